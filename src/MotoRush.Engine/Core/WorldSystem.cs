@@ -1,0 +1,32 @@
+namespace MotoRush.Engine.Core;
+
+/// <summary>
+/// An engine service that joins the frame at fixed points (input sampling, the physics step,
+/// tweens, rendering, saving). Systems run in ascending <see cref="Order"/>.
+/// </summary>
+public abstract class WorldSystem
+{
+    public World World { get; internal set; }
+    public virtual int Order => 0;
+
+    /// <summary>Step 1 of the frame: sample devices.</summary>
+    public virtual void BeginFrame() { }
+
+    /// <summary>After every fixed-step callback of one step: advance the simulation by <paramref name="dt"/>.</summary>
+    public virtual void FixedStep(float dt) { }
+
+    /// <summary>After the per-frame updates.</summary>
+    public virtual void AfterUpdate() { }
+
+    /// <summary>After the late updates: draw.</summary>
+    public virtual void Render() { }
+
+    /// <summary>After end-of-frame routines and destroys.</summary>
+    public virtual void EndFrame() { }
+
+    /// <summary>A scene is about to be replaced; non-persistent objects are going away.</summary>
+    public virtual void SceneUnloading() { }
+
+    /// <summary>The world is shutting down (window closed, program exits).</summary>
+    public virtual void Shutdown() { }
+}
