@@ -252,8 +252,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         for (int s = 0; s < n; s++)
         {
             for (int i = 0; i < _moving.Count; i++) PlaceBodyCollider(_moving[i]);
-            IntegrateVelocities(h);
+            // Wheels first: their dampers must see the motion, not this sub-step's pull of gravity.
             ApplyWheels(h);
+            IntegrateVelocities(h);
             GenerateContacts(s);
             SolveContacts(h);
             IntegratePositions(h, dt);

@@ -2,7 +2,7 @@ using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 
-namespace MotoRush.Engine.Tests.Physics;
+namespace MotoRush.EngineTests.Simulation;
 
 public class RestingTests
 {

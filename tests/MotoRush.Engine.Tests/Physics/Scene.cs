@@ -2,7 +2,7 @@ using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 
-namespace MotoRush.Engine.Tests.Physics;
+namespace MotoRush.EngineTests.Simulation;
 
 /// <summary>Small scene builders shared by the physics tests.</summary>
 internal static class Scene
@@ -10,8 +10,8 @@ internal static class Scene
     public static World NewWorld()
     {
         var w = new World();
-        Engine.Physics.Physics.Gravity = new Vector3(0f, -9.81f, 0f);
-        Engine.Physics.Physics.ResetLayerCollisions();
+        Physics.Gravity = new Vector3(0f, -9.81f, 0f);
+        Physics.ResetLayerCollisions();
         return w;
     }
 
