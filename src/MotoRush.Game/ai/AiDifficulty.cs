@@ -1,6 +1,6 @@
 namespace Kestrun;
 
-/// <summary>Opponent skill levels; they travel by name in the race hand-off ("Meduim" is the stored spelling).</summary>
+/// <summary>How well the computer drives; travels by name in the race hand-off.</summary>
 public enum AiDifficulty
 {
     Custom = 0,
