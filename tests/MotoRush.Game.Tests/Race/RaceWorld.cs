@@ -48,21 +48,29 @@ public sealed class RaceWorld : IDisposable
         return done();
     }
 
-    /// <summary>A closed square route of side <paramref name="side"/> with waypoints every 20 m, on a circuit.</summary>
+    /// <summary>
+    /// A closed square route of side <paramref name="side"/> with waypoints every 20 m. It starts
+    /// halfway up the west side heading north, so the grid behind the start lies on the route.
+    /// </summary>
     public static Transform SquareRoute(float side = 200f)
     {
         var path = new SceneObject("Path");
         var points = new List<Transform>();
-        int perSide = (int)(side / 20f);
-        var corners = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, side), new Vector3(side, 0, side), new Vector3(side, 0, 0) };
-        for (int c = 0; c < 4; c++)
-            for (int k = 0; k < perSide; k++)
+        float h = side * 0.5f;
+        var corners = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, h), new Vector3(side, 0, h), new Vector3(side, 0, -h), new Vector3(0, 0, -h) };
+        for (int c = 0; c < corners.Length; c++)
+        {
+            var a = corners[c];
+            var b = corners[(c + 1) % corners.Length];
+            int steps = (int)MathF.Round(Vector3.Distance(a, b) / 20f);
+            for (int k = 0; k < steps; k++)
             {
                 var wp = new SceneObject("WP" + points.Count);
                 wp.Transform.SetParent(path.Transform, false);
-                wp.Transform.Position = Vector3.Lerp(corners[c], corners[(c + 1) % 4], k / (float)perSide);
+                wp.Transform.Position = Vector3.Lerp(a, b, k / (float)steps);
                 points.Add(wp.Transform);
             }
+        }
         var circuit = path.AddComponent<WaypointCircuit>();
         circuit.waypointList.items = points.ToArray();
         circuit.CachePositionsAndDistances();
