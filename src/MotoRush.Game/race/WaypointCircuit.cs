@@ -128,6 +128,9 @@ public class WaypointCircuit : Component
     /// <summary>The uniform Catmull-Rom value between <paramref name="p1"/> and <paramref name="p2"/>.</summary>
     public static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
     {
+        // The ends are the control points themselves, without rounding noise.
+        if (t <= 0f) return p1;
+        if (t >= 1f) return p2;
         float t2 = t * t, t3 = t2 * t;
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
