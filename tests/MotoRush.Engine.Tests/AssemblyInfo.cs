@@ -1,2 +1,2 @@
-// Engine tests share static state (the current world, time, layers): run them one at a time.
+// The engine keeps one current world and static time; tests must not run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
