@@ -249,9 +249,9 @@ public sealed partial class Body : Component
 
     // Lifecycle.
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(SceneObject.World).AddBody(this);
+    protected override void OnEnable() => PhysicsWorld.Of(SceneObject.World).AddBody(this);
 
-    protected internal override void OnDisable() => Physics?.RemoveBody(this);
+    protected override void OnDisable() => Physics?.RemoveBody(this);
 
     // Helpers.
 

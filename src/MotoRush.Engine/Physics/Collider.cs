@@ -100,9 +100,9 @@ public abstract class Collider : Component
         return s;
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(SceneObject.World).AddCollider(this);
+    protected override void OnEnable() => PhysicsWorld.Of(SceneObject.World).AddCollider(this);
 
-    protected internal override void OnDisable() => Physics?.RemoveCollider(this);
+    protected override void OnDisable() => Physics?.RemoveCollider(this);
 
     internal static Vector3 AbsScale(Vector3 s) => Vector3.Abs(s);
 

@@ -38,16 +38,20 @@ public sealed partial class PhysicsWorld
     const float MaxPushOut = 3f;
     const float BounceThreshold = 1f;
 
+    Aabb[] _swept = new Aabb[64];
+
     void Broadphase(float dt)
     {
         _candidateCount = 0;
         _triCount = 0;
+        if (_swept.Length < _moving.Count) _swept = new Aabb[_moving.Count * 2];
+        for (int i = 0; i < _moving.Count; i++) _swept[i] = Swept(_moving[i], _moving[i].Body, dt);
         for (int i = 0; i < _moving.Count; i++)
         {
             var a = _moving[i];
             var body = a.Body;
             if (a.IsTrigger || body.IsKinematic) continue;
-            var swept = Swept(a, body, dt);
+            var swept = _swept[i];
             int layerA = a.SceneObject.Layer;
             // Against scenery.
             int found = QueryStatics(swept);
@@ -63,10 +67,9 @@ public sealed partial class PhysicsWorld
             for (int j = 0; j < _moving.Count; j++)
             {
                 var b = _moving[j];
-                if (b.Body == body || b.IsTrigger) continue;
+                if (!swept.Overlaps(_swept[j]) || b.Body == body || b.IsTrigger) continue;
                 if (!b.Body.IsKinematic && j < i) continue;
                 if (!Physics.LayersCollide(layerA, b.SceneObject.Layer) || Physics.PairIgnored(a, b)) continue;
-                if (!swept.Overlaps(Swept(b, b.Body, dt))) continue;
                 AddCandidate(a, b, 0, 0);
             }
         }

@@ -243,15 +243,15 @@ public sealed partial class PhysicsWorld
             {
                 if (trigger)
                 {
-                    if (phase == 0) c.OnTriggerEnter(other);
-                    else if (phase == 1) c.OnTriggerStay(other);
-                    else c.OnTriggerExit(other);
+                    if (phase == 0) c.SendTriggerEnter(other);
+                    else if (phase == 1) c.SendTriggerStay(other);
+                    else c.SendTriggerExit(other);
                 }
                 else
                 {
-                    if (phase == 0) c.OnCollisionEnter(collision);
-                    else if (phase == 1) c.OnCollisionStay(collision);
-                    else c.OnCollisionExit(collision);
+                    if (phase == 0) c.SendCollisionEnter(collision);
+                    else if (phase == 1) c.SendCollisionStay(collision);
+                    else c.SendCollisionExit(collision);
                 }
             }
             catch (Exception e)

@@ -13,9 +13,9 @@ public sealed class Terrain : Component
 
     public Vector3 Position => Transform.Position;
 
-    protected internal override void OnEnable() => ActiveTerrain = this;
+    protected override void OnEnable() => ActiveTerrain = this;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (ActiveTerrain == this) ActiveTerrain = null;
     }

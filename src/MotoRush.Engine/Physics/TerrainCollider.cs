@@ -15,7 +15,7 @@ public sealed class TerrainCollider : Collider
 
     internal override ShapeKind Kind => ShapeKind.Terrain;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         TerrainData ??= GetComponent<Terrain>()?.TerrainData;
         base.OnEnable();

@@ -100,13 +100,13 @@ public sealed partial class Wheel : Component
         rotation = Quaternion.Normalize(rotation * Euler.ToQuaternion(SpinAngle, SteerAngle, 0f));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Extension = MathF.Max(0f, SuspensionDistance);
         PhysicsWorld.Of(SceneObject.World).AddWheel(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Physics?.RemoveWheel(this);
         Grounded = false;

@@ -10,19 +10,19 @@ internal sealed class ContactRecorder : Component
     public readonly List<float> EnterSpeeds = new();
     public int EnterContacts;
 
-    protected internal override void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter " + other.Name);
-    protected internal override void OnTriggerStay(Collider other) => Events.Add("TriggerStay " + other.Name);
-    protected internal override void OnTriggerExit(Collider other) => Events.Add("TriggerExit " + other.Name);
+    protected override void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter " + other.Name);
+    protected override void OnTriggerStay(Collider other) => Events.Add("TriggerStay " + other.Name);
+    protected override void OnTriggerExit(Collider other) => Events.Add("TriggerExit " + other.Name);
 
-    protected internal override void OnCollisionEnter(Collision c)
+    protected override void OnCollisionEnter(Collision c)
     {
         Events.Add("CollisionEnter " + c.SceneObject.Name);
         EnterSpeeds.Add(c.RelativeVelocity.Length());
         EnterContacts = c.ContactCount;
     }
 
-    protected internal override void OnCollisionStay(Collision c) => Events.Add("CollisionStay " + c.SceneObject.Name);
-    protected internal override void OnCollisionExit(Collision c) => Events.Add("CollisionExit " + c.SceneObject.Name);
+    protected override void OnCollisionStay(Collision c) => Events.Add("CollisionStay " + c.SceneObject.Name);
+    protected override void OnCollisionExit(Collision c) => Events.Add("CollisionExit " + c.SceneObject.Name);
 
     public int Count(string e) => Events.Count(x => x == e);
 }

@@ -66,7 +66,7 @@ internal sealed class TestBike
 /// <summary>The bike controller's lean logic keeps the body upright: its roll is zeroed every step.</summary>
 internal sealed class RollCanceller : Component
 {
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var e = Transform.EulerAngles;
         Transform.EulerAngles = new Vector3(e.X, e.Y, 0f);
