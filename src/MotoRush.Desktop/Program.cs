@@ -26,6 +26,7 @@ public static class Program
 
         try
         {
+            if (options.Headless && options.Level.HasValue) return LevelRunner.Run(options);
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         }
         finally

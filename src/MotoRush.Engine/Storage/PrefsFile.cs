@@ -57,8 +57,8 @@ internal static class PrefsFile
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            ReadSection(root, "ints", result, e => e.TryGetInt32(out var i) ? PrefValue.OfInt(i) : throw new FormatException("bad int"));
-            ReadSection(root, "floats", result, e => e.TryGetSingle(out var f) && float.IsFinite(f) ? PrefValue.OfFloat(f) : throw new FormatException("bad float"));
+            ReadSection(root, "ints", result, e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? PrefValue.OfInt(i) : throw new FormatException("bad int"));
+            ReadSection(root, "floats", result, e => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f) ? PrefValue.OfFloat(f) : throw new FormatException("bad float"));
             ReadSection(root, "strings", result, e => e.ValueKind == JsonValueKind.String ? PrefValue.OfString(e.GetString()) : throw new FormatException("bad string"));
         }
         return result;

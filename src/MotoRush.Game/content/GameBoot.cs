@@ -18,6 +18,7 @@ public static class GameBoot
     static void RegisterScenes(SceneManager scenes)
     {
         // Build order matters: index 0 is the loading scene, 1 the menu, then the tracks.
+        LevelScene.RegisterAll(scenes);
     }
 
     /// <summary>Opens the named scene, or the first registered one; false (logged) when there is none.</summary>
