@@ -23,14 +23,14 @@ public sealed class AudioListener : Component
     /// <summary>Silences everything without stopping playback clocks.</summary>
     public static bool Pause { get; set; }
 
-    protected internal override void OnEnable() => Active = this;
+    protected override void OnEnable() => Active = this;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Active == this) Active = SceneObject.World.FindObjectOfType<AudioListener>();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Active == this) Active = null;
     }

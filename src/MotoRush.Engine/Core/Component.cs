@@ -50,25 +50,43 @@ public abstract class Component
     internal bool Runnable => _enabled && Started && !DestroyRequested && SceneObject.ActiveInHierarchy;
 
     // Lifecycle. Override what you need; the world never calls what is not overridden.
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
 
     // Physics contacts, sent to the components of both objects involved.
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
 
     /// <summary>Called by the renderer before this object is drawn by a camera.</summary>
-    protected internal virtual void OnWillRender(object camera) { }
+    protected virtual void OnWillRender(object camera) { }
+
+    // The engine's way in: lifecycle methods stay protected for game code, whatever assembly
+    // can see the engine's internals.
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void SendTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void SendTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void SendTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void SendCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void SendCollisionStay(Collision collision) => OnCollisionStay(collision);
+    internal void SendCollisionExit(Collision collision) => OnCollisionExit(collision);
+    internal void SendWillRender(object camera) => OnWillRender(camera);
 
     // Partners.
     public T GetComponent<T>() where T : class => SceneObject.GetComponent<T>();

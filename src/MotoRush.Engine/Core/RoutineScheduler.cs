@@ -11,6 +11,9 @@ public sealed class RoutineScheduler
     readonly World _world;
     readonly PriorityQueue<Routine, (float Due, long Seq)> _timed = new(DueComparer.Instance);
     readonly List<(Routine R, float Due)> _staged = new();
+    // Routines waiting one frame all became due at the same moment, so they go first, in start order.
+    List<Routine> _nextFrame = new();
+    List<Routine> _nextFrameNow = new();
     readonly List<Routine> _conditions = new();
     readonly List<Routine> _conditionsNow = new();
     readonly List<(Routine R, float Due)> _realtime = new();
@@ -24,7 +27,7 @@ public sealed class RoutineScheduler
     internal RoutineScheduler(World world) { _world = world; }
 
     /// <summary>Number of routines waiting for anything (for tests and debugging).</summary>
-    public int Pending => _timed.Count + _staged.Count + _conditions.Count + _realtime.Count + _fixed.Count + _endOfFrame.Count;
+    public int Pending => _nextFrame.Count + _timed.Count + _staged.Count + _conditions.Count + _realtime.Count + _fixed.Count + _endOfFrame.Count;
 
     public Routine Start(Component owner, IEnumerator body)
     {
@@ -55,6 +58,19 @@ public sealed class RoutineScheduler
     {
         float now = Time.GameTime;
         _inPass = true;
+        if (_nextFrame.Count > 0)
+        {
+            (_nextFrame, _nextFrameNow) = (_nextFrameNow, _nextFrame);
+            SortBySeq(_nextFrameNow);
+            for (int i = 0; i < _nextFrameNow.Count; i++)
+            {
+                var r = _nextFrameNow[i];
+                if (r.Dead) continue;
+                if (r.ScheduledFrame == Time.FrameCount) _nextFrame.Add(r);
+                else Advance(r);
+            }
+            _nextFrameNow.Clear();
+        }
         while (_timed.TryPeek(out var r, out var key) && key.Due <= now)
         {
             _timed.Dequeue();
@@ -147,7 +163,8 @@ public sealed class RoutineScheduler
             switch (top.Current)
             {
                 case null:
-                    ScheduleAt(r, Time.GameTime);
+                    r.ScheduledFrame = Time.FrameCount;
+                    _nextFrame.Add(r);
                     return;
                 case WaitForSeconds w:
                     ScheduleAt(r, Time.GameTime + MathF.Max(0f, w.Seconds));
@@ -173,7 +190,8 @@ public sealed class RoutineScheduler
                     _conditions.Add(r);
                     return;
                 default:
-                    ScheduleAt(r, Time.GameTime);
+                    r.ScheduledFrame = Time.FrameCount;
+                    _nextFrame.Add(r);
                     return;
             }
         }
@@ -188,6 +206,19 @@ public sealed class RoutineScheduler
         foreach (var w in r.Waiters)
             if (!w.Dead) ScheduleAt(w, Time.GameTime);
         r.Waiters = null;
+    }
+
+    /// <summary>Insertion sort: the list is almost always in order already, so this is linear.</summary>
+    static void SortBySeq(List<Routine> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            if (list[j].Seq <= item.Seq) continue;
+            while (j >= 0 && list[j].Seq > item.Seq) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
     }
 
     sealed class DueComparer : IComparer<(float Due, long Seq)>

@@ -28,15 +28,15 @@ public sealed class Canvas : Component
 
     public UiRect Rect { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         CreationIndex = _created++;
         Rect = SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
     }
 
-    protected internal override void OnEnable() => UiSystem.Of(SceneObject.World).Register(this);
+    protected override void OnEnable() => UiSystem.Of(SceneObject.World).Register(this);
 
-    protected internal override void OnDisable() => SceneObject.World.GetSystem<UiSystem>()?.Unregister(this);
+    protected override void OnDisable() => SceneObject.World.GetSystem<UiSystem>()?.Unregister(this);
 
     /// <summary>The scale for a window of this size.</summary>
     public float ComputeScale(float width, float height)

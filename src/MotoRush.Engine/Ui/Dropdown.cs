@@ -68,7 +68,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public IReadOnlyList<Button> Items => _items;
     readonly List<Button> _items = new();
 
-    protected internal override void Start() => RefreshShownValue();
+    protected override void Start() => RefreshShownValue();
 
     public void OnPointerClick(PointerEventData e)
     {
@@ -154,7 +154,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         return o;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Hide();
         base.OnDisable();

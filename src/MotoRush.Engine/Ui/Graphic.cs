@@ -22,7 +22,7 @@ public abstract class Graphic : Component
 
     public UiRect Rect => _rect ??= SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
 
-    protected internal override void Awake() => _ = Rect;
+    protected override void Awake() => _ = Rect;
 
     /// <summary>Colour as drawn: own colour x selectable tint x canvas-group alpha.</summary>
     public Vector4 FinalColor

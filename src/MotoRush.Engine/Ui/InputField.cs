@@ -66,9 +66,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     internal override void OnDeselect() => DeactivateInputField();
 
-    protected internal override void Start() => Refresh();
+    protected override void Start() => Refresh();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsFocused) return;
         if (!IsInteractable()) { DeactivateInputField(); return; }
@@ -85,7 +85,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             DeactivateInputField();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         DeactivateInputField();
         base.OnDisable();

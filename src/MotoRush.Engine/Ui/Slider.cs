@@ -87,7 +87,7 @@ public sealed class Slider : Selectable, IDragHandler
         if (axis == 0) v.X = value; else v.Y = value;
     }
 
-    protected internal override void Start() => UpdateVisuals();
+    protected override void Start() => UpdateVisuals();
 
     public override void OnPointerDown(PointerEventData e)
     {

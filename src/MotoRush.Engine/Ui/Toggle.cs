@@ -50,14 +50,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (Graphic != null) Graphic.Enabled = _isOn;
     }
 
-    protected internal override void Start() => ShowGraphic();
+    protected override void Start() => ShowGraphic();
 
     public void OnPointerClick(PointerEventData e)
     {
         if (IsInteractable()) IsOn = !IsOn;
     }
 
-    protected internal override void OnDestroy() => _group?.Remove(this);
+    protected override void OnDestroy() => _group?.Remove(this);
 }
 
 /// <summary>Keeps at most one of its toggles on.</summary>

@@ -1,0 +1,20 @@
+namespace MotoRush.Bench;
+
+/// <summary>Benchmark programs: each prints a table of figures and asserts nothing.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string mode = args.Length > 0 ? args[0] : "all";
+        switch (mode)
+        {
+            case "loop": LoopBench.Run(); return 0;
+            case "all":
+                LoopBench.Run();
+                return 0;
+            default:
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, all.");
+                return 2;
+        }
+    }
+}

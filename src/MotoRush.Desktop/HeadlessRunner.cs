@@ -1,0 +1,18 @@
+using MotoRush.Engine.Core;
+
+namespace MotoRush.Desktop;
+
+/// <summary>The program without a window: the real loop at a fixed step, as fast as the machine goes.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(LaunchOptions options)
+    {
+        var world = Kestrun.GameBoot.CreateWorld();
+        var host = new HeadlessHost(world);
+        if (!Kestrun.GameBoot.OpenStartScene(world, options.Scene)) return 1;
+        host.RunFrames(options.Frames ?? 600);
+        world.Shutdown();
+        Console.WriteLine($"Ran {Time.FrameCount} frames, {Time.GameTime:0.00} s of game time, scene '{world.Scenes.ActiveSceneName}'.");
+        return 0;
+    }
+}

@@ -1,0 +1,38 @@
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Storage;
+
+namespace MotoRush.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        Log.OpenFile(DataFolder.LogFile(dataDir));
+        Prefs.UseFile(DataFolder.PrefsFile(dataDir));
+        Log.Info($"MotoRush starting; data folder {dataDir}");
+
+        try
+        {
+            if (options.Headless && options.Level.HasValue) return LevelRunner.Run(options);
+            return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
+        }
+        finally
+        {
+            Prefs.Save();
+            Log.CloseFile();
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Storage;
+
+namespace Kestrun;
+
+/// <summary>Puts the game together: the world with its engine systems and every scene of the game.</summary>
+public static class GameBoot
+{
+    public static World CreateWorld()
+    {
+        var world = new World();
+        world.AddSystem(new PrefsSystem());
+        TextResources.Register(typeof(GameBoot).Assembly);
+        RegisterScenes(world.Scenes);
+        return world;
+    }
+
+    static void RegisterScenes(SceneManager scenes)
+    {
+        // Build order matters: index 0 is the loading scene, 1 the menu, then the tracks.
+        LevelScene.RegisterAll(scenes);
+    }
+
+    /// <summary>Opens the named scene, or the first registered one; false (logged) when there is none.</summary>
+    public static bool OpenStartScene(World world, string sceneName)
+    {
+        if (!string.IsNullOrEmpty(sceneName))
+        {
+            if (!world.Scenes.Exists(sceneName))
+            {
+                Log.Error($"Scene '{sceneName}' couldn't be loaded because it has not been added to the build settings.");
+                return false;
+            }
+            world.Scenes.LoadSceneImmediate(sceneName);
+            return true;
+        }
+        if (world.Scenes.Count > 0) world.Scenes.LoadSceneImmediate(0);
+        return true;
+    }
+}

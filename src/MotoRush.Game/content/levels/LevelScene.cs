@@ -1,0 +1,95 @@
+using MotoRush.Engine.Core;
+
+namespace Kestrun;
+
+/// <summary>
+/// Builds one level scene as a designer lays it out: the track (switched off), the level
+/// set-up, the help panel, the mini-map camera, the racer templates and the race branch
+/// (switched off until the level set-up has pointed it at the track).
+/// </summary>
+public static class LevelScene
+{
+    public static void RegisterAll(SceneManager scenes)
+    {
+        for (int level = 1; level <= LevelTable.Count; level++)
+        {
+            int n = level;
+            scenes.Register(LevelTable.SceneName(n), () => Build(n));
+        }
+    }
+
+    public static void Build(int level)
+    {
+        var entry = LevelTable.Track(level);
+        var options = new TrackBuildOptions
+        {
+            TimeCheckpoints = LevelTable.TimeCheckpoints(level),
+            FinishIndex = FinishPoint(level),
+            CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
+        };
+        var track = TrackBuilder.Build(Layouts.Ridgeway(), options);
+
+        var holder = new SceneObject("Racer Templates");
+        holder.SetActive(false);
+        var racers = RacerTemplates.Factory(entry, holder.Transform);
+
+        var main = new SceneObject("Race");
+        main.SetActive(false);
+        var race = Child(main, "RaceManager").AddComponent<RaceManager>();
+        race.SceneObject.AddComponent<DataLoader>();
+        race.loadRacePreferences = true;
+        // The scene's own set-up matches the level, so it also races without a hand-off.
+        race._raceType = entry.raceType;
+        race.aiDifficulty = entry.aiDifficulty;
+        race.totalLaps = entry.laps;
+        race.totalRacers = entry.aiCount + 1;
+        race.playerCar = racers.Player;
+        race.opponentCars = new List<SceneObject>(racers.Opponents);
+        race.timeTrialStartPoint = track.TimeTrialStartPoint;
+        race.initialCheckpointTime = track.InitialCheckpointTime;
+        race.eliminationTime = 20f;
+        Child(main, "RankManager").AddComponent<RankManager>();
+        Child(main, "RaceUI").AddComponent<RaceUI>();
+
+        var setup = new SceneObject("Levelmanager").AddComponent<Levelmanager>();
+        setup.MainContainer = main;
+        setup.RaceMObj = race;
+        setup.AllMyTracks = new[] { track.Manager };
+        setup.Theme = track.Themes;
+        setup.Skybox = LevelSkies.Build();
+        setup.StartPoint = track.StartPoints;
+        setup.FinishPoint = track.FinishPoints;
+        setup.HelpPages = HelpPanel();
+        setup.MiniCamera = new SceneObject("MiniMapCamera");
+    }
+
+    /// <summary>The finish point a level uses, from the level set-up's own table.</summary>
+    static int FinishPoint(int level)
+    {
+        var table = new Levelmanager().FinishpointIndex;
+        return level >= 1 && level <= table.Length ? table[level - 1] : 0;
+    }
+
+    static SceneObject[] HelpPanel()
+    {
+        var panel = new SceneObject("HelpPanel");
+        panel.SetActive(false);
+        var pages = new SceneObject[HelpPage.Pages.Length];
+        for (int k = 0; k < pages.Length; k++)
+        {
+            var page = Child(panel, "HelpPage " + k);
+            page.SetActive(false);
+            var help = page.AddComponent<HelpPage>();
+            (help.title, help.body) = HelpPage.Pages[k];
+            pages[k] = page;
+        }
+        return pages;
+    }
+
+    static SceneObject Child(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        return obj;
+    }
+}

@@ -1,0 +1,92 @@
+using static Kestrun.RaceManager;
+
+namespace Kestrun;
+
+/// <summary>
+/// The fifteen levels in menu order: the track list the menu shows and hands over, and what
+/// each level scene needs to build its track. Time trial and drift stay out of the unlock
+/// chain (a time trial never ends, a motorbike scores no drift points).
+/// </summary>
+public static class LevelTable
+{
+    public const int Count = 15;
+
+    /// <summary>Time checkpoints on levels whose rule is not a checkpoint race (used if the menu switches the rule).</summary>
+    public const int DefaultTimeCheckpoints = 10;
+
+    static readonly (string Name, RaceType Type, AiDifficulty Difficulty, int Opponents, int Reward, int Checkpoints)[] Rows =
+    {
+        ("Ridgeway Opener",    RaceType.Circuit,     AiDifficulty.Easy,        3, 100,  DefaultTimeCheckpoints),
+        ("Ridgeway Dusk",      RaceType.Circuit,     AiDifficulty.Easy,        4, 150,  DefaultTimeCheckpoints),
+        ("Clock Run",          RaceType.Checkpoints, AiDifficulty.EasyMedium,  3, 200,  10),
+        ("Clock Run Dusk",     RaceType.Checkpoints, AiDifficulty.EasyMedium,  4, 250,  10),
+        ("Radar Alley",        RaceType.SpeedTrap,   AiDifficulty.EasyMedium,  4, 300,  DefaultTimeCheckpoints),
+        ("Last One Out",       RaceType.LapKnockout, AiDifficulty.Meduim,      4, 350,  DefaultTimeCheckpoints),
+        ("The Cull",           RaceType.Elimination, AiDifficulty.Meduim,      5, 400,  DefaultTimeCheckpoints),
+        ("Beat the Clock",     RaceType.Checkpoints, AiDifficulty.Meduim,      5, 450,  17),
+        ("Ridgeway Grand",     RaceType.Circuit,     AiDifficulty.Hard,        5, 500,  DefaultTimeCheckpoints),
+        ("Valley Sprint",      RaceType.Circuit,     AiDifficulty.Hard,        5, 600,  DefaultTimeCheckpoints),
+        ("Radar Alley Pro",    RaceType.SpeedTrap,   AiDifficulty.Hard,        6, 700,  DefaultTimeCheckpoints),
+        ("Knockout Ridge",     RaceType.LapKnockout, AiDifficulty.veryHard1,   6, 800,  DefaultTimeCheckpoints),
+        ("Countdown Pro",      RaceType.Checkpoints, AiDifficulty.veryHard1,   6, 900,  27),
+        ("Elimination Pro",    RaceType.Elimination, AiDifficulty.extremHard2, 7, 1000, DefaultTimeCheckpoints),
+        ("Ridgeway Masters",   RaceType.Circuit,     AiDifficulty.TooHard3,    7, 1200, DefaultTimeCheckpoints),
+    };
+
+    /// <summary>Scene name of a 1-based level ("Level01" ...), also the suffix of its best-time key.</summary>
+    public static string SceneName(int level) => "Level" + level.ToString("00");
+
+    /// <summary>The track list entries, in level order, fresh each call (the menu marks them unlocked).</summary>
+    public static MenuManager.MenuTrack[] MenuTracks()
+    {
+        var tracks = new MenuManager.MenuTrack[Count];
+        for (int k = 0; k < Count; k++)
+        {
+            var row = Rows[k];
+            tracks[k] = new MenuManager.MenuTrack
+            {
+                name = row.Name,
+                trackLength = (k + 1).ToString(),
+                sceneName = SceneName(k + 1),
+                raceType = row.Type,
+                aiDifficulty = row.Difficulty,
+                laps = 3,
+                aiCount = row.Opponents,
+                price = row.Reward,
+            };
+        }
+        return tracks;
+    }
+
+    public static MenuManager.MenuTrack Track(int level) => level >= 1 && level <= Count ? MenuTracks()[level - 1] : null;
+
+    public static int TimeCheckpoints(int level) => level >= 1 && level <= Count ? Rows[level - 1].Checkpoints : DefaultTimeCheckpoints;
+
+    /// <summary>Average speed of a clean run at a difficulty, metres per second: what checkpoint times are set for.</summary>
+    public static float CleanSpeed(AiDifficulty difficulty) => difficulty switch
+    {
+        AiDifficulty.Easy => 30f,
+        AiDifficulty.EasyMedium => 32f,
+        AiDifficulty.Meduim => 34f,
+        AiDifficulty.Hard => 36f,
+        AiDifficulty.veryHard1 => 38f,
+        AiDifficulty.extremHard2 => 40f,
+        AiDifficulty.TooHard3 => 42f,
+        _ => 34f,
+    };
+
+    /// <summary>Writes the race hand-off for a level exactly as the menu's Play does, and keeps the level statics.</summary>
+    public static void HandOff(int level, int bikeIndex = 0)
+    {
+        var track = Track(level);
+        if (track == null) return;
+        MotoRush.Engine.Storage.Prefs.SetString("RaceType", track.raceType.ToString());
+        MotoRush.Engine.Storage.Prefs.SetInt("Laps", track.laps);
+        MotoRush.Engine.Storage.Prefs.SetInt("Opponents", track.aiCount);
+        MotoRush.Engine.Storage.Prefs.SetString("AiDifficulty", track.aiDifficulty.ToString());
+        MotoRush.Engine.Storage.Prefs.SetInt("MVehicleIndex", bikeIndex);
+        MotoRush.Engine.Storage.Prefs.SetInt("SelectedVehicle", bikeIndex);
+        MenuManager.CurrentLevel = level;
+        MenuManager.CurrentLevelReward = track.price;
+    }
+}

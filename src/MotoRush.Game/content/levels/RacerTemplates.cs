@@ -1,0 +1,43 @@
+using MotoRush.Engine.Core;
+
+namespace Kestrun;
+
+/// <summary>The racer templates a level scene hands to its race manager: one player, some opponents.</summary>
+public sealed class RacerTemplates
+{
+    public SceneObject Player;
+    public List<SceneObject> Opponents = new();
+
+    /// <summary>
+    /// Makes the templates of a level below <paramref name="holder"/> (a switched-off object,
+    /// so templates never race themselves). Levels use route movers until bikes ride in.
+    /// </summary>
+    public static Func<MenuManager.MenuTrack, Transform, RacerTemplates> Factory = MoverRacers.Create;
+}
+
+/// <summary>Route movers as racers: the player at a clean pace for the level, opponents a little slower each.</summary>
+public static class MoverRacers
+{
+    public const int OpponentTemplates = 7;
+
+    public static RacerTemplates Create(MenuManager.MenuTrack track, Transform holder)
+    {
+        float clean = LevelTable.CleanSpeed(track.aiDifficulty);
+        var templates = new RacerTemplates { Player = Racer(holder, "Player Mover", clean * 1.05f, Tags.Player) };
+        for (int k = 0; k < OpponentTemplates; k++)
+            templates.Opponents.Add(Racer(holder, "Opponent Mover " + (k + 1), clean * (0.86f + 0.02f * k), Tags.Untagged));
+        return templates;
+    }
+
+    public static SceneObject Racer(Transform holder, string name, float cruiseSpeed, string tag)
+    {
+        var racer = new SceneObject(name) { Tag = tag };
+        racer.Transform.SetParent(holder, false);
+        var stats = racer.AddComponent<Statistics>();
+        stats.racerDetails = new Statistics.RacerDetails { racerName = name, vehicleName = "Route Mover" };
+        racer.AddComponent<ProgressTracker>();
+        racer.AddComponent<RouteMover>().cruiseSpeed = cruiseSpeed;
+        MoverBody.Attach(racer);
+        return racer;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Kestrun;
+
+/// <summary>One control point a designer places: ground position, elevation and road width there.</summary>
+public readonly record struct TrackControlPoint(float X, float Z, float Elevation, float Width = 12f)
+{
+    public Vector3 Position => new(X, Elevation, Z);
+}
+
+/// <summary>
+/// A track as a level designer authors it: a closed loop of control points starting on the
+/// start line, plus where along the loop (as shares of its length) the start and finish
+/// gantries stand. The builder derives everything else from this.
+/// </summary>
+public sealed class TrackLayout
+{
+    public string Name;
+    /// <summary>Closed loop, clockwise or not; the first point is the start line.</summary>
+    public TrackControlPoint[] Points;
+    /// <summary>Where the five start gantries stand; entry 0 is the start line.</summary>
+    public float[] StartPointShares = { 0f, 0.2f, 0.4f, 0.6f, 0.8f };
+    /// <summary>Where the five finish gantries stand; entry 0 sits behind the grid, a full lap away.</summary>
+    public float[] FinishPointShares = { 0.95f, 0.55f, 0.7f, 0.8f, 0.9f };
+    /// <summary>Grass around the track, in metres beyond its outermost point.</summary>
+    public float TerrainMargin = 160f;
+    public float HillHeight = 28f;
+    public int NoiseSeed = 7;
+}

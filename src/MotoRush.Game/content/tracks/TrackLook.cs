@@ -1,0 +1,9 @@
+namespace Kestrun;
+
+/// <summary>How a track surface is drawn: the asphalt's own shade, or the mesh's vertex colours.</summary>
+public enum TrackLook
+{
+    Asphalt,
+    Painted,
+    Ground,
+}

@@ -1,0 +1,133 @@
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Storage;
+
+namespace Kestrun;
+
+public partial class RaceManager
+{
+    public void SpawnRacers()
+    {
+        if (playerCar == null)
+        {
+            Log.Error("Please add a player vehicle!");
+            return;
+        }
+
+        spawnpoints = SceneNodes.Below(spawnpointContainer);
+        totalRacers = SetValue(totalRacers, spawnpoints.Count);
+        playerStartRank = SetValue(playerStartRank, totalRacers);
+        totalLaps = SetValue(totalLaps, 1000);
+
+        if (_playerSpawnPosition == PlayerSpawnPosition.Randomized)
+            playerStartRank = RandomizedPlayerSlot(totalRacers);
+
+        if (opponentCars.Count < totalRacers - 1)
+        {
+            _aiSpawnType = AISpawnType.Randomized;
+            allowDuplicateRacers = true;
+        }
+
+        var playerSlot = spawnpoints.Count > 0 ? spawnpoints[playerStartRank - 1] : null;
+        for (int i = 0; i < totalRacers; i++)
+        {
+            var slot = spawnpoints[i];
+            if (slot != playerSlot)
+            {
+                if (opponentCars.Count > 0) SpawnOpponent(slot);
+            }
+            else
+            {
+                SpawnPlayer(slot);
+            }
+        }
+
+        RankManager.instance?.RefreshRacerCount();
+        SetRacerPreferences();
+
+        // With a starting grid shown, the HUD starts the countdown when its start offer closes.
+        if (!showStartingGrid) StartRoutine(Countdown(countdownDelay));
+    }
+
+    /// <summary>
+    /// Slot 5 up to 8 when the grid allows it, so the player starts mid-pack. With fewer than
+    /// five racers there is no such range and the player starts from the back.
+    /// </summary>
+    public static int RandomizedPlayerSlot(int racers)
+    {
+        if (racers < 5) return Math.Max(1, racers);
+        int upper = Math.Clamp(9, 5, racers);
+        return upper > 5 ? RaceRandom.Range(5, upper) : 5;
+    }
+
+    void SpawnOpponent(Transform slot)
+    {
+        int index = _aiSpawnType == AISpawnType.Order ? 0 : RaceRandom.Range(0, opponentCars.Count);
+        var template = opponentCars[index];
+        if (_aiSpawnType == AISpawnType.Order || !allowDuplicateRacers) opponentCars.RemoveAt(index);
+        if (template == null) { Log.Warning("An opponent template is missing; its grid slot stays empty."); return; }
+        SceneObject.Instantiate(template, slot.Position, slot.Rotation);
+    }
+
+    void SpawnPlayer(Transform slot)
+    {
+        var start = _raceType == RaceType.TimeTrial && timeTrialStartPoint != null ? timeTrialStartPoint : slot;
+        mainplayer = SceneObject.Instantiate(playerCar, start.Position, start.Rotation);
+
+        int bike = Prefs.GetInt("MVehicleIndex", 0);
+        ApplyBikeChoice(mainplayer, bike);
+
+        if (_raceType == RaceType.TimeTrial) mainplayer.AddComponent<TimeTrialConfig>();
+    }
+
+    /// <summary>The chosen bike's top speed from the menu's table (the menu scene may be gone; its tables stay).</summary>
+    void ApplyBikeChoice(SceneObject racer, int bike)
+    {
+        var menu = MenuManager.mee;
+        if (menu == null) return;
+        if (menu.BikeMaxSpeed != null && bike >= 0 && bike < menu.BikeMaxSpeed.Length)
+            RacerVehicle.SetTopSpeed(racer, menu.BikeMaxSpeed[bike]);
+        else
+            Log.Warning("No top speed for bike " + bike + " in the menu's bike table.");
+    }
+
+    public void SetRacerPreferences()
+    {
+        var racers = SceneObject.FindObjectsOfType<Statistics>();
+        if (opponentNamesList.Count == 0) LoadRacerNames();
+
+        foreach (var stats in racers)
+        {
+            var racer = stats.SceneObject;
+            racer.Name = ReplaceString(racer.Name, "(Clone)");
+            if (stats.racerDetails == null) stats.racerDetails = new Statistics.RacerDetails();
+
+            if (racer.CompareTag(Tags.Player))
+            {
+                if (assignPlayerName) stats.racerDetails.racerName = playerName;
+                continue;
+            }
+
+            // Names are drawn without repetition; when they run out the template's own name stays.
+            if (assignAiRacerNames && opponentNamesList.Count > 0)
+            {
+                int pick = RaceRandom.Range(0, opponentNamesList.Count);
+                stats.racerDetails.racerName = opponentNamesList[pick];
+                opponentNamesList.RemoveAt(pick);
+            }
+        }
+    }
+
+    public void LoadRacerNames()
+    {
+        string text = TextResources.Load(typeof(RaceManager).Assembly, "RacerNames");
+        if (text == null)
+        {
+            Log.Info("Names not found! Please add a .txt file named 'RacerNames' with a list of names to /Resources folder.");
+            return;
+        }
+        opponentNames = text;
+        nameReader = new StringReader(text);
+        string line;
+        while ((line = nameReader.ReadLine()) != null) opponentNamesList.Add(line);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using MotoRush.Engine.Core;
+
+namespace Kestrun;
+
+/// <summary>
+/// What the race asks of a racer's vehicle, whichever drives it: start and stop driving,
+/// the top speed of the chosen bike, the speed a speed trap reads, being put back on the route.
+/// </summary>
+public static class RacerVehicle
+{
+    public static void SetControllable(SceneObject racer, bool value)
+    {
+        var mover = racer.GetComponent<RouteMover>();
+        if (mover != null) mover.controllable = value;
+    }
+
+    public static void SetTopSpeed(SceneObject racer, float topSpeed)
+    {
+        var mover = racer.GetComponent<RouteMover>();
+        if (mover != null) mover.topSpeed = topSpeed;
+    }
+
+    /// <summary>Speed in whole display units, as the speedometer shows it; 0 without a vehicle.</summary>
+    public static float CurrentSpeed(SceneObject racer)
+    {
+        var mover = racer.GetComponent<RouteMover>();
+        return mover != null ? mover.currentSpeed : 0f;
+    }
+
+    /// <summary>How fast the racer's body moves, in metres per second.</summary>
+    public static float BodySpeed(SceneObject racer)
+    {
+        var mover = racer.GetComponent<RouteMover>();
+        return mover != null ? mover.speed : 0f;
+    }
+
+    /// <summary>Switches the vehicle off (a finished or frozen racer).</summary>
+    public static void Disable(SceneObject racer)
+    {
+        var mover = racer.GetComponent<RouteMover>();
+        if (mover != null) mover.Enabled = false;
+    }
+
+    /// <summary>Stops the racer and puts it at a pose (respawn).</summary>
+    public static void PlaceAt(SceneObject racer, Vector3 position, Quaternion rotation)
+    {
+        var mover = racer.GetComponent<RouteMover>();
+        if (mover != null) mover.Teleport(position, rotation);
+        else racer.Transform.SetPositionAndRotation(position, rotation);
+    }
+
+    public static void SetKinematic(SceneObject racer, bool kinematic)
+    {
+        // A route mover is kinematic by construction; bikes freeze through their body.
+    }
+}

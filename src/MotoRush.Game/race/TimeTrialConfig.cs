@@ -1,0 +1,39 @@
+using System.Collections;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Physics;
+
+namespace Kestrun;
+
+/// <summary>The start of a time trial: the clock starts when the racer first crosses the line.</summary>
+public class TimeTrialConfig : Component
+{
+    public bool runningRoutine;
+
+    protected override void Start()
+    {
+        var race = RaceManager.instance;
+        if (race == null) return;
+        race.SwitchRaceState(RaceManager.RaceState.Racing);
+        if (race.timeTrialAutoDrive)
+            RaceUI.instance?.ShowRaceInfo("Auto Drive...", 5f, RaceUI.White);
+        RacerVehicle.SetControllable(SceneObject, true);
+    }
+
+    protected override void OnTriggerEnter(Collider other) => EnterVolume(other.SceneObject);
+
+    public void EnterVolume(SceneObject volume)
+    {
+        if (runningRoutine || volume == null) return;
+        if (volume.CompareTag("FinishLine") || volume.CompareTag("Finish")) StartRoutine(StartTimeTrial());
+    }
+
+    public IEnumerator StartTimeTrial()
+    {
+        runningRoutine = true;
+        RaceUI.instance?.SetCountDownText("GO!");
+        RaceManager.instance?.StartRace();
+        yield return Wait.Seconds(1f);
+        RaceUI.instance?.SetCountDownText("");
+        SceneObject.Destroy(this);
+    }
+}
