@@ -1,0 +1,27 @@
+namespace MotoRush.Engine.Audio;
+
+/// <summary>One playing sound of a source: its main clip or a one-shot. Pooled by the audio system.</summary>
+internal sealed class AudioVoice
+{
+    public AudioSource Source;
+    public AudioClip Clip;
+    public float Time;
+    public float VolumeScale = 1f;
+    public bool Loop;
+    public bool OneShot;
+    public bool Paused;
+    /// <summary>Device handle; -1 until the device started it, -2 when the device refused it (plays silently).</summary>
+    public int Handle = -1;
+    /// <summary>Started this frame: its clock begins with the next frame.</summary>
+    public bool Fresh;
+
+    public void Reset()
+    {
+        Source = null;
+        Clip = null;
+        Time = 0f;
+        VolumeScale = 1f;
+        Loop = OneShot = Paused = Fresh = false;
+        Handle = -1;
+    }
+}

@@ -1,0 +1,33 @@
+namespace MotoRush.Engine.Rendering;
+
+/// <summary>Graphics quality, 0 (low) to 2 (high). The renderer trims fog, particles and mirrors at low levels.</summary>
+public static class QualitySettings
+{
+    public static readonly string[] Names = { "Low", "Medium", "High" };
+
+    static int _level = 2;
+
+    /// <summary>Raised after the level changed (argument: the new level).</summary>
+    public static event Action<int> Changed;
+
+    public static int Level
+    {
+        get => _level;
+        set => SetQualityLevel(value, true);
+    }
+
+    /// <summary>The graphics memory of the machine in megabytes (the window host measures it).</summary>
+    public static int GraphicsMemorySize = 1024;
+
+    /// <summary>Sets the level, clamped to 0..2. Expensive changes (none at the moment) may be applied later.</summary>
+    public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
+    {
+        level = Math.Clamp(level, 0, Names.Length - 1);
+        if (level == _level) return;
+        _level = level;
+        Changed?.Invoke(level);
+    }
+
+    /// <summary>Share of particles drawn at the current level.</summary>
+    public static float ParticleShare => _level switch { 0 => 0.35f, 1 => 0.7f, _ => 1f };
+}

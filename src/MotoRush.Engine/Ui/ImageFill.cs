@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace MotoRush.Engine.Ui;
+
+/// <summary>
+/// The visible part of a filled image as a convex polygon in the image's unit square (0..1 both
+/// ways, y up). The painter fans it into triangles and uses the same points as texture coordinates.
+/// </summary>
+public static class ImageFill
+{
+    public const int MaxPoints = 8;
+
+    /// <summary>Writes the polygon into <paramref name="points"/> (at least <see cref="MaxPoints"/>) and returns the point count (0 when empty).</summary>
+    public static int GetPolygon(FillMethod method, int origin, bool clockwise, float amount, Span<Vector2> points)
+    {
+        amount = float.IsFinite(amount) ? Math.Clamp(amount, 0f, 1f) : 0f;
+        if (amount <= 0f) return 0;
+        switch (method)
+        {
+            case FillMethod.Horizontal:
+            {
+                float x0 = origin == FillOrigins.Right ? 1f - amount : 0f, x1 = x0 + amount;
+                return Quad(points, x0, 0f, x1, 1f);
+            }
+            case FillMethod.Vertical:
+            {
+                float y0 = origin == FillOrigins.Top ? 1f - amount : 0f, y1 = y0 + amount;
+                return Quad(points, 0f, y0, 1f, y1);
+            }
+            default:
+                if (amount >= 1f) return Quad(points, 0f, 0f, 1f, 1f);
+                return Radial(origin, clockwise, amount, points);
+        }
+    }
+
+    static int Quad(Span<Vector2> p, float x0, float y0, float x1, float y1)
+    {
+        p[0] = new Vector2(x0, y0);
+        p[1] = new Vector2(x0, y1);
+        p[2] = new Vector2(x1, y1);
+        p[3] = new Vector2(x1, y0);
+        return 4;
+    }
+
+    static int Radial(int origin, bool clockwise, float amount, Span<Vector2> p)
+    {
+        float start = (origin & 3) switch
+        {
+            FillOrigins.RadialRight => 0f,
+            FillOrigins.RadialTop => 90f,
+            FillOrigins.RadialLeft => 180f,
+            _ => 270f, // bottom
+        };
+        float sweep = amount * 360f * (clockwise ? -1f : 1f);
+        int n = 0;
+        p[n++] = new Vector2(0.5f, 0.5f);
+        p[n++] = Boundary(start);
+        // Corners strictly inside the sweep keep the square's outline.
+        for (int k = 0; k < 8 && n < MaxPoints - 1; k++)
+        {
+            float corner = 45f + 90f * k;
+            float rel = clockwise ? Wrap(start - corner) : Wrap(corner - start);
+            if (rel > 0f && rel < MathF.Abs(sweep) && rel < 360f)
+            {
+                // Insert in sweep order: corners come sorted by rel because we scan them in order
+                // from the start; gather first, then sort the few we found.
+                p[n++] = new Vector2(rel, corner); // temporary: (distance from start, angle)
+            }
+        }
+        // Sort the corners (positions 2..n-1) by distance from the start and convert them to points.
+        for (int i = 2; i < n; i++)
+            for (int j = i + 1; j < n; j++)
+                if (p[j].X < p[i].X) (p[i], p[j]) = (p[j], p[i]);
+        for (int i = 2; i < n; i++) p[i] = Boundary(p[i].Y);
+        p[n++] = Boundary(start + sweep);
+        return n;
+    }
+
+    static float Wrap(float deg)
+    {
+        deg %= 360f;
+        return deg < 0f ? deg + 360f : deg;
+    }
+
+    /// <summary>Where a ray from the centre at <paramref name="deg"/> leaves the unit square.</summary>
+    static Vector2 Boundary(float deg)
+    {
+        float r = deg * MathF.PI / 180f;
+        float c = MathF.Cos(r), s = MathF.Sin(r);
+        float m = MathF.Max(MathF.Abs(c), MathF.Abs(s));
+        return new Vector2(0.5f + 0.5f * c / m, 0.5f + 0.5f * s / m);
+    }
+}
