@@ -39,7 +39,7 @@ public class LevelSetupTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(setup.Theme[1].ActiveInHierarchy);
         Assert.False(setup.Theme[0].ActiveInHierarchy);
-        Assert.Same(setup.Skybox[1], Levelmanager.ActiveSky);
+        Assert.Same(setup.Skybox[1], MotoRush.Engine.Rendering.RenderSettings.Skybox);
         w.Frames(1);
         Assert.Equal(5, SceneObject.FindObjectsOfType<Statistics>().Length);
     }

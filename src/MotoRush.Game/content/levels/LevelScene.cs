@@ -1,4 +1,5 @@
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 
 namespace Kestrun;
 
@@ -60,7 +61,7 @@ public static class LevelScene
         setup.StartPoint = track.StartPoints;
         setup.FinishPoint = track.FinishPoints;
         setup.HelpPages = HelpPanel();
-        setup.MiniCamera = new SceneObject("MiniMapCamera");
+        setup.MiniCamera = MiniMap(track);
     }
 
     /// <summary>The finish point a level uses, from the level set-up's own table.</summary>
@@ -68,6 +69,18 @@ public static class LevelScene
     {
         var table = new Levelmanager().FinishpointIndex;
         return level >= 1 && level <= table.Length ? table[level - 1] : 0;
+    }
+
+    /// <summary>A top-down orthographic camera over the track, drawn into the HUD's map corner.</summary>
+    static Camera MiniMap(BuiltTrack track)
+    {
+        var obj = new SceneObject("MiniMapCamera");
+        var cam = obj.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.Enabled = false; // the HUD renders it on demand
+        cam.CullingMask = 1 << Layers.Scenery;
+        obj.Transform.Rotation = MotoRush.Engine.Maths.Euler.ToQuaternion(90f, 0f, 0f);
+        return cam;
     }
 
     static SceneObject[] HelpPanel()
