@@ -1,6 +1,7 @@
 using System.Collections;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
+using MotoRush.Engine.Ui;
 
 namespace Kestrun;
 
@@ -15,6 +16,8 @@ public class RaceUI : Component
 
     public static RaceUI instance;
 
+    /// <summary>The widget showing the countdown, when the scene has one.</summary>
+    public Text countdown;
     public string countdownText = "";
     public Color countdownColor = White;
     public string raceInfoText = "";
@@ -33,6 +36,11 @@ public class RaceUI : Component
     {
         if (value == "GO!") countdownColor = Green;
         countdownText = value ?? "";
+        if (countdown != null)
+        {
+            countdown.Color = countdownColor;
+            countdown.Value = countdownText;
+        }
     }
 
     public void ShowRaceInfo(string text, float seconds, Color colour) => StartRoutine(RaceInfo(text, seconds, colour));

@@ -50,7 +50,8 @@ public static class LevelScene
         race.initialCheckpointTime = track.InitialCheckpointTime;
         race.eliminationTime = 20f;
         Child(main, "RankManager").AddComponent<RankManager>();
-        Child(main, "RaceUI").AddComponent<RaceUI>();
+        var hud = Child(main, "RaceUI");
+        hud.AddComponent<RaceUI>().countdown = LevelUi.Countdown(LevelUi.Canvas("HUD Canvas", 0));
 
         var setup = new SceneObject("Levelmanager").AddComponent<Levelmanager>();
         setup.MainContainer = main;
@@ -60,7 +61,7 @@ public static class LevelScene
         setup.Skybox = LevelSkies.Build();
         setup.StartPoint = track.StartPoints;
         setup.FinishPoint = track.FinishPoints;
-        setup.HelpPages = HelpPanel();
+        setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10));
         setup.MiniCamera = MiniMap(track);
     }
 
@@ -81,22 +82,6 @@ public static class LevelScene
         cam.CullingMask = 1 << Layers.Scenery;
         obj.Transform.Rotation = MotoRush.Engine.Maths.Euler.ToQuaternion(90f, 0f, 0f);
         return cam;
-    }
-
-    static SceneObject[] HelpPanel()
-    {
-        var panel = new SceneObject("HelpPanel");
-        panel.SetActive(false);
-        var pages = new SceneObject[HelpPage.Pages.Length];
-        for (int k = 0; k < pages.Length; k++)
-        {
-            var page = Child(panel, "HelpPage " + k);
-            page.SetActive(false);
-            var help = page.AddComponent<HelpPage>();
-            (help.title, help.body) = HelpPage.Pages[k];
-            pages[k] = page;
-        }
-        return pages;
     }
 
     static SceneObject Child(SceneObject parent, string name)
