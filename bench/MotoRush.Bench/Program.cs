@@ -9,11 +9,13 @@ public static class Program
         switch (mode)
         {
             case "loop": LoopBench.Run(); return 0;
+            case "race": Race.RaceBench.Run(); return 0;
             case "all":
                 LoopBench.Run();
+                Race.RaceBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, all.");
                 return 2;
         }
     }

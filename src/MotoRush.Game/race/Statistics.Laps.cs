@@ -75,7 +75,9 @@ public partial class Statistics
             Prefs.SetFloat("BestTimeFloat" + scene, MathF.Abs(lapTimeCounter));
             if (messages) RaceUI.instance?.ShowRaceInfo("New best time!", 2f, RaceUI.White);
         }
-        if (Prefs.GetFloat("BestTimeFloat" + scene, 0f) > lapTimeCounter)
+        // Only a later lap can beat the stored time: comparing the first store against its own
+        // clock would replace the absolute value with a negative count-down reading.
+        else if (Prefs.GetFloat("BestTimeFloat" + scene, 0f) > lapTimeCounter)
         {
             Prefs.SetString("BestTime" + scene, currentLapTime);
             Prefs.SetFloat("BestTimeFloat" + scene, lapTimeCounter);

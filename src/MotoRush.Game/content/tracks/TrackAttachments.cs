@@ -1,16 +1,25 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 
 namespace Kestrun;
 
 /// <summary>Turns built geometry into the engine's drawable and solid parts.</summary>
 public static class TrackAttachments
 {
-    /// <summary>A static surface: drawn with <paramref name="look"/>, solid with the named physics material (none: not solid).</summary>
+    /// <summary>Shared by every track part: the colours live in the vertices.</summary>
+    static Material _painted;
+    static Material Painted => _painted ??= new Material(Shader.StandardName) { Name = "Track Paint", Color = Color.White };
+
+    /// <summary>A static surface: drawn from its vertex colours, solid with the named physics material (none: not solid).</summary>
     public static void Surface(SceneObject obj, MeshData mesh, TrackLook look, string physicsMaterial)
     {
+        var render = ToMesh(obj.Name, mesh);
+        obj.AddComponent<MeshFilter>().Mesh = render;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = Painted;
+        renderer.CastShadows = look != TrackLook.Ground;
         var surface = obj.AddComponent<TrackSurface>();
-        surface.mesh = mesh;
         surface.look = look;
         surface.physicsMaterial = physicsMaterial;
     }
@@ -25,12 +34,25 @@ public static class TrackAttachments
     {
         Surface(obj, field.ToMesh(), TrackLook.Ground, null);
     }
+
+    public static Mesh ToMesh(string name, MeshData data)
+    {
+        var mesh = new Mesh(name)
+        {
+            Vertices = data.Vertices.ToArray(),
+            Normals = data.Normals.ToArray(),
+            Uv = data.Uvs.ToArray(),
+            Colors = data.Colors.Select(c => (Color)c).ToArray(),
+            Triangles = data.Triangles.ToArray(),
+        };
+        mesh.RecalculateBounds();
+        return mesh;
+    }
 }
 
-/// <summary>The authored geometry of one track part, kept with the part.</summary>
+/// <summary>What a track part is made of: how it is drawn and what riding on it feels like.</summary>
 public class TrackSurface : Component
 {
-    public MeshData mesh;
     public TrackLook look;
     public string physicsMaterial;
     public Vector3 triggerSize;
