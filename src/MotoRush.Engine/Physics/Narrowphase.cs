@@ -1,0 +1,306 @@
+using System.Numerics;
+
+namespace MotoRush.Engine.Physics;
+
+/// <summary>A generated contact: the normal pushes shape A away from shape B.</summary>
+internal struct ContactGen
+{
+    public Vector3 Point;
+    public Vector3 Normal;
+    /// <summary>Positive while overlapping; slightly negative for a close, not yet touching pair.</summary>
+    public float Depth;
+}
+
+/// <summary>Contact points between pairs of shapes.</summary>
+internal static class Narrowphase
+{
+    /// <summary>Pairs closer than this get a (speculative) contact so resting bodies do not chatter.</summary>
+    public const float Margin = 0.01f;
+    public const int MaxPerPair = 8;
+
+    public static int Convex(in WorldShape a, in WorldShape b, Span<ContactGen> o)
+    {
+        switch (a.Kind)
+        {
+            case ShapeKind.Sphere:
+                switch (b.Kind)
+                {
+                    case ShapeKind.Sphere: return SpherePoint(a.C, a.R, b.C, b.R, o);
+                    case ShapeKind.Capsule:
+                    {
+                        var q = Geometry.ClosestOnSegment(a.C, b.P0, b.P1, out _);
+                        return SpherePoint(a.C, a.R, q, b.R, o);
+                    }
+                    default: return SphereBox(a.C, a.R, b, o, false);
+                }
+            case ShapeKind.Capsule:
+                switch (b.Kind)
+                {
+                    case ShapeKind.Sphere:
+                    {
+                        var q = Geometry.ClosestOnSegment(b.C, a.P0, a.P1, out _);
+                        return SpherePoint(q, a.R, b.C, b.R, o);
+                    }
+                    case ShapeKind.Capsule:
+                    {
+                        Geometry.ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var c1, out var c2);
+                        return SpherePoint(c1, a.R, c2, b.R, o);
+                    }
+                    default: return CapsuleBox(a, b, o, false);
+                }
+            default:
+                switch (b.Kind)
+                {
+                    case ShapeKind.Sphere: return SphereBox(b.C, b.R, a, o, true);
+                    case ShapeKind.Capsule: return CapsuleBox(b, a, o, true);
+                    default: return BoxBox(a, b, o);
+                }
+        }
+    }
+
+    // Sphere at ca (radius ra, shape A) against a sphere at cb (radius rb, shape B).
+    static int SpherePoint(Vector3 ca, float ra, Vector3 cb, float rb, Span<ContactGen> o)
+    {
+        var d = ca - cb;
+        float dist = d.Length();
+        float depth = ra + rb - dist;
+        if (depth < -Margin) return 0;
+        var n = dist > 1e-9f ? d / dist : Vector3.UnitY;
+        o[0] = new ContactGen { Point = cb + n * (rb - depth * 0.5f), Normal = n, Depth = depth };
+        return 1;
+    }
+
+    static int SphereBox(Vector3 c, float r, in WorldShape box, Span<ContactGen> o, bool boxIsA)
+    {
+        var l = box.ToLocal(c);
+        var q = Vector3.Clamp(l, -box.He, box.He);
+        var d = l - q;
+        float dist2 = d.LengthSquared();
+        Vector3 nLocal; float depth;
+        if (dist2 > 1e-12f)
+        {
+            float dist = MathF.Sqrt(dist2);
+            depth = r - dist;
+            if (depth < -Margin) return 0;
+            nLocal = d / dist;
+        }
+        else
+        {
+            // Centre inside the box: leave through the nearest face.
+            var pen = box.He - Vector3.Abs(l);
+            int axis = pen.X <= pen.Y && pen.X <= pen.Z ? 0 : pen.Y <= pen.Z ? 1 : 2;
+            nLocal = Vector3.Zero;
+            Geometry.Set(ref nLocal, axis, Geometry.Get(l, axis) >= 0f ? 1f : -1f);
+            depth = r + Geometry.Get(pen, axis);
+            Geometry.Set(ref q, axis, Geometry.Get(nLocal, axis) * Geometry.Get(box.He, axis));
+        }
+        var n = box.DirToWorld(nLocal); // from box toward sphere
+        var p = box.ToWorld(q);
+        o[0] = new ContactGen { Point = p, Normal = boxIsA ? -n : n, Depth = depth };
+        return 1;
+    }
+
+    static int CapsuleBox(in WorldShape cap, in WorldShape box, Span<ContactGen> o, bool boxIsA)
+    {
+        int n = 0;
+        Span<ContactGen> one = stackalloc ContactGen[1];
+        if (SphereBox(cap.P0, cap.R, box, one, boxIsA) > 0) o[n++] = one[0];
+        if (SphereBox(cap.P1, cap.R, box, one, boxIsA) > 0) o[n++] = one[0];
+        // The segment's closest point to the box, found by alternating projections.
+        var p = Geometry.ClosestOnSegment(box.C, cap.P0, cap.P1, out float t);
+        for (int i = 0; i < 2; i++)
+        {
+            var q = box.ToWorld(Vector3.Clamp(box.ToLocal(p), -box.He, box.He));
+            p = Geometry.ClosestOnSegment(q, cap.P0, cap.P1, out t);
+        }
+        if (t > 0.05f && t < 0.95f && SphereBox(p, cap.R, box, one, boxIsA) > 0) o[n++] = one[0];
+        return n;
+    }
+
+    static int BoxBox(in WorldShape a, in WorldShape b, Span<ContactGen> o)
+    {
+        var d = a.C - b.C;
+        float best = float.MaxValue;
+        Vector3 bestAxis = Vector3.UnitY;
+        // Face axes first; edge axes must beat them clearly to be chosen (stabler resting contacts).
+        for (int i = 0; i < 6; i++)
+        {
+            var axis = i == 0 ? a.Ax : i == 1 ? a.Ay : i == 2 ? a.Az : i == 3 ? b.Ax : i == 4 ? b.Ay : b.Az;
+            if (!TestAxis(a, b, d, axis, 1f, ref best, ref bestAxis)) return 0;
+        }
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                var ea = i == 0 ? a.Ax : i == 1 ? a.Ay : a.Az;
+                var eb = j == 0 ? b.Ax : j == 1 ? b.Ay : b.Az;
+                var axis = Vector3.Cross(ea, eb);
+                float len = axis.Length();
+                if (len < 1e-4f) continue;
+                if (!TestAxis(a, b, d, axis / len, 1.05f, ref best, ref bestAxis)) return 0;
+            }
+        var nrm = Vector3.Dot(d, bestAxis) >= 0f ? bestAxis : -bestAxis; // from B toward A
+        float maxB = Vector3.Dot(b.C, nrm) + Radius(b, nrm);
+        float minA = Vector3.Dot(a.C, nrm) - Radius(a, nrm);
+        int n = 0;
+        for (int i = 0; i < 8 && n < MaxPerPair; i++)
+        {
+            var p = a.Corner(i);
+            if (!InsideLoose(b, p)) continue;
+            float depth = maxB - Vector3.Dot(p, nrm);
+            if (depth < -Margin) continue;
+            o[n++] = new ContactGen { Point = p + nrm * (depth * 0.5f), Normal = nrm, Depth = depth };
+        }
+        for (int i = 0; i < 8 && n < MaxPerPair; i++)
+        {
+            var p = b.Corner(i);
+            if (!InsideLoose(a, p)) continue;
+            float depth = Vector3.Dot(p, nrm) - minA;
+            if (depth < -Margin) continue;
+            o[n++] = new ContactGen { Point = p - nrm * (depth * 0.5f), Normal = nrm, Depth = depth };
+        }
+        if (n == 0)
+        {
+            // Edge against edge: one point between the two deepest features.
+            var pa = Support(a, -nrm);
+            var pb = Support(b, nrm);
+            o[n++] = new ContactGen { Point = (pa + pb) * 0.5f, Normal = nrm, Depth = best };
+        }
+        return n;
+    }
+
+    static bool TestAxis(in WorldShape a, in WorldShape b, Vector3 d, Vector3 axis, float bias, ref float best, ref Vector3 bestAxis)
+    {
+        float overlap = Radius(a, axis) + Radius(b, axis) - MathF.Abs(Vector3.Dot(d, axis));
+        if (overlap < -Margin) return false;
+        if (overlap * bias < best) { best = overlap; bestAxis = axis; }
+        return true;
+    }
+
+    static float Radius(in WorldShape s, Vector3 axis) =>
+        s.He.X * MathF.Abs(Vector3.Dot(s.Ax, axis)) + s.He.Y * MathF.Abs(Vector3.Dot(s.Ay, axis)) + s.He.Z * MathF.Abs(Vector3.Dot(s.Az, axis));
+
+    static Vector3 Support(in WorldShape s, Vector3 dir) =>
+        s.C + s.Ax * (Vector3.Dot(s.Ax, dir) >= 0f ? s.He.X : -s.He.X)
+            + s.Ay * (Vector3.Dot(s.Ay, dir) >= 0f ? s.He.Y : -s.He.Y)
+            + s.Az * (Vector3.Dot(s.Az, dir) >= 0f ? s.He.Z : -s.He.Z);
+
+    static bool InsideLoose(in WorldShape box, Vector3 p)
+    {
+        var l = Vector3.Abs(box.ToLocal(p));
+        var lim = box.He + new Vector3(Margin);
+        return l.X <= lim.X && l.Y <= lim.Y && l.Z <= lim.Z;
+    }
+
+    // Convex shape (A) against one triangle of a mesh or terrain (B).
+
+    public static int Triangle(in WorldShape a, in Triangle t, Span<ContactGen> o)
+    {
+        if (t.Degenerate) return 0;
+        switch (a.Kind)
+        {
+            case ShapeKind.Sphere: return SphereTriangle(a.C, a.R, t, o);
+            case ShapeKind.Capsule:
+            {
+                int n = SphereTriangle(a.P0, a.R, t, o);
+                n += SphereTriangle(a.P1, a.R, t, o.Slice(n));
+                var mid = (a.P0 + a.P1) * 0.5f;
+                var p = mid;
+                float s = 0.5f;
+                for (int i = 0; i < 2; i++)
+                {
+                    var q = Geometry.ClosestOnTriangle(p, t.A, t.B, t.C);
+                    p = Geometry.ClosestOnSegment(q, a.P0, a.P1, out s);
+                }
+                if (s > 0.05f && s < 0.95f) n += SphereTriangle(p, a.R, t, o.Slice(n));
+                return n;
+            }
+            default: return BoxTriangle(a, t, o);
+        }
+    }
+
+    static int SphereTriangle(Vector3 c, float r, in Triangle t, Span<ContactGen> o)
+    {
+        var q = Geometry.ClosestOnTriangle(c, t.A, t.B, t.C);
+        var d = c - q;
+        float dist = d.Length();
+        float depth = r - dist;
+        if (depth < -Margin) return 0;
+        var side = Vector3.Dot(c - t.A, t.N) >= 0f ? t.N : -t.N;
+        var n = dist > 1e-6f ? d / dist : side;
+        o[0] = new ContactGen { Point = q, Normal = n, Depth = depth };
+        return 1;
+    }
+
+    static int BoxTriangle(in WorldShape box, in Triangle t, Span<ContactGen> o)
+    {
+        // Quick reject: the box's extent along the triangle normal must reach the plane.
+        float centerDist = Vector3.Dot(box.C - t.A, t.N);
+        float reach = Radius(box, t.N);
+        if (MathF.Abs(centerDist) > reach + Margin) return 0;
+        var n = centerDist >= 0f ? t.N : -t.N; // the side the box stands on
+        float maxDepth = 2f * reach;
+        int count = 0;
+        // Box corners below the face.
+        for (int i = 0; i < 8 && count < MaxPerPair; i++)
+        {
+            var p = box.Corner(i);
+            float dist = Vector3.Dot(p - t.A, n);
+            if (dist > Margin || dist < -maxDepth) continue;
+            if (!Geometry.ProjectsInside(t, p, 1e-3f)) continue;
+            o[count++] = new ContactGen { Point = p - n * (dist * 0.5f), Normal = n, Depth = -dist };
+        }
+        // Triangle corners and edges poking into the box (barrier ends, ridges, kerbs).
+        for (int i = 0; i < 3 && count < MaxPerPair; i++)
+        {
+            var v = i == 0 ? t.A : i == 1 ? t.B : t.C;
+            var w = i == 0 ? t.B : i == 1 ? t.C : t.A;
+            if (InsideFeature(box, v, n, out var cg)) o[count++] = cg;
+            if (count < MaxPerPair && ClipSegment(box, v, w, out var mid) && InsideFeature(box, mid, n, out cg)) o[count++] = cg;
+        }
+        return count;
+    }
+
+    /// <summary>A point of the triangle inside the box pushes the box out through its nearest face.</summary>
+    static bool InsideFeature(in WorldShape box, Vector3 p, Vector3 faceNormal, out ContactGen cg)
+    {
+        cg = default;
+        var l = box.ToLocal(p);
+        var pen = box.He - Vector3.Abs(l);
+        if (pen.X <= 0f || pen.Y <= 0f || pen.Z <= 0f) return false;
+        int axis = pen.X <= pen.Y && pen.X <= pen.Z ? 0 : pen.Y <= pen.Z ? 1 : 2;
+        var m = Vector3.Zero;
+        Geometry.Set(ref m, axis, Geometry.Get(l, axis) >= 0f ? 1f : -1f);
+        var normal = -box.DirToWorld(m);
+        float depth = Geometry.Get(pen, axis);
+        // Shallow points of a surface the box rests on would only add sideways bumps.
+        if (Vector3.Dot(normal, faceNormal) < 0.5f && depth < 0.02f) return false;
+        cg = new ContactGen { Point = p, Normal = normal, Depth = depth };
+        return true;
+    }
+
+    /// <summary>Midpoint of the part of segment vw inside the box, when it crosses it.</summary>
+    static bool ClipSegment(in WorldShape box, Vector3 v, Vector3 w, out Vector3 mid)
+    {
+        mid = default;
+        var lo = box.ToLocal(v);
+        var ld = box.ToLocal(w) - lo;
+        float t0 = 0f, t1 = 1f;
+        for (int i = 0; i < 3; i++)
+        {
+            float o = Geometry.Get(lo, i), d = Geometry.Get(ld, i), h = Geometry.Get(box.He, i);
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < -h || o > h) return false;
+                continue;
+            }
+            float a = (-h - o) / d, b = (h - o) / d;
+            if (a > b) (a, b) = (b, a);
+            t0 = MathF.Max(t0, a); t1 = MathF.Min(t1, b);
+            if (t0 > t1) return false;
+        }
+        // Endpoints inside are handled as corners; only a real crossing counts here.
+        if (t0 <= 0f && t1 >= 1f) return false;
+        mid = v + (w - v) * ((t0 + t1) * 0.5f);
+        return true;
+    }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+
+namespace MotoRush.Engine.Physics;
+
+// Finding touching shapes each step and resolving their contacts each sub-step.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A pair that may touch this step. A is always a collider on a dynamic body.</summary>
+    struct Candidate
+    {
+        public Collider A, B;
+        public int TriStart, TriCount;
+        public int Event; // index into the pair states once touching this step, else -1
+    }
+
+    struct Contact
+    {
+        public Body A, B;
+        public int Candidate;
+        public Vector3 Point, Normal, T1, T2;
+        public Vector3 RA, RB;
+        public float Depth, NormalMass, T1Mass, T2Mass;
+        public float Pn, Pt1, Pt2;
+        public float Bias, Friction;
+    }
+
+    Candidate[] _candidates = new Candidate[64];
+    int _candidateCount;
+    Triangle[] _tris = new Triangle[1024];
+    int _triCount;
+    int[] _query = new int[256];
+    Contact[] _contacts = new Contact[256];
+    int _contactCount;
+    readonly ContactGen[] _gen = new ContactGen[Narrowphase.MaxPerPair];
+
+    const float Slop = 0.005f;
+    const float Baumgarte = 0.2f;
+    const float MaxPushOut = 3f;
+    const float BounceThreshold = 1f;
+
+    void Broadphase(float dt)
+    {
+        _candidateCount = 0;
+        _triCount = 0;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var a = _moving[i];
+            var body = a.Body;
+            if (a.IsTrigger || body.IsKinematic) continue;
+            var swept = Swept(a, body, dt);
+            int layerA = a.SceneObject.Layer;
+            // Against scenery.
+            int found = QueryStatics(swept);
+            for (int k = 0; k < found; k++)
+            {
+                var s = _statics[_query[k]];
+                if (s.IsTrigger || !Physics.LayersCollide(layerA, s.SceneObject.Layer) || Physics.PairIgnored(a, s)) continue;
+                if (s.Kind == ShapeKind.Mesh) AddMeshCandidate(a, (MeshCollider)s, swept);
+                else if (s.Kind == ShapeKind.Terrain) AddTerrainCandidate(a, (TerrainCollider)s, swept);
+                else AddCandidate(a, s, 0, 0);
+            }
+            // Against colliders of other bodies (each pair once; the later one of two dynamics skips).
+            for (int j = 0; j < _moving.Count; j++)
+            {
+                var b = _moving[j];
+                if (b.Body == body || b.IsTrigger) continue;
+                if (!b.Body.IsKinematic && j < i) continue;
+                if (!Physics.LayersCollide(layerA, b.SceneObject.Layer) || Physics.PairIgnored(a, b)) continue;
+                if (!swept.Overlaps(Swept(b, b.Body, dt))) continue;
+                AddCandidate(a, b, 0, 0);
+            }
+        }
+    }
+
+    static Aabb Swept(Collider c, Body b, float dt)
+    {
+        var box = c.CachedBounds;
+        float reach = (box.Max - box.Min).Length() * 0.5f;
+        float grow = (b.Vel.Length() + b.AngVel.Length() * reach) * dt + Narrowphase.Margin + 0.02f;
+        return box.Expanded(grow);
+    }
+
+    int QueryStatics(in Aabb box)
+    {
+        while (true)
+        {
+            int n = _staticTree.Query(box, _query);
+            if (n < _query.Length) return n;
+            Array.Resize(ref _query, _query.Length * 2);
+        }
+    }
+
+    void AddCandidate(Collider a, Collider b, int triStart, int triCount)
+    {
+        if (_candidateCount == _candidates.Length) Array.Resize(ref _candidates, _candidates.Length * 2);
+        _candidates[_candidateCount++] = new Candidate { A = a, B = b, TriStart = triStart, TriCount = triCount, Event = -1 };
+    }
+
+    int[] _triQuery = new int[256];
+
+    void AddMeshCandidate(Collider a, MeshCollider mesh, in Aabb swept)
+    {
+        int n;
+        while ((n = mesh.Tree.Query(swept, _triQuery)) == _triQuery.Length) Array.Resize(ref _triQuery, _triQuery.Length * 2);
+        if (n == 0) return;
+        EnsureTris(n);
+        int start = _triCount;
+        for (int k = 0; k < n; k++) _tris[_triCount++] = mesh.WorldTriangles[_triQuery[k]];
+        AddCandidate(a, mesh, start, n);
+    }
+
+    void AddTerrainCandidate(Collider a, TerrainCollider terrain, in Aabb swept)
+    {
+        int start = _triCount;
+        int n;
+        while (true)
+        {
+            n = terrain.GatherTriangles(swept, _tris, start, 0);
+            if (start + n + 2 <= _tris.Length) break;
+            EnsureTris(_tris.Length);
+        }
+        if (n == 0) return;
+        _triCount += n;
+        AddCandidate(a, terrain, start, n);
+    }
+
+    void EnsureTris(int extra)
+    {
+        if (_triCount + extra + 2 > _tris.Length)
+            Array.Resize(ref _tris, Math.Max(_tris.Length * 2, _triCount + extra + 2));
+    }
+
+    void GenerateContacts(int substep)
+    {
+        _contactCount = 0;
+        Span<ContactGen> gen = _gen;
+        for (int i = 0; i < _candidateCount; i++)
+        {
+            ref var cand = ref _candidates[i];
+            var a = cand.A;
+            var b = cand.B;
+            int first = _contactCount;
+            if (cand.TriCount > 0)
+            {
+                for (int k = 0; k < cand.TriCount; k++)
+                {
+                    int n = Narrowphase.Triangle(a.Shape, _tris[cand.TriStart + k], gen);
+                    for (int m = 0; m < n; m++) AddContact(a, b, i, gen[m]);
+                }
+            }
+            else
+            {
+                int n = Narrowphase.Convex(a.Shape, b.Shape, gen);
+                for (int m = 0; m < n; m++) AddContact(a, b, i, gen[m]);
+            }
+            if (_contactCount > first) NoteTouch(ref cand, first, _contactCount - first, substep);
+        }
+    }
+
+    void AddContact(Collider ca, Collider cb, int candidate, in ContactGen g)
+    {
+        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
+        ref var c = ref _contacts[_contactCount++];
+        c.A = ca.Body;
+        c.B = cb.Body;
+        c.Candidate = candidate;
+        c.Point = g.Point;
+        c.Normal = g.Normal;
+        c.Depth = g.Depth;
+        c.Pn = c.Pt1 = c.Pt2 = 0f;
+        var ma = ca.SharedMaterial; var mb = cb.SharedMaterial;
+        c.Friction = ((ma?.DynamicFriction ?? 0.6f) + (mb?.DynamicFriction ?? 0.6f)) * 0.5f;
+        c.Bias = ((ma?.Bounciness ?? 0f) + (mb?.Bounciness ?? 0f)) * 0.5f; // restitution until prepared
+    }
+
+    void SolveContacts(float h)
+    {
+        // Prepare.
+        for (int i = 0; i < _contactCount; i++)
+        {
+            ref var c = ref _contacts[i];
+            c.RA = c.Point - c.A.ComWorld;
+            c.RB = c.B != null ? c.Point - c.B.ComWorld : Vector3.Zero;
+            var n = c.Normal;
+            float k = InverseEffectiveMass(c.A, c.RA, n) + InverseEffectiveMass(c.B, c.RB, n);
+            c.NormalMass = k > 1e-12f ? 1f / k : 0f;
+            var rel = PointVelocity(c.A, c.RA) - PointVelocity(c.B, c.RB);
+            float vn = Vector3.Dot(rel, n);
+            var tangent = rel - n * vn;
+            float tl = tangent.Length();
+            c.T1 = tl > 1e-6f ? tangent / tl : AnyPerpendicular(n);
+            c.T2 = Vector3.Cross(n, c.T1);
+            k = InverseEffectiveMass(c.A, c.RA, c.T1) + InverseEffectiveMass(c.B, c.RB, c.T1);
+            c.T1Mass = k > 1e-12f ? 1f / k : 0f;
+            k = InverseEffectiveMass(c.A, c.RA, c.T2) + InverseEffectiveMass(c.B, c.RB, c.T2);
+            c.T2Mass = k > 1e-12f ? 1f / k : 0f;
+            float restitution = c.Bias;
+            float bias;
+            if (c.Depth > Slop) bias = MathF.Min(Baumgarte * (c.Depth - Slop) / h, MaxPushOut);
+            else if (c.Depth < 0f) bias = c.Depth / h; // not touching yet: allow closing the gap
+            else bias = 0f;
+            if (c.Depth >= -Slop && vn < -BounceThreshold && restitution > 0f) bias = MathF.Max(bias, -restitution * vn);
+            c.Bias = bias;
+        }
+        // Iterate.
+        int iterations = Math.Max(1, SolverIterations);
+        for (int it = 0; it < iterations; it++)
+        {
+            for (int i = 0; i < _contactCount; i++)
+            {
+                ref var c = ref _contacts[i];
+                var rel = PointVelocity(c.A, c.RA) - PointVelocity(c.B, c.RB);
+                float vn = Vector3.Dot(rel, c.Normal);
+                float dp = c.NormalMass * (c.Bias - vn);
+                float pn = MathF.Max(c.Pn + dp, 0f);
+                dp = pn - c.Pn;
+                c.Pn = pn;
+                if (dp != 0f) Apply(ref c, c.Normal * dp);
+
+                float limit = c.Friction * c.Pn;
+                rel = PointVelocity(c.A, c.RA) - PointVelocity(c.B, c.RB);
+                float dt1 = -c.T1Mass * Vector3.Dot(rel, c.T1);
+                float p1 = Math.Clamp(c.Pt1 + dt1, -limit, limit);
+                dt1 = p1 - c.Pt1; c.Pt1 = p1;
+                float dt2 = -c.T2Mass * Vector3.Dot(rel, c.T2);
+                float p2 = Math.Clamp(c.Pt2 + dt2, -limit, limit);
+                dt2 = p2 - c.Pt2; c.Pt2 = p2;
+                if (dt1 != 0f || dt2 != 0f) Apply(ref c, c.T1 * dt1 + c.T2 * dt2);
+            }
+        }
+        // Total normal impulse per touching pair, for the collision callbacks.
+        for (int i = 0; i < _contactCount; i++)
+        {
+            ref var c = ref _contacts[i];
+            int e = _candidates[c.Candidate].Event;
+            if (e >= 0) _pairStates[e].StepImpulse += c.Normal * c.Pn;
+        }
+    }
+
+    static void Apply(ref Contact c, Vector3 impulse)
+    {
+        ApplyImpulse(c.A, c.RA, impulse);
+        if (c.B != null && !c.B.IsKinematic) ApplyImpulse(c.B, c.RB, -impulse);
+    }
+
+    static Vector3 AnyPerpendicular(Vector3 n)
+    {
+        var t = MathF.Abs(n.Y) < 0.9f ? Vector3.Cross(Vector3.UnitY, n) : Vector3.Cross(Vector3.UnitX, n);
+        return Vector3.Normalize(t);
+    }
+}
