@@ -91,13 +91,16 @@ public static class LevelRunner
 
     static void PlaceFreeCamera()
     {
-        var path = SceneObject.FindObjectOfType<WaypointCircuit>();
+        // The track is still switched off here (the level set-up turns it on), so go through the set-up.
+        var setup = SceneObject.FindObjectOfType<Levelmanager>();
+        var container = setup != null && setup.AllMyTracks.Length > 0 ? setup.AllMyTracks[0]?.mPathContainer : null;
+        var path = container?.SceneObject.GetComponent<WaypointCircuit>();
         if (path == null) { FreeCamera.Create(new System.Numerics.Vector3(0, 50, -100), System.Numerics.Vector3.Zero); return; }
         if (path.distances == null) path.CachePositionsAndDistances();
-        var behind = path.GetRoutePoint(-95f);
-        var ahead = path.GetRoutePoint(70f);
+        var behind = path.GetRoutePoint(-110f);
+        var ahead = path.GetRoutePoint(150f);
         var right = new System.Numerics.Vector3(behind.direction.Z, 0f, -behind.direction.X);
-        FreeCamera.Create(behind.position + right * 9f + new System.Numerics.Vector3(0f, 11f, 0f), ahead.position);
+        FreeCamera.Create(behind.position + right * 2f + new System.Numerics.Vector3(0f, 20f, 0f), ahead.position);
     }
 
     /// <summary>The help page holds the game until closed; the runner closes it like a player would.</summary>
