@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Physics;
 
 namespace Kestrun;
 
@@ -32,7 +33,9 @@ public static class RacerVehicle
     public static float BodySpeed(SceneObject racer)
     {
         var mover = racer.GetComponent<RouteMover>();
-        return mover != null ? mover.speed : 0f;
+        if (mover != null) return mover.speed;
+        var body = racer.GetComponent<Body>();
+        return body != null ? body.Velocity.Length() : 0f;
     }
 
     /// <summary>Switches the vehicle off (a finished or frozen racer).</summary>
@@ -46,12 +49,21 @@ public static class RacerVehicle
     public static void PlaceAt(SceneObject racer, Vector3 position, Quaternion rotation)
     {
         var mover = racer.GetComponent<RouteMover>();
-        if (mover != null) mover.Teleport(position, rotation);
-        else racer.Transform.SetPositionAndRotation(position, rotation);
+        if (mover != null) { mover.Teleport(position, rotation); return; }
+        var body = racer.GetComponent<Body>();
+        if (body != null)
+        {
+            body.ResetVelocities();
+            body.Teleport(position, rotation);
+        }
+        racer.Transform.SetPositionAndRotation(position, rotation);
     }
 
     public static void SetKinematic(SceneObject racer, bool kinematic)
     {
-        // A route mover is kinematic by construction; bikes freeze through their body.
+        // A route mover is kinematic by construction and stays so.
+        if (racer.GetComponent<RouteMover>() != null) return;
+        var body = racer.GetComponent<Body>();
+        if (body != null) body.IsKinematic = kinematic;
     }
 }
