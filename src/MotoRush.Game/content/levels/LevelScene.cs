@@ -29,6 +29,8 @@ public static class LevelScene
             CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
         };
         var track = TrackBuilder.Build(Layouts.Ridgeway(), options);
+        SurfaceSetup.Build(track.Root.Transform, TerrainField.GrassLayer, TerrainField.DirtLayer);
+        RiderControls.Build();
 
         var holder = new SceneObject("Racer Templates");
         holder.SetActive(false);
