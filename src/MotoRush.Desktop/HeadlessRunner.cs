@@ -8,6 +8,7 @@ public static class HeadlessRunner
     public static int Run(LaunchOptions options)
     {
         var world = Kestrun.GameBoot.CreateWorld();
+        Demo.DemoScene.Register(world.Scenes);
         var host = new HeadlessHost(world);
         if (!Kestrun.GameBoot.OpenStartScene(world, options.Scene)) return 1;
         host.RunFrames(options.Frames ?? 600);

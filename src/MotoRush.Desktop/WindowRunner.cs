@@ -1,11 +1,15 @@
+using MotoRush.Desktop.Window;
+
 namespace MotoRush.Desktop;
 
 /// <summary>The program with its window.</summary>
 public static class WindowRunner
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options) => WindowHost.Run(new WindowOptions
     {
-        Console.Error.WriteLine("The window is not built into this version yet; run with --headless.");
-        return 1;
-    }
+        Scene = options.Scene,
+        ScreenshotFile = options.ScreenshotFile,
+        AfterFrames = options.AfterFrames ?? 60,
+        MaxFrames = options.Frames,
+    });
 }

@@ -111,7 +111,8 @@ public static class Synth
     /// </summary>
     public static AudioClip EngineLoop(float baseHz = 40f, float seconds = 1f)
     {
-        int cycles = Math.Max(1, (int)MathF.Round(baseHz * seconds));
+        // Even, so the half-speed throb also closes its cycle at the loop point.
+        int cycles = Math.Max(2, 2 * (int)MathF.Round(baseHz * seconds / 2f));
         float f = cycles / seconds;
         var s = new float[Frames(seconds)];
         for (int i = 0; i < s.Length; i++)
@@ -122,7 +123,7 @@ public static class Synth
                     + 0.25f * Wave(Waveform.Sine, 3f * p) + 0.15f * Wave(Waveform.Sine, 0.5f * p);
             s[i] = v;
         }
-        LowPass(s, 0.6f);
+        LowPassLooped(s, 0.6f);
         Normalize(s, 0.6f);
         return AudioClip.Create("EngineLoop", s, 1, SampleRate);
     }
@@ -212,9 +213,11 @@ public static class Synth
         return AudioClip.Create("Chime", s, 1, SampleRate);
     }
 
-    static void LowPass(float[] s, float k)
+    /// <summary>A one-pole low-pass that starts from the state the loop's end leaves, so the loop point stays smooth.</summary>
+    static void LowPassLooped(float[] s, float k)
     {
         float y = 0f;
+        for (int i = 0; i < s.Length; i++) y = k * y + (1f - k) * s[i];
         for (int i = 0; i < s.Length; i++) { y = k * y + (1f - k) * s[i]; s[i] = y; }
     }
 }

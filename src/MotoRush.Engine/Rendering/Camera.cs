@@ -37,8 +37,8 @@ public sealed class Camera : Component
     [NonSerialized] Matrix4x4 _view, _projection;
     [NonSerialized] float _aspect;
 
-    /// <summary>The camera being drawn right now (during a pass and its before-draw callbacks), else null.</summary>
-    public static Camera Current { get; internal set; }
+    /// <summary>The camera being drawn right now (during a pass and its before-draw callbacks), else null. The renderer sets it.</summary>
+    public static Camera Current { get; set; }
 
     /// <summary>Draw with front and back faces swapped (mirror passes set it around their render).</summary>
     public static bool InvertCulling;

@@ -32,6 +32,6 @@ public sealed class RenderTexture : Texture
 
     public bool IsPowerOfTwo => (_width & (_width - 1)) == 0 && (_height & (_height - 1)) == 0;
 
-    /// <summary>Frame number of the last camera pass that drew into it (0 = never).</summary>
-    public int LastRenderedFrame { get; internal set; }
+    /// <summary>Frame number of the last camera pass that drew into it (0 = never); the renderer keeps it.</summary>
+    public int LastRenderedFrame { get; set; }
 }

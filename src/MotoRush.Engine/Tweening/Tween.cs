@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 
 namespace MotoRush.Engine.Tweening;
 
@@ -79,6 +80,10 @@ public static class Tween
         t.OnVector4 = onUpdate;
         return new TweenHandle(t);
     }
+
+    /// <summary>A colour with alpha (fades of images and texts).</summary>
+    public static TweenHandle Value(SceneObject owner, Color from, Color to, float duration, Action<Color> onUpdate) =>
+        Value(owner, (Vector4)from, (Vector4)to, duration, onUpdate == null ? null : v => onUpdate(v));
 
     /// <summary>Stops every tween of <paramref name="target"/> where it is (no completion calls).</summary>
     public static void Stop(SceneObject target, bool includeChildren = false)

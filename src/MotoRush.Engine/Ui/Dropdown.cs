@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 
 namespace MotoRush.Engine.Ui;
 
@@ -22,10 +23,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     // The open list's look, in canvas units and RGBA.
     public float ItemHeight = 40f;
     public float ItemFontSize = 22f;
-    public Vector4 ListColor = new(0.12f, 0.13f, 0.16f, 0.97f);
-    public Vector4 ItemColor = new(0.18f, 0.19f, 0.23f, 1f);
-    public Vector4 SelectedItemColor = new(0.25f, 0.45f, 0.85f, 1f);
-    public Vector4 ItemTextColor = Vector4.One;
+    public Color ListColor = new(0.12f, 0.13f, 0.16f, 0.97f);
+    public Color ItemColor = new(0.18f, 0.19f, 0.23f, 1f);
+    public Color SelectedItemColor = new(0.25f, 0.45f, 0.85f, 1f);
+    public Color ItemTextColor = Color.White;
 
     public int Value
     {
@@ -92,7 +93,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         var blocker = Child(_list, "Blocker");
         blocker.GetComponent<UiRect>().StretchToParent();
-        blocker.AddComponent<Image>().Color = Vector4.Zero;
+        blocker.AddComponent<Image>().Color = Color.Clear;
         blocker.AddComponent<Button>().OnClick.AddListener(Hide);
 
         // Open below the dropdown, or above it when there is no room below.

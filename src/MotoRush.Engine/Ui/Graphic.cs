@@ -1,5 +1,5 @@
-using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 
 namespace MotoRush.Engine.Ui;
 
@@ -9,14 +9,13 @@ namespace MotoRush.Engine.Ui;
 /// </summary>
 public abstract class Graphic : Component
 {
-    /// <summary>RGBA 0..1.</summary>
-    public Vector4 Color = Vector4.One;
+    public Color Color = Color.White;
 
     /// <summary>Takes pointer hits (and so blocks what lies under it).</summary>
     public bool RaycastTarget = true;
 
     /// <summary>Colour multiplier set by a selectable that uses this graphic (hover, pressed, disabled looks).</summary>
-    internal Vector4 Tint = Vector4.One;
+    internal Color Tint = Color.White;
 
     UiRect _rect;
 
@@ -25,18 +24,18 @@ public abstract class Graphic : Component
     protected override void Awake() => _ = Rect;
 
     /// <summary>Colour as drawn: own colour x selectable tint x canvas-group alpha.</summary>
-    public Vector4 FinalColor
+    public Color FinalColor
     {
         get
         {
             var c = Color * Tint;
-            c.W *= Rect.GroupAlpha;
+            c.A *= Rect.GroupAlpha;
             return c;
         }
     }
 
     /// <summary>Sets the alpha, keeping the colour (fades).</summary>
-    public void SetAlpha(float alpha) => Color = new Vector4(Color.X, Color.Y, Color.Z, alpha);
+    public void SetAlpha(float alpha) => Color = Color.WithAlpha(alpha);
 
     /// <summary>Laid out, on an active object, enabled, and visible at all.</summary>
     public bool IsDrawn => IsActiveAndEnabled && Rect.RootCanvas != null;
@@ -70,7 +69,7 @@ public sealed class Image : Graphic
     float _fill = 1f;
 
     /// <summary>The picture; null draws a solid panel in <see cref="Graphic.Color"/>.</summary>
-    public object Sprite;
+    public Texture Sprite;
 
     public FillMethod FillMethod = FillMethod.Horizontal;
 
@@ -92,14 +91,14 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units for solid panels (0 = square corners).</summary>
     public float CornerRadius;
 
-    public object Texture { get => Sprite; set => Sprite = value; }
+    public Texture Texture { get => Sprite; set => Sprite = value; }
 }
 
 /// <summary>A texture shown as is (a render texture's camera picture, a downloaded image).</summary>
 public sealed class RawImage : Graphic
 {
-    public object Texture;
+    public Texture Texture;
 
     /// <summary>Part of the texture shown: x, y, width, height in 0..1 texture space.</summary>
-    public Vector4 UvRect = new(0f, 0f, 1f, 1f);
+    public System.Numerics.Vector4 UvRect = new(0f, 0f, 1f, 1f);
 }

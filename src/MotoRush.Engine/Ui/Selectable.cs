@@ -1,5 +1,5 @@
-using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 
 namespace MotoRush.Engine.Ui;
 
@@ -11,10 +11,10 @@ public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    public Vector4 NormalColor = Vector4.One;
-    public Vector4 HighlightedColor = new(0.9f, 0.9f, 0.9f, 1f);
-    public Vector4 PressedColor = new(0.7f, 0.7f, 0.7f, 1f);
-    public Vector4 DisabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
+    public Color NormalColor = Color.White;
+    public Color HighlightedColor = new(1.12f, 1.12f, 1.12f, 1f); // above 1 brightens; white panels stay white
+    public Color PressedColor = new(0.72f, 0.72f, 0.72f, 1f);
+    public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
 
     bool _interactable = true;
     Graphic _target;
@@ -31,7 +31,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Graphic TargetGraphic
     {
         get => _target ??= SceneObject?.GetComponent<Graphic>();
-        set { if (_target != null) _target.Tint = Vector4.One; _target = value; RefreshTint(); }
+        set { if (_target != null) _target.Tint = Color.White; _target = value; RefreshTint(); }
     }
 
     public UiRect Rect => SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Input;
+using MotoRush.Engine.Rendering;
 
 namespace MotoRush.Engine.Ui;
 
@@ -26,9 +27,11 @@ public sealed class UiSystem : WorldSystem
 
     public override int Order => SystemOrder;
 
-    /// <summary>Window size in pixels the canvases scale to (the desktop sets it every frame).</summary>
-    public int ScreenWidth { get; private set; } = 1280;
-    public int ScreenHeight { get; private set; } = 720;
+    int _width, _height;
+
+    /// <summary>Window size in pixels the canvases scale to: the screen's, unless set here.</summary>
+    public int ScreenWidth => _width > 0 ? _width : Screen.Width;
+    public int ScreenHeight => _height > 0 ? _height : Screen.Height;
 
     /// <summary>The focused widget (the text field being typed into), or null.</summary>
     public Selectable Selected { get; private set; }
@@ -40,10 +43,11 @@ public sealed class UiSystem : WorldSystem
 
     public static UiSystem Of(World world) => world.GetSystem<UiSystem>() ?? world.AddSystem(new UiSystem());
 
+    /// <summary>Lays out for a fixed window size instead of the screen's (tests, off-screen captures).</summary>
     public void SetScreenSize(int width, int height)
     {
-        ScreenWidth = Math.Max(1, width);
-        ScreenHeight = Math.Max(1, height);
+        _width = Math.Max(1, width);
+        _height = Math.Max(1, height);
     }
 
     internal void Register(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }

@@ -1,4 +1,5 @@
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Storage;
 
 namespace Kestrun;
@@ -12,20 +13,17 @@ public class Levelmanager : Component
 {
     public SceneObject MainContainer;
     public RaceManager RaceMObj;
-    public SceneObject MiniCamera;
+    public Camera MiniCamera;
     public TrackManager[] AllMyTracks = Array.Empty<TrackManager>();
     public SceneObject[] Theme = Array.Empty<SceneObject>();
     public static Levelmanager mee;
     public SceneObject[] HelpPages = Array.Empty<SceneObject>();
-    public object[] Skybox = Array.Empty<object>();
+    public Material[] Skybox = Array.Empty<Material>();
     public SceneObject[] StartPoint = Array.Empty<SceneObject>();
     public SceneObject[] FinishPoint = Array.Empty<SceneObject>();
     public int[] FinishpointIndex = { 0, 0, 1, 1, 1, 2, 2, 3, 2, 3, 2, 3, 4, 3, 4 };
     public static int[] CheckpointCount = { 10, 17, 27 };
     public int[] HelpNumbers = { 0, 0, 2, 2, 3, 0, 1, 2, 3, 1, 0, 3, 2, 1, 0 };
-
-    /// <summary>The sky material in use; the renderer draws it.</summary>
-    public static object ActiveSky;
 
     protected override void OnDestroy()
     {
@@ -50,7 +48,10 @@ public class Levelmanager : Component
         }
 
         if (MiniCamera != null)
+        {
+            MiniCamera.OrthographicSize = track.MiniMapCameraSize;
             MiniCamera.Transform.LocalPosition = new System.Numerics.Vector3(track.MiniCamPos_x, track.MiniCamPos_y, track.MiniCamPos_z);
+        }
 
         bool speedTrap = Prefs.GetString("RaceType", "") == "SpeedTrap";
         track.SpeedTrapObj?.SetActive(speedTrap);
@@ -68,7 +69,7 @@ public class Levelmanager : Component
         Theme[1]?.SetActive(even);
         Theme[0]?.SetActive(!even);
         int sky = even ? 1 : 0;
-        if (sky < Skybox.Length) ActiveSky = Skybox[sky];
+        if (sky < Skybox.Length) RenderSettings.Skybox = Skybox[sky];
     }
 
     void ShowHelpPage(int level)

@@ -1,6 +1,7 @@
 using System.Collections;
-using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
+using MotoRush.Engine.Ui;
 
 namespace Kestrun;
 
@@ -10,15 +11,17 @@ namespace Kestrun;
 /// </summary>
 public class RaceUI : Component
 {
-    public static readonly Vector4 White = new(1f, 1f, 1f, 1f);
-    public static readonly Vector4 Green = new(0f, 1f, 0f, 1f);
+    public static readonly Color White = Color.White;
+    public static readonly Color Green = Color.Green;
 
     public static RaceUI instance;
 
+    /// <summary>The widget showing the countdown, when the scene has one.</summary>
+    public Text countdown;
     public string countdownText = "";
-    public Vector4 countdownColor = White;
+    public Color countdownColor = White;
     public string raceInfoText = "";
-    public Vector4 raceInfoColor = White;
+    public Color raceInfoColor = White;
     /// <summary>Messages waiting while one is on screen; shown newest first.</summary>
     public List<string> raceInfos = new();
 
@@ -33,11 +36,16 @@ public class RaceUI : Component
     {
         if (value == "GO!") countdownColor = Green;
         countdownText = value ?? "";
+        if (countdown != null)
+        {
+            countdown.Color = countdownColor;
+            countdown.Value = countdownText;
+        }
     }
 
-    public void ShowRaceInfo(string text, float seconds, Vector4 colour) => StartRoutine(RaceInfo(text, seconds, colour));
+    public void ShowRaceInfo(string text, float seconds, Color colour) => StartRoutine(RaceInfo(text, seconds, colour));
 
-    IEnumerator RaceInfo(string text, float seconds, Vector4 colour)
+    IEnumerator RaceInfo(string text, float seconds, Color colour)
     {
         if (raceInfoText.Length != 0)
         {
@@ -45,14 +53,14 @@ public class RaceUI : Component
             yield break;
         }
         raceInfoText = text ?? "";
-        raceInfoColor = colour with { W = 1f };
+        raceInfoColor = colour.WithAlpha(1f);
         yield return Wait.Seconds(seconds);
-        while (raceInfoColor.W > 0f)
+        while (raceInfoColor.A > 0f)
         {
-            raceInfoColor.W -= 2f * Time.DeltaTime;
+            raceInfoColor.A -= 2f * Time.DeltaTime;
             yield return null;
         }
-        if (raceInfoColor.W <= 0.01f) raceInfoText = "";
+        if (raceInfoColor.A <= 0.01f) raceInfoText = "";
         CheckRaceInfoList();
     }
 

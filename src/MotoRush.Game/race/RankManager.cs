@@ -9,7 +9,7 @@ public class Ranker : IComparer<Ranker>
     public float raceCompletion;
     public float speedRecord;
 
-    /// <summary>The shared comparison (one instance, so sorting allocates nothing).</summary>
+    /// <summary>The shared comparison.</summary>
     public static readonly Ranker Comparer = new();
 
     public int Compare(Ranker x, Ranker y)
@@ -79,8 +79,27 @@ public class RankManager : Component
             entry.raceCompletion = tracker.raceCompletion - (stats != null ? stats.rank : 0) / 10000f;
             entry.speedRecord = stats != null ? stats.speedRecord : 0f;
         }
-        racerRanks.Sort(Ranker.Comparer);
-        racerRanks.Reverse();
+        SortBestFirst(racerRanks);
+    }
+
+    /// <summary>
+    /// Best first. An insertion sort: the order barely changes between frames, so this is close
+    /// to one pass, and unlike the list's own sort it allocates nothing. Equal keys keep their order.
+    /// </summary>
+    static void SortBestFirst(List<Ranker> ranks)
+    {
+        var comparer = Ranker.Comparer;
+        for (int k = 1; k < ranks.Count; k++)
+        {
+            var entry = ranks[k];
+            int j = k - 1;
+            while (j >= 0 && comparer.Compare(ranks[j], entry) < 0)
+            {
+                ranks[j + 1] = ranks[j];
+                j--;
+            }
+            ranks[j + 1] = entry;
+        }
     }
 
     public void SetCarRank()

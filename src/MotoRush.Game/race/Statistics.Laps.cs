@@ -75,7 +75,9 @@ public partial class Statistics
             Prefs.SetFloat("BestTimeFloat" + scene, MathF.Abs(lapTimeCounter));
             if (messages) RaceUI.instance?.ShowRaceInfo("New best time!", 2f, RaceUI.White);
         }
-        if (Prefs.GetFloat("BestTimeFloat" + scene, 0f) > lapTimeCounter)
+        // Only a later lap can beat the stored time: comparing the first store against its own
+        // clock would replace the absolute value with a negative count-down reading.
+        else if (Prefs.GetFloat("BestTimeFloat" + scene, 0f) > lapTimeCounter)
         {
             Prefs.SetString("BestTime" + scene, currentLapTime);
             Prefs.SetFloat("BestTimeFloat" + scene, lapTimeCounter);
@@ -92,7 +94,8 @@ public partial class Statistics
         if (race == null) return;
         if (IsPlayer) race.EndRace(rank);
         // A finished player drives on (the opponent driver takes the bike); everyone else pulls up.
-        if (!(IsPlayer && race.continueAfterFinish)) race.DisableRacerInput(SceneObject);
+        if (IsPlayer && race.continueAfterFinish) AIMode();
+        else race.DisableRacerInput(SceneObject);
     }
 
     /// <summary>Ends the player's race as a loss.</summary>

@@ -1,4 +1,5 @@
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 
 namespace Kestrun;
 
@@ -28,6 +29,9 @@ public static class LevelScene
             CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
         };
         var track = TrackBuilder.Build(Layouts.Ridgeway(), options);
+        RenderSettings.AmbientColor = new Color(0.42f, 0.45f, 0.5f);
+        SurfaceSetup.Build(track.Root.Transform, TerrainField.GrassLayer, TerrainField.DirtLayer);
+        RiderControls.Build();
 
         var holder = new SceneObject("Racer Templates");
         holder.SetActive(false);
@@ -49,7 +53,8 @@ public static class LevelScene
         race.initialCheckpointTime = track.InitialCheckpointTime;
         race.eliminationTime = 20f;
         Child(main, "RankManager").AddComponent<RankManager>();
-        Child(main, "RaceUI").AddComponent<RaceUI>();
+        var hud = Child(main, "RaceUI");
+        hud.AddComponent<RaceUI>().countdown = LevelUi.Countdown(LevelUi.Canvas("HUD Canvas", 0));
 
         var setup = new SceneObject("Levelmanager").AddComponent<Levelmanager>();
         setup.MainContainer = main;
@@ -59,8 +64,8 @@ public static class LevelScene
         setup.Skybox = LevelSkies.Build();
         setup.StartPoint = track.StartPoints;
         setup.FinishPoint = track.FinishPoints;
-        setup.HelpPages = HelpPanel();
-        setup.MiniCamera = new SceneObject("MiniMapCamera");
+        setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10));
+        setup.MiniCamera = MiniMap(track);
     }
 
     /// <summary>The finish point a level uses, from the level set-up's own table.</summary>
@@ -70,20 +75,16 @@ public static class LevelScene
         return level >= 1 && level <= table.Length ? table[level - 1] : 0;
     }
 
-    static SceneObject[] HelpPanel()
+    /// <summary>A top-down orthographic camera over the track, drawn into the HUD's map corner.</summary>
+    static Camera MiniMap(BuiltTrack track)
     {
-        var panel = new SceneObject("HelpPanel");
-        panel.SetActive(false);
-        var pages = new SceneObject[HelpPage.Pages.Length];
-        for (int k = 0; k < pages.Length; k++)
-        {
-            var page = Child(panel, "HelpPage " + k);
-            page.SetActive(false);
-            var help = page.AddComponent<HelpPage>();
-            (help.title, help.body) = HelpPage.Pages[k];
-            pages[k] = page;
-        }
-        return pages;
+        var obj = new SceneObject("MiniMapCamera");
+        var cam = obj.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.Enabled = false; // the HUD renders it on demand
+        cam.CullingMask = 1 << Layers.Scenery;
+        obj.Transform.Rotation = MotoRush.Engine.Maths.Euler.ToQuaternion(90f, 0f, 0f);
+        return cam;
     }
 
     static SceneObject Child(SceneObject parent, string name)

@@ -1,13 +1,13 @@
+using MotoRush.Engine.Rendering;
+
 namespace Kestrun;
 
 /// <summary>The two skies: a clear summer day for odd levels, an autumn dusk for even ones.</summary>
 public static class LevelSkies
 {
-    public static object[] Build() => new object[]
+    public static Material[] Build() => new[]
     {
-        new SkyGradient(ThemeScenery.SummerSkyTop, ThemeScenery.SummerSkyHorizon),
-        new SkyGradient(ThemeScenery.DuskSkyTop, ThemeScenery.DuskSkyHorizon),
+        RenderSettings.GradientSky(ThemeScenery.SummerSkyTop, ThemeScenery.SummerSkyHorizon, new Color(0.35f, 0.45f, 0.3f), "Summer Sky"),
+        RenderSettings.GradientSky(ThemeScenery.DuskSkyTop, ThemeScenery.DuskSkyHorizon, new Color(0.3f, 0.22f, 0.2f), "Dusk Sky"),
     };
 }
-
-public sealed record SkyGradient(System.Numerics.Vector4 Top, System.Numerics.Vector4 Horizon);

@@ -1,36 +1,114 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Physics;
+using MotoRush.Engine.Rendering;
 
 namespace Kestrun;
 
 /// <summary>Turns built geometry into the engine's drawable and solid parts.</summary>
 public static class TrackAttachments
 {
-    /// <summary>A static surface: drawn with <paramref name="look"/>, solid with the named physics material (none: not solid).</summary>
+    /// <summary>Shared by every track part: the colours live in the vertices.</summary>
+    static Material _painted;
+    static Material Painted => _painted ??= new Material(Shader.StandardName) { Name = "Track Paint", Color = Color.White };
+
+    /// <summary>A static surface: drawn from its vertex colours, solid with the named physics material (none: not solid).</summary>
     public static void Surface(SceneObject obj, MeshData mesh, TrackLook look, string physicsMaterial)
     {
+        var render = ToMesh(obj.Name, mesh);
+        obj.AddComponent<MeshFilter>().Mesh = render;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = Painted;
+        renderer.CastShadows = look != TrackLook.Ground;
         var surface = obj.AddComponent<TrackSurface>();
-        surface.mesh = mesh;
         surface.look = look;
         surface.physicsMaterial = physicsMaterial;
+        if (physicsMaterial == null) return;
+        var collider = obj.AddComponent<MeshCollider>();
+        collider.SetMesh(render.Vertices, render.Triangles);
+        collider.SharedMaterial = TrackMaterials.Get(physicsMaterial);
     }
 
     /// <summary>A trigger box of <paramref name="size"/> centred on the object.</summary>
     public static void Trigger(SceneObject obj, Vector3 size)
     {
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
         obj.AddComponent<TrackSurface>().triggerSize = size;
     }
 
+    /// <summary>
+    /// The ground: a terrain height field with grass and dirt weights the wheels read, its
+    /// collider, and a drawn surface (a sibling at the world origin, the mesh being in world space).
+    /// </summary>
     public static void Ground(SceneObject obj, TerrainField field)
     {
-        Surface(obj, field.ToMesh(), TrackLook.Ground, null);
+        int res = field.Resolution;
+        var data = new TerrainData
+        {
+            HeightmapResolution = res,
+            Size = new Vector3(field.Size, field.MaxHeight, field.Size),
+            AlphamapResolution = res,
+            AlphamapLayers = 2,
+            TerrainLayers = new[] { new TerrainLayer("Grass"), new TerrainLayer("Dirt") },
+        };
+        var normalised = new float[res, res];
+        for (int z = 0; z < res; z++)
+            for (int x = 0; x < res; x++)
+                normalised[z, x] = field.Heights[z, x] / field.MaxHeight;
+        data.SetHeights(0, 0, normalised);
+        data.SetAlphamaps(field.Weights);
+
+        obj.Transform.Position = new Vector3(field.Origin.X, field.BaseHeight, field.Origin.Y);
+        obj.AddComponent<Terrain>().TerrainData = data;
+        var collider = obj.AddComponent<TerrainCollider>();
+        collider.TerrainData = data;
+        collider.SharedMaterial = TrackMaterials.Get("Grass");
+
+        var look = new SceneObject("Terrain Surface") { Layer = obj.Layer };
+        look.Transform.SetParent(obj.Transform.Parent, false);
+        Surface(look, field.ToMesh(), TrackLook.Ground, null);
+    }
+
+    public static Mesh ToMesh(string name, MeshData data)
+    {
+        var mesh = new Mesh(name)
+        {
+            Vertices = data.Vertices.ToArray(),
+            Normals = data.Normals.ToArray(),
+            Uv = data.Uvs.ToArray(),
+            Colors = data.Colors.Select(c => (Color)c).ToArray(),
+            Triangles = data.Triangles.ToArray(),
+        };
+        mesh.RecalculateBounds();
+        return mesh;
     }
 }
 
-/// <summary>The authored geometry of one track part, kept with the part.</summary>
+/// <summary>The track's physics materials, one shared instance per name.</summary>
+public static class TrackMaterials
+{
+    static readonly Dictionary<string, PhysicsMaterial> Shared = new();
+
+    public static PhysicsMaterial Get(string name)
+    {
+        if (Shared.TryGetValue(name, out var m)) return m;
+        m = name switch
+        {
+            "Asphalt" => new PhysicsMaterial("Asphalt", 0.9f, 1f),
+            "Barrier" => new PhysicsMaterial("Barrier", 0.3f, 0.3f, 0.2f),
+            "Grass" => new PhysicsMaterial("Grass", 0.55f, 0.6f),
+            _ => new PhysicsMaterial(name),
+        };
+        Shared[name] = m;
+        return m;
+    }
+}
+
+/// <summary>What a track part is made of: how it is drawn and what riding on it feels like.</summary>
 public class TrackSurface : Component
 {
-    public MeshData mesh;
     public TrackLook look;
     public string physicsMaterial;
     public Vector3 triggerSize;

@@ -1,0 +1,147 @@
+using MotoRush.Desktop.Demo;
+using MotoRush.Desktop.Rendering;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
+using Raylib_cs;
+
+namespace MotoRush.Desktop.Window;
+
+/// <summary>
+/// The game window: opens it, runs the world once per displayed frame with the renderer in
+/// the render phase and the overlay painters after it, toggles full screen on F11, takes the
+/// screenshot the command line asked for, and shuts the world down (saving) when closed.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>Painters drawn over the 3D scene every frame, inside the frame's drawing, given the window's width and height.</summary>
+    public static readonly List<Action<int, int>> OverlayPainters = new();
+
+    /// <summary>True while a window is open (one at a time).</summary>
+    public static bool IsOpen { get; private set; }
+
+    /// <summary>The world of the open window, or null.</summary>
+    public static World World { get; private set; }
+
+    public static SceneRenderer Renderer { get; private set; }
+
+    /// <summary>Runs the window until it closes; the process exit code (0 fine, 1 failed).</summary>
+    public static int Run(WindowOptions o)
+    {
+        if (IsOpen) throw new InvalidOperationException("A window is already open.");
+        o ??= new WindowOptions();
+        if (!DisplayCheck.HasDisplay(out var why))
+        {
+            Log.Error($"The window cannot open: {why}. Run with --headless, or start a display (xvfb-run).");
+            return 1;
+        }
+
+        var flags = ConfigFlags.Msaa4xHint;
+        if (!o.Antialiasing) flags = 0;
+        if (o.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (o.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, o.Width), Math.Max(64, o.Height), o.Title ?? "MotoRush");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no OpenGL 3.3 context).");
+            return 1;
+        }
+        IsOpen = true;
+        // Escape belongs to the game (pause, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Screen.FullScreenRequested += OnFullScreenRequested;
+
+        int exit = 0;
+        World world = null;
+        try
+        {
+            world = (o.CreateWorld ?? DefaultWorld)();
+            World = world;
+            Renderer = world.AddSystem(new SceneRenderer());
+            if (o.Setup != null) o.Setup(world);
+            else if (!Kestrun.GameBoot.OpenStartScene(world, o.Scene)) return 1;
+            exit = Loop(world, o);
+        }
+        finally
+        {
+            // Shutting down saves (the preference store listens) and frees the GPU side.
+            world?.Shutdown();
+            Renderer?.Dispose();
+            Renderer = null;
+            World = null;
+            Screen.FullScreenRequested -= OnFullScreenRequested;
+            Raylib.CloseWindow();
+            IsOpen = false;
+        }
+        return exit;
+    }
+
+    static World DefaultWorld()
+    {
+        var world = Kestrun.GameBoot.CreateWorld();
+        DemoScene.Register(world.Scenes);
+        return world;
+    }
+
+    static int Loop(World world, WindowOptions o)
+    {
+        bool wantCapture = o.ScreenshotFile != null || o.OnCapture != null;
+        int captureAt = Math.Max(1, o.AfterFrames);
+        for (int frame = 1; ; frame++)
+        {
+            if (Raylib.WindowShouldClose()) return 0;
+            if (o.BeforeFrame != null && !o.BeforeFrame(frame)) return 0;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen());
+
+            Raylib.BeginDrawing();
+            world.Frame(o.FixedDelta ?? Raylib.GetFrameTime());
+            PaintOverlays(world);
+
+            if (wantCapture && frame == captureAt)
+            {
+                var capture = ScreenGrab.Capture();
+                Raylib.EndDrawing();
+                int code = 0;
+                if (o.OnCapture != null && capture != null) o.OnCapture(capture);
+                if (o.ScreenshotFile != null && !ScreenGrab.SavePng(capture, o.ScreenshotFile)) code = 1;
+                if (capture == null && o.ScreenshotFile == null) code = 1;
+                return code;
+            }
+            Raylib.EndDrawing();
+            if (o.MaxFrames.HasValue && frame >= o.MaxFrames.Value) return 0;
+        }
+    }
+
+    static void PaintOverlays(World world)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        for (int i = 0; i < OverlayPainters.Count; i++)
+        {
+            try
+            {
+                OverlayPainters[i](w, h);
+            }
+            catch (Exception e)
+            {
+                world.ReportFailure("OverlayPainter" + i, e);
+            }
+        }
+    }
+
+    static void OnFullScreenRequested(bool on)
+    {
+        bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (now != on) ToggleFullScreen();
+    }
+
+    /// <summary>Full screen as a borderless window over the whole monitor: no video mode switch, quick to leave.</summary>
+    static void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+    }
+}

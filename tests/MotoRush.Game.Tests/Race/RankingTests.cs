@@ -1,0 +1,106 @@
+using Kestrun;
+using MotoRush.Engine.Core;
+
+namespace MotoRush.Game.Tests.Race;
+
+public class RankingTests
+{
+    /// <summary>A race of standing racers; each racer's completion is then set by hand every frame.</summary>
+    static (RaceManager Race, Statistics[] Racers) Standing(RaceWorld w, int racers, RaceManager.RaceType type = RaceManager.RaceType.Circuit)
+    {
+        var race = RaceWorld.Race(8, racers - 1, r =>
+        {
+            r._raceType = type;
+            r._playerSpawnPosition = RaceManager.PlayerSpawnPosition.Selected;
+            r.playerStartRank = 1;
+        });
+        w.Frames(2);
+        foreach (var m in SceneObject.FindObjectsOfType<RouteMover>()) m.Enabled = false;
+        foreach (var t in SceneObject.FindObjectsOfType<ProgressTracker>()) t.Enabled = false;
+        var all = SceneObject.FindObjectsOfType<Statistics>();
+        return (race, all);
+    }
+
+    static void SetCompletion(Statistics s, float value) => s.GetComponent<ProgressTracker>().raceCompletion = value;
+
+    [Fact]
+    public void Positions_follow_completion_and_change_only_on_the_half_second_tick()
+    {
+        using var w = new RaceWorld();
+        var (race, r) = Standing(w, 3);
+        SetCompletion(r[0], 10f); SetCompletion(r[1], 30f); SetCompletion(r[2], 20f);
+        w.Seconds(0.6f);
+        Assert.Equal(new[] { 3, 1, 2 }, r.Select(s => s.rank));
+
+        SetCompletion(r[0], 40f);
+        // The last tick has just passed: the overtake shows only at the next one.
+        w.Seconds(0.2f);
+        Assert.Equal(3, r[0].rank);
+        w.Seconds(0.4f);
+        Assert.Equal(new[] { 1, 2, 3 }, r.Select(s => s.rank));
+    }
+
+    [Fact]
+    public void Equal_completion_keeps_the_current_order()
+    {
+        using var w = new RaceWorld();
+        var (race, r) = Standing(w, 3);
+        SetCompletion(r[0], 10f); SetCompletion(r[1], 30f); SetCompletion(r[2], 20f);
+        w.Seconds(0.6f);
+        SetCompletion(r[0], 25f); SetCompletion(r[2], 25f);
+        for (int k = 0; k < 5; k++)
+        {
+            w.Seconds(0.5f);
+            Assert.Equal(new[] { 3, 1, 2 }, r.Select(s => s.rank));
+        }
+    }
+
+    [Fact]
+    public void Speed_trap_races_rank_by_summed_trap_speed()
+    {
+        using var w = new RaceWorld();
+        var (race, r) = Standing(w, 3, RaceManager.RaceType.SpeedTrap);
+        SetCompletion(r[0], 90f); SetCompletion(r[1], 10f); SetCompletion(r[2], 50f);
+        r[1].speedRecord = 180f;
+        r[2].speedRecord = 95f;
+        w.Seconds(0.6f);
+        Assert.Equal(new[] { 3, 1, 2 }, r.Select(s => s.rank));
+    }
+
+    [Theory]
+    [InlineData(9999f, 2)]
+    [InlineData(10000f, 1)]
+    [InlineData(5000f, 2)]
+    [InlineData(4999f, 3)]
+    [InlineData(1000f, 3)]
+    [InlineData(999f, 4)]
+    public void Drift_medals_follow_the_thresholds(float points, int medal)
+    {
+        using var w = new RaceWorld();
+        var race = new SceneObject("r").AddComponent<RaceManager>();
+        Assert.Equal(medal, RankManager.DriftMedal(points, race));
+    }
+
+    [Fact]
+    public void A_drift_racer_without_a_drift_scorer_gets_fourth()
+    {
+        using var w = new RaceWorld();
+        var (race, r) = Standing(w, 1, RaceManager.RaceType.Drift);
+        w.Seconds(0.6f);
+        Assert.Equal(4, r[0].rank);
+    }
+
+    [Fact]
+    public void A_knocked_out_racer_keeps_its_rank_and_the_rest_close_up()
+    {
+        using var w = new RaceWorld();
+        var (race, r) = Standing(w, 4);
+        SetCompletion(r[0], 40f); SetCompletion(r[1], 30f); SetCompletion(r[2], 20f); SetCompletion(r[3], 10f);
+        w.Seconds(0.6f);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, r.Select(s => s.rank));
+        race.KnockoutRacer(r[1]);
+        Assert.Equal(3, RankManager.instance.currentRacers);
+        w.Seconds(1f);
+        Assert.Equal(new[] { 1, 2, 2, 3 }, r.Select(s => s.rank));
+    }
+}
