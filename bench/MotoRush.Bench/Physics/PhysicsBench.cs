@@ -18,7 +18,7 @@ public static class PhysicsBench
     public static void Run()
     {
         Console.WriteLine("Physics benchmark: two-wheel bodies on a 20,000-triangle road inside a terrain");
-        Console.WriteLine("  bodies   us/step   us/body/step   bytes/step   grounded wheels");
+        Console.WriteLine("  bodies   us/step   us/body/step   bytes/step   grounded wheels   on the road");
         // A first unprinted round lets the JIT settle on its optimised code before anything is timed.
         foreach (int count in new[] { 8, 32, 100 }) Measure(count, print: false);
         foreach (int count in new[] { 8, 32, 100 }) Measure(count, print: true);
@@ -38,7 +38,8 @@ public static class PhysicsBench
             var tangent = new Vector3(MathF.Cos(a), 0f, -MathF.Sin(a)); // clockwise seen from above
             bikes.Add(BuildBike(pos, Euler.LookRotation(tangent), wheels));
         }
-        for (int i = 0; i < 100; i++) world.Frame(0.02f); // settle and get rolling
+        // Settle, get rolling and let the step's buffers grow to their working size.
+        for (int i = 0; i < 800; i++) world.Frame(0.02f);
 
         const int steps = 500;
         var sw = new Stopwatch();
@@ -47,10 +48,12 @@ public static class PhysicsBench
         for (int i = 0; i < steps; i++) world.Frame(0.02f);
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        int grounded = 0;
+        int grounded = 0, onRoad = 0;
         foreach (var w in wheels) if (w.IsGrounded) grounded++;
+        foreach (var b in bikes)
+            if (MathF.Abs(new Vector2(b.Position.X, b.Position.Z).Length() - RingRadius) < 6f && b.Position.Y > -5f) onRoad++;
         double usStep = sw.Elapsed.TotalMilliseconds * 1000.0 / steps;
-        if (print) Console.WriteLine($"  {count,6}   {usStep,7:0.0}   {usStep / count,12:0.00}   {bytes / (double)steps,10:0.0}   {grounded}/{wheels.Count}");
+        if (print) Console.WriteLine($"  {count,6}   {usStep,7:0.0}   {usStep / count,12:0.00}   {bytes / (double)steps,10:0.0}   {grounded,7}/{wheels.Count,-7}   {onRoad}/{count}");
     }
 
     static Vector3 RingPoint(float angle, float lift) =>
@@ -140,10 +143,16 @@ public static class PhysicsBench
         {
             var e = Transform.EulerAngles;
             Transform.EulerAngles = new Vector3(e.X, e.Y, 0f);
+            // Aim at the road's centre line 15 m ahead.
             var p = Body.Position;
-            var tangent = Vector3.Normalize(new Vector3(p.Z, 0f, -p.X));
-            float error = GameMath.SignedAngle(Body.Forward, tangent, Vector3.UnitY);
-            Front.SteerAngle = GameMath.Clamp(error * 0.5f, -10f, 10f);
+            float angle = MathF.Atan2(p.X, p.Z) + 15f / RingRadius;
+            var target = RingPoint(angle, 0f);
+            var to = target - p;
+            to.Y = 0f;
+            var heading = Body.Forward;
+            heading.Y = 0f;
+            float error = GameMath.SignedAngle(heading, to, Vector3.UnitY);
+            Front.SteerAngle = GameMath.Clamp(error, -15f, 15f);
             Rear.MotorTorque = Body.Velocity.Length() < 30f ? 600f : 0f;
         }
     }

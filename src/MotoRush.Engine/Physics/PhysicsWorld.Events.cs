@@ -180,14 +180,21 @@ public sealed partial class PhysicsWorld
             return false;
         }
         var terrain = (TerrainCollider)b;
-        while ((count = terrain.GatherTriangles(boxA, _overlapTris, 0, 0)) + 2 > _overlapTris.Length)
-            Array.Resize(ref _overlapTris, _overlapTris.Length * 2);
+        while (GrowIfFull(count = terrain.GatherTriangles(boxA, _overlapTris, 0, out bool full), full)) { }
         for (int k = 0; k < count; k++)
         {
             int n = Narrowphase.Triangle(shapeA, _overlapTris[k], gen);
             for (int i = 0; i < n; i++) if (gen[i].Depth > 0f) return true;
         }
         return false;
+    }
+
+    /// <summary>Doubles the overlap buffer when a gather ran out of room; true means gather again.</summary>
+    bool GrowIfFull(int count, bool full)
+    {
+        if (!full) return false;
+        Array.Resize(ref _overlapTris, _overlapTris.Length * 2);
+        return true;
     }
 
     void DispatchEvents()

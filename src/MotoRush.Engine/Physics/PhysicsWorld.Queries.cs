@@ -215,8 +215,7 @@ public sealed partial class PhysicsWorld
         }
         var terrain = (TerrainCollider)c;
         int tc;
-        while ((tc = terrain.GatherTriangles(probe.Bounds(), _overlapTris, 0, 0)) + 2 > _overlapTris.Length)
-            Array.Resize(ref _overlapTris, _overlapTris.Length * 2);
+        while (GrowIfFull(tc = terrain.GatherTriangles(probe.Bounds(), _overlapTris, 0, out bool full), full)) { }
         for (int k = 0; k < tc; k++)
         {
             int n = Narrowphase.Triangle(probeCollider, _overlapTris[k], gen);

@@ -72,4 +72,22 @@ public class TerrainTests
         Assert.InRange(box.Position.Y, surface + 0.2f, surface + 0.3f);
         Assert.True(box.Velocity.Length() < 0.05f, $"sliding at {box.Velocity}");
     }
+
+    [Fact]
+    public void WideBodyOnAFineHeightFieldTouchesEveryCellUnderIt()
+    {
+        var w = Scene.NewWorld();
+        var data = new TerrainData { HeightmapResolution = 81, Size = new Vector3(20, 10, 20) };
+        var o = new SceneObject("FineTerrain") { Layer = Layers.Scenery };
+        o.Transform.Position = new Vector3(-10, 0, -10);
+        o.AddComponent<TerrainCollider>().TerrainData = data;
+        var slab = Scene.DynamicBox(new Vector3(0, 0.6f, 0), new Vector3(8, 0.5f, 8), 500f); // over 2048 triangles
+        var trigger = new SceneObject("Puddle");
+        trigger.Transform.Position = new Vector3(0, 0, 0);
+        var zone = trigger.AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+        Scene.Run(w, 50);
+        Assert.InRange(slab.Position.Y, 0.22f, 0.26f);
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(9, 0, 9), 0.5f, new Collider[4]));
+    }
 }
