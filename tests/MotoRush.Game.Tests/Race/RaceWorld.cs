@@ -27,6 +27,7 @@ public sealed class RaceWorld : IDisposable
         MenuManager.CurrentLevelReward = 100;
         RaceRandom.Seed(seed);
         MotoRush.Engine.Rendering.RenderSettings.Reset();
+        MotoRush.Engine.Audio.AudioListener.Volume = 1f;
         World = new World();
         TextResources.Register(typeof(RaceManager).Assembly);
     }
