@@ -14,6 +14,7 @@ public partial class RaceManager
         }
 
         spawnpoints = SceneNodes.Below(spawnpointContainer);
+        if (spawnpoints.Count == 0) Log.Warning("The starting grid has no slots; no racer can be placed.");
         totalRacers = SetValue(totalRacers, spawnpoints.Count);
         playerStartRank = SetValue(playerStartRank, totalRacers);
         totalLaps = SetValue(totalLaps, 1000);
