@@ -52,6 +52,7 @@ public static class LevelRunner
         }
         if (!watch.PlayerResultShown) Console.WriteLine($"The race did not end within {RaceTimeLimit:0} s of game time.");
 
+        BikeRaceReport.Print(Console.Out);
         world.Shutdown();
         Prefs.Save();
         Console.WriteLine($"State: {RaceManager.instance?._raceState}");
@@ -168,6 +169,12 @@ public static class LevelRunner
         {
             _gridShown = true;
             _racers = SceneObject.FindObjectsOfType<Statistics>();
+            // Bikes: the opponent driver rides the player's bike, and every racer is watched for the report.
+            if (race.mainplayer.GetComponent<Motorbike_Controller>() != null)
+            {
+                RaceTelemetry.WatchAll();
+                Autopilot.Engage(race.mainplayer);
+            }
             Console.WriteLine($"Grid ({_racers.Length} racers, {race.totalLaps} laps, route {race.raceDistance:0} m):");
             for (int slot = 0; slot < race.spawnpoints.Count; slot++)
             {

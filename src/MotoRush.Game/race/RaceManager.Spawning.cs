@@ -47,6 +47,7 @@ public partial class RaceManager
 
         // With a starting grid shown, the HUD starts the countdown when its start offer closes.
         if (!showStartingGrid) StartRoutine(Countdown(countdownDelay));
+        else CameraManager.instance?.ActivateStartingGridCamera();
     }
 
     /// <summary>
@@ -123,6 +124,7 @@ public partial class RaceManager
                 stats.racerDetails.racerName = opponentNamesList[pick];
                 opponentNamesList.RemoveAt(pick);
             }
+            racer.GetComponent<OpponentControl>()?.SetDifficulty(aiDifficulty);
         }
     }
 

@@ -26,6 +26,7 @@ public sealed class RaceWorld : IDisposable
         MenuManager.CurrentLevel = 1;
         MenuManager.CurrentLevelReward = 100;
         RaceRandom.Seed(seed);
+        RacerTemplates.Factory = BikeRacers.Create;
         MotoRush.Engine.Rendering.RenderSettings.Reset();
         MotoRush.Engine.Audio.AudioListener.Volume = 1f;
         World = new World();

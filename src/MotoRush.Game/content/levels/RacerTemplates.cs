@@ -11,9 +11,10 @@ public sealed class RacerTemplates
 
     /// <summary>
     /// Makes the templates of a level below <paramref name="holder"/> (a switched-off object,
-    /// so templates never race themselves). Levels use route movers until bikes ride in.
+    /// so templates never race themselves). Levels race motorbikes; route movers stand in
+    /// for race tests.
     /// </summary>
-    public static Func<MenuManager.MenuTrack, Transform, RacerTemplates> Factory = MoverRacers.Create;
+    public static Func<MenuManager.MenuTrack, Transform, RacerTemplates> Factory = BikeRacers.Create;
 }
 
 /// <summary>Route movers as racers: the player at a clean pace for the level, opponents a little slower each.</summary>
