@@ -201,6 +201,16 @@ public class RaceManagerTests
     }
 
     [Fact]
+    public void Racer_names_resource_holds_at_least_twenty_distinct_names()
+    {
+        using var w = new RaceWorld();
+        var race = new SceneObject("r").AddComponent<RaceManager>();
+        race.LoadRacerNames();
+        Assert.True(race.opponentNamesList.Count >= 20);
+        Assert.Equal(race.opponentNamesList.Count, race.opponentNamesList.Distinct().Count());
+    }
+
+    [Fact]
     public void Spawned_racers_lose_the_clone_suffix_and_get_distinct_names()
     {
         using var w = new RaceWorld();
