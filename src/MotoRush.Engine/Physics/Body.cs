@@ -338,6 +338,7 @@ public sealed partial class Body : Component
     /// <summary>Derives centre of mass and inertia from the colliders (volume-weighted) when not set by hand.</summary>
     internal void EnsureMass()
     {
+        Physics?.ResolveAttachments();
         if (MassDirty)
         {
             MassDirty = false;
