@@ -42,7 +42,6 @@ public class BodyTests
         w.Frame(0.02f);
         Assert.Equal(new Vector3(1, 0, 0), b.CenterOfMass);
         Assert.Equal(new Vector3(13, 10 + 12, 5 + 12), b.InertiaTensor); // two 6 kg boxes 1 m off the centre
-        Assert.Equal(Vector3.Zero, b.CenterOfMass);
     }
 
     [Fact]
