@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld
             var t = w.Transform;
             w.LocalAnchor = Vector3.Transform(t.TransformPoint(w.Center) - b.Pos, inv);
             w.LocalRotation = Quaternion.Normalize(inv * t.Rotation);
+            w.Placed = true;
             var rot = b.Rot * w.LocalRotation;
             var top = b.Pos + Vector3.Transform(w.LocalAnchor, b.Rot);
             var down = -Vector3.Transform(Vector3.UnitY, rot);

@@ -47,6 +47,8 @@ public sealed partial class Wheel : Component
     [NonSerialized] internal Collider GroundCollider;
     [NonSerialized] internal Vector3 LocalAnchor;
     [NonSerialized] internal Quaternion LocalRotation = Quaternion.Identity;
+    /// <summary>The pose relative to the body has been read at least once.</summary>
+    [NonSerialized] internal bool Placed;
 
     /// <summary>Revolutions per minute of the wheel's own spin.</summary>
     public float Rpm => AngularSpeed * 60f / (2f * MathF.PI);
@@ -83,10 +85,10 @@ public sealed partial class Wheel : Component
     {
         Quaternion bodyRot;
         Vector3 top, down;
-        if (Body != null && Physics != null)
+        if (Body != null && Physics != null && Placed)
         {
-            bodyRot = Body.Rot;
-            top = Body.Pos + Vector3.Transform(LocalAnchor, bodyRot);
+            bodyRot = Body.Rotation;
+            top = Body.Position + Vector3.Transform(LocalAnchor, bodyRot);
             rotation = Quaternion.Normalize(bodyRot * LocalRotation);
         }
         else

@@ -172,6 +172,8 @@ public class WheelTests
         var w = Scene.NewWorld();
         Scene.Ground(0f, 400f);
         var bike = TestBike.Create(new Vector3(0, 0.5f, 0));
+        bike.Front.GetWorldPose(out var hanging, out _);
+        Assert.Equal(new Vector3(0, 0.3f, 0.7f), hanging); // before any step: fully extended below its centre
         bike.Front.SteerAngle = 20f;
         Scene.Run(w, 100);
         bike.Front.GetWorldPose(out var pos, out var rot);
