@@ -263,6 +263,45 @@ public class RendererPixelTests
         }
     }
 
+    /// <summary>Like a mirror: renders a hidden camera into its texture just before its surface is drawn.</summary>
+    sealed class RenderBeforeDraw : Component
+    {
+        public Camera Hidden;
+        public int Calls;
+        protected override void OnWillRender(object camera)
+        {
+            if (camera == Hidden) return;
+            Calls++;
+            Hidden.Render();
+        }
+    }
+
+    [WindowFact]
+    public void A_disabled_camera_renders_on_demand_from_a_before_draw_callback()
+    {
+        RenderBeforeDraw probe = null;
+        var picture = Capture(_ =>
+        {
+            int hiddenLayer = Layers.Minimap;
+            var main = MainCamera(Vector3.Zero, Backdrop);
+            main.CullingMask = ~(1 << hiddenLayer);
+            var texture = new RenderTexture(64, 64, 16, "Mirror");
+            var hiddenObj = new SceneObject("Mirror Camera");
+            hiddenObj.Transform.Position = new Vector3(50, 0, 0);
+            var hidden = hiddenObj.AddComponent<Camera>();
+            hidden.Enabled = false;
+            hidden.TargetTexture = texture;
+            hidden.ClearFlags = CameraClearFlags.SolidColor;
+            hidden.BackgroundColor = Color.Green;
+            hidden.CullingMask = 1 << hiddenLayer;
+            var surface = Shape("Mirror", MeshBuilder.Quad(4f, 4f), new Vector3(0, 0, 3), new Material("Unlit/Texture") { MainTexture = texture });
+            probe = surface.AddComponent<RenderBeforeDraw>();
+            probe.Hidden = hidden;
+        });
+        Assert.True(IsGreen(picture.Average(Cx, Cy)), $"centre is {picture.Average(Cx, Cy)}");
+        Assert.Equal(3, probe.Calls); // once per frame, for the one camera that draws the surface
+    }
+
     static (int X, int Y) Centroid(Window.FrameCapture picture, Func<Color, bool> match)
     {
         long sx = 0, sy = 0, n = 0;
