@@ -118,6 +118,29 @@ public class RendererPixelTests
     }
 
     [WindowFact]
+    public void A_depth_only_clear_draws_over_the_camera_below_and_keeps_its_picture()
+    {
+        var picture = Capture(_ =>
+        {
+            var below = MainCamera(Vector3.Zero, Backdrop);
+            below.CullingMask = 1 << Layers.Default;
+            Shape("Near red", MeshBuilder.Cube(2f), new Vector3(0, 0, 4), Unlit(Color.Red));
+            Shape("Far left", MeshBuilder.Cube(2f), new Vector3(-4f, 0, 8), Unlit(Color.Green));
+
+            var overlayObj = new SceneObject("Overlay Camera");
+            var overlay = overlayObj.AddComponent<Camera>();
+            overlay.Depth = 1;
+            overlay.ClearFlags = CameraClearFlags.Depth;
+            overlay.CullingMask = 1 << Layers.UI;
+            // Farther than the red cube: only shows in front of it because depth was cleared.
+            Shape("Far blue", MeshBuilder.Cube(2f), new Vector3(0, 0, 12), Unlit(Color.Blue), Layers.UI);
+        });
+        Assert.True(IsBlue(picture.Average(Cx, Cy)), $"centre is {picture.Average(Cx, Cy)}");
+        var (greenX, _) = Centroid(picture, IsGreen);
+        Assert.True(greenX < Cx, "the lower camera's picture stays where the overlay draws nothing");
+    }
+
+    [WindowFact]
     public void See_through_surfaces_blend_over_what_is_behind_them_whatever_the_order_they_were_made()
     {
         var picture = Capture(_ =>
