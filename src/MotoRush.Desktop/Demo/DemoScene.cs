@@ -1,7 +1,10 @@
 using System.Numerics;
+using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Rendering;
+using MotoRush.Engine.Tweening;
+using MotoRush.Engine.Ui;
 
 namespace MotoRush.Desktop.Demo;
 
@@ -85,7 +88,16 @@ public static class DemoScene
 
         var screen = new SceneObject("Preview Image");
         screen.AddComponent<PreviewOverlay>().Texture = PreviewTexture;
+
+        var world = World.Current;
+        UiSystem.Of(world);
+        TweenSystem.Of(world);
+        AudioSystem.Of(world);
+        Panel = DemoPanel.Build(PreviewTexture);
     }
+
+    /// <summary>The demo's UI of the last build.</summary>
+    public static DemoPanel Panel { get; private set; }
 
     static Material Solid(Color c) => new() { Name = "Paint", Color = c };
 
