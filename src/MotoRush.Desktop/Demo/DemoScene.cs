@@ -10,8 +10,8 @@ namespace MotoRush.Desktop.Demo;
 
 /// <summary>
 /// "Demo": a lit showroom for the renderer. A checked ground, coloured shapes, a spinning
-/// prop, see-through glass, sparks, a sky with fog, and a second camera circling overhead
-/// whose picture is shown in a corner of the screen.
+/// prop, see-through glass, sparks, a sky with fog, a second camera circling overhead whose
+/// picture is shown in a corner of the screen, and a panel with a button (see <see cref="DemoPanel"/>).
 /// </summary>
 public static class DemoScene
 {
@@ -85,9 +85,6 @@ public static class DemoScene
         preview.ClearFlags = CameraClearFlags.SolidColor;
         preview.BackgroundColor = new Color(0.10f, 0.12f, 0.16f);
         preview.Depth = -1f;
-
-        var screen = new SceneObject("Preview Image");
-        screen.AddComponent<PreviewOverlay>().Texture = PreviewTexture;
 
         var world = World.Current;
         UiSystem.Of(world);
