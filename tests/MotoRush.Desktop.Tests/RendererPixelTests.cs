@@ -237,6 +237,50 @@ public class RendererPixelTests
     }
 
     [WindowFact]
+    public void A_dynamic_mesh_is_uploaded_again_only_when_it_changed()
+    {
+        Mesh mesh = null;
+        var uploads = new List<int>();
+        Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            mesh = MeshBuilder.Quad(2f, 2f);
+            mesh.MarkDynamic();
+            Shape("Strip", mesh, new Vector3(0, 0, 5), Unlit(Color.Red));
+        }, frames: 8, beforeFrame: frame =>
+        {
+            uploads.Add(Rendering.SceneRenderer.MeshUploads);
+            if (frame == 5) mesh.MarkVerticesChanged();
+            return true;
+        });
+        // Frame 1 has drawn nothing yet when it starts; the upload shows from frame 2 on.
+        int first = uploads[1];
+        Assert.Equal(new[] { first, first, first, first }, uploads.Skip(1).Take(4));
+        Assert.Equal(new[] { first + 1, first + 1 }, uploads.Skip(5).Take(2));
+    }
+
+    [WindowFact]
+    public void A_resized_window_keeps_the_picture_centred_and_the_aspect_right()
+    {
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            Shape("Cube", MeshBuilder.Cube(1f), new Vector3(0, 0, 6), Unlit(Color.Red));
+        }, frames: 5, beforeFrame: frame =>
+        {
+            if (frame == 2) Window.WindowHost.SetSize(480, 240);
+            return true;
+        }, expectSize: false);
+        Assert.Equal((480, 240), (picture.Width, picture.Height));
+        Assert.True(IsRed(picture.Average(240, 120)));
+        // A cube stays square on screen: as wide as it is tall.
+        int w = 0, h = 0;
+        for (int x = 0; x < picture.Width; x++) if (IsRed(picture.At(x, 120))) w++;
+        for (int y = 0; y < picture.Height; y++) if (IsRed(picture.At(240, y))) h++;
+        Assert.InRange(w, h - 3, h + 3);
+    }
+
+    [WindowFact]
     public void Broken_meshes_and_missing_materials_are_logged_and_the_rest_still_draws()
     {
         using var log = Log.Capture();

@@ -50,6 +50,9 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
 
     public TextureCache Textures => _textures;
 
+    /// <summary>Mesh uploads to the GPU since the program started (a static mesh once, a dynamic one per change).</summary>
+    public static int MeshUploads => MeshUploader.Uploads;
+
     public override void Render()
     {
         if (_disposed) return;

@@ -132,6 +132,14 @@ public static class WindowHost
         }
     }
 
+    /// <summary>Resizes the open window (a settings menu, tests); ignored when none is open or while full screen.</summary>
+    public static void SetSize(int width, int height)
+    {
+        if (!IsOpen || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        Raylib.SetWindowSize(Math.Max(64, width), Math.Max(64, height));
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     static void OnFullScreenRequested(bool on)
     {
         bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
