@@ -281,6 +281,34 @@ public class RendererPixelTests
     }
 
     [WindowFact]
+    public void A_mesh_beyond_sixteen_bit_indices_is_drawn_whole()
+    {
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            // A 300 x 300 vertex sheet facing the camera: 90000 vertices, split on upload.
+            const int n = 300;
+            var verts = new Vector3[n * n];
+            var tris = new List<int>();
+            for (int y = 0; y < n; y++)
+                for (int x = 0; x < n; x++)
+                    verts[y * n + x] = new Vector3((x / (float)(n - 1) - 0.5f) * 8f, (y / (float)(n - 1) - 0.5f) * 6f, 0f);
+            for (int y = 0; y < n - 1; y++)
+                for (int x = 0; x < n - 1; x++)
+                {
+                    int bl = y * n + x, br = bl + 1, tl = bl + n, tr = tl + 1;
+                    tris.AddRange(new[] { bl, tl, tr, bl, tr, br });
+                }
+            var sheet = new Mesh("Sheet") { Vertices = verts, Triangles = tris.ToArray() };
+            Shape("Sheet", sheet, new Vector3(0, 0, 4), Unlit(Color.Red));
+        });
+        // Its first rows (bottom) and last rows (top) land in different parts: both must show.
+        Assert.True(IsRed(picture.Average(Cx, Cy)));
+        Assert.True(IsRed(picture.Average(Cx, 15)), $"top {picture.Average(Cx, 15)}");
+        Assert.True(IsRed(picture.Average(Cx, Height - 15)), $"bottom {picture.Average(Cx, Height - 15)}");
+    }
+
+    [WindowFact]
     public void Broken_meshes_and_missing_materials_are_logged_and_the_rest_still_draws()
     {
         using var log = Log.Capture();
