@@ -308,6 +308,36 @@ public class RendererPixelTests
         Assert.True(IsRed(picture.Average(Cx, Height - 15)), $"bottom {picture.Average(Cx, Height - 15)}");
     }
 
+    [WindowTheory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void Motion_blur_leaves_a_fading_trail_of_the_last_frames(float amount)
+    {
+        SceneObject cube = null;
+        var picture = Capture(_ =>
+        {
+            var cam = MainCamera(Vector3.Zero, Color.Black);
+            cam.SceneObject.AddComponent<MotionBlur>().Amount = amount;
+            cube = Shape("Cube", MeshBuilder.Cube(1.5f), new Vector3(-2f, 0, 6), Unlit(Color.Red));
+        }, frames: 6, beforeFrame: frame =>
+        {
+            if (frame == 6) cube.Transform.Position = new Vector3(2f, 0, 6); // jumps right in the last frame
+            return true;
+        });
+        var left = picture.Average(Cx - 70, Cy);
+        var right = picture.Average(Cx + 70, Cy);
+        if (amount == 0f)
+        {
+            Assert.True(left.R < 0.05f, $"no trail without blur, left is {left}");
+            Assert.True(IsRed(right));
+        }
+        else
+        {
+            Assert.InRange(left.R, 0.4f, 0.6f); // half of the old picture stays
+            Assert.InRange(right.R, 0.4f, 0.6f); // half of the new one shows
+        }
+    }
+
     [WindowFact]
     public void Broken_meshes_and_missing_materials_are_logged_and_the_rest_still_draws()
     {
