@@ -339,6 +339,28 @@ public class RendererPixelTests
     }
 
     [WindowFact]
+    public void A_reflective_surface_blends_in_its_mirror_picture_where_it_lands_on_screen()
+    {
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            var mirror = new RenderTexture(64, 64, 16, "Mirror");
+            var mirrorCam = new SceneObject("Mirror Camera").AddComponent<Camera>();
+            mirrorCam.TargetTexture = mirror;
+            mirrorCam.CullingMask = 0;
+            mirrorCam.ClearFlags = CameraClearFlags.SolidColor;
+            mirrorCam.BackgroundColor = Color.Green;
+            mirrorCam.Rect = new Rect(0.5f, 0f, 0.5f, 1f); // only the right half of the picture is green
+            var floor = new Material("FX/MirrorReflection") { Color = Color.Blue };
+            floor.SetTexture("_ReflectionTex", mirror);
+            floor.SetFloat("_Reflectivity", 1f);
+            Shape("Wet floor", MeshBuilder.Quad(8f, 8f), new Vector3(0, 0, 3), floor);
+        });
+        Assert.True(IsGreen(picture.Average(Cx + 60, Cy)), $"right is {picture.Average(Cx + 60, Cy)}");
+        Assert.False(IsGreen(picture.Average(Cx - 60, Cy)), $"left is {picture.Average(Cx - 60, Cy)}");
+    }
+
+    [WindowFact]
     public void Broken_meshes_and_missing_materials_are_logged_and_the_rest_still_draws()
     {
         using var log = Log.Capture();
