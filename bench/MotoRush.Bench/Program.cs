@@ -10,12 +10,14 @@ public static class Program
         {
             case "loop": LoopBench.Run(); return 0;
             case "race": Race.RaceBench.Run(); return 0;
+            case "bikes": Vehicles.BikeRaceBench.Run(); return 0;
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
+                Vehicles.BikeRaceBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, all.");
                 return 2;
         }
     }

@@ -13,6 +13,7 @@ public partial class RaceManager
         if (_raceType == RaceType.TimeTrial) yield break; // the time trial starts on the line
 
         SwitchRaceState(RaceState.Racing);
+        CameraManager.instance?.ActivatePlayerCamera();
         StartEnigneSound = true;
         yield return Wait.Seconds(delay);
 

@@ -46,6 +46,7 @@ public partial class RaceManager
 
         // With a starting grid shown, the HUD starts the countdown when its start offer closes.
         if (!showStartingGrid) StartRoutine(Countdown(countdownDelay));
+        else CameraManager.instance?.ActivateStartingGridCamera();
     }
 
     /// <summary>
@@ -114,6 +115,7 @@ public partial class RaceManager
                 stats.racerDetails.racerName = opponentNamesList[pick];
                 opponentNamesList.RemoveAt(pick);
             }
+            racer.GetComponent<OpponentControl>()?.SetDifficulty(aiDifficulty);
         }
     }
 

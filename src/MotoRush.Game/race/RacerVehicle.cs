@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Physics;
 
 namespace Kestrun;
 
@@ -11,12 +12,16 @@ public static class RacerVehicle
 {
     public static void SetControllable(SceneObject racer, bool value)
     {
+        var bike = racer.GetComponent<Motorbike_Controller>();
+        if (bike != null) bike.controllable = value;
         var mover = racer.GetComponent<RouteMover>();
         if (mover != null) mover.controllable = value;
     }
 
     public static void SetTopSpeed(SceneObject racer, float topSpeed)
     {
+        var bike = racer.GetComponent<Motorbike_Controller>();
+        if (bike != null) bike.topSpeed = topSpeed;
         var mover = racer.GetComponent<RouteMover>();
         if (mover != null) mover.topSpeed = topSpeed;
     }
@@ -24,6 +29,8 @@ public static class RacerVehicle
     /// <summary>Speed in whole display units, as the speedometer shows it; 0 without a vehicle.</summary>
     public static float CurrentSpeed(SceneObject racer)
     {
+        var bike = racer.GetComponent<Motorbike_Controller>();
+        if (bike != null) return bike.currentSpeed;
         var mover = racer.GetComponent<RouteMover>();
         return mover != null ? mover.currentSpeed : 0f;
     }
@@ -32,12 +39,20 @@ public static class RacerVehicle
     public static float BodySpeed(SceneObject racer)
     {
         var mover = racer.GetComponent<RouteMover>();
-        return mover != null ? mover.speed : 0f;
+        if (mover != null) return mover.speed;
+        var body = racer.GetComponent<Body>();
+        return body != null ? body.Velocity.Length() : 0f;
     }
 
-    /// <summary>Switches the vehicle off (a finished or frozen racer).</summary>
+    /// <summary>Switches the vehicle and whoever drives it off (a finished or frozen racer).</summary>
     public static void Disable(SceneObject racer)
     {
+        var player = racer.GetComponent<PlayerControl>();
+        if (player != null) player.Enabled = false;
+        var driver = racer.GetComponent<OpponentControl>();
+        if (driver != null) driver.Enabled = false;
+        var bike = racer.GetComponent<Motorbike_Controller>();
+        if (bike != null) bike.Enabled = false;
         var mover = racer.GetComponent<RouteMover>();
         if (mover != null) mover.Enabled = false;
     }
@@ -45,13 +60,23 @@ public static class RacerVehicle
     /// <summary>Stops the racer and puts it at a pose (respawn).</summary>
     public static void PlaceAt(SceneObject racer, Vector3 position, Quaternion rotation)
     {
+        RaceTelemetry.CountRespawn(racer);
         var mover = racer.GetComponent<RouteMover>();
-        if (mover != null) mover.Teleport(position, rotation);
+        if (mover != null) { mover.Teleport(position, rotation); return; }
+        var body = racer.GetComponent<Body>();
+        if (body != null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.Teleport(position, rotation);
+        }
         else racer.Transform.SetPositionAndRotation(position, rotation);
     }
 
     public static void SetKinematic(SceneObject racer, bool kinematic)
     {
         // A route mover is kinematic by construction; bikes freeze through their body.
+        var body = racer.GetComponent<Body>();
+        if (body != null && racer.GetComponent<RouteMover>() == null) body.IsKinematic = kinematic;
     }
 }

@@ -94,7 +94,8 @@ public partial class Statistics
         if (race == null) return;
         if (IsPlayer) race.EndRace(rank);
         // A finished player drives on (the opponent driver takes the bike); everyone else pulls up.
-        if (!(IsPlayer && race.continueAfterFinish)) race.DisableRacerInput(SceneObject);
+        if (IsPlayer && race.continueAfterFinish) AIMode();
+        else race.DisableRacerInput(SceneObject);
     }
 
     /// <summary>Ends the player's race as a loss.</summary>

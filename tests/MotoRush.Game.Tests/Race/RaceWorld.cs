@@ -26,6 +26,7 @@ public sealed class RaceWorld : IDisposable
         MenuManager.CurrentLevel = 1;
         MenuManager.CurrentLevelReward = 100;
         RaceRandom.Seed(seed);
+        RacerTemplates.Factory = BikeRacers.Create;
         MotoRush.Engine.Rendering.RenderSettings.Reset();
         World = new World();
         TextResources.Register(typeof(RaceManager).Assembly);

@@ -1,0 +1,169 @@
+using System.Collections;
+using System.Numerics;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Maths;
+using MotoRush.Engine.Physics;
+
+namespace Kestrun;
+
+// Sensing, overtaking, getting unstuck, brake zones and nitro triggers.
+public partial class OpponentControl
+{
+    /// <summary>Seven rays around the bike, every 0.1 s: something ahead, racers alongside.</summary>
+    public void Sensors()
+    {
+        avoidanceSteer = 0f;
+        somethingFront = somethingLeft = somethingRight = false;
+        var origin = Transform.Position + Vector3.UnitY * sensorHeight;
+        var forward = Transform.Forward;
+        var right = Transform.Right;
+
+        if (Cast(origin, forward, forwardDistance, out var hit))
+        {
+            somethingFront = true;
+            if (RacerSensing.IsRacer(hit.Collider))
+            {
+                overtakeTarget = hit.Collider.Transform.Root;
+                if (!overtakeNow) BeginOvertake();
+            }
+        }
+        if (Cast(origin + right * forwardLateralDistance, forward, forwardDistance, out _)) somethingFront = true;
+        if (Cast(origin - right * forwardLateralDistance, forward, forwardDistance, out _)) somethingFront = true;
+
+        SideRay(origin, Turn(forward, 30f), angleDistance, rightSide: true);
+        SideRay(origin, Turn(forward, -30f), angleDistance, rightSide: false);
+        SideRay(origin, right, sidewayDistance, rightSide: true);
+        SideRay(origin, -right, sidewayDistance, rightSide: false);
+    }
+
+    void SideRay(Vector3 origin, Vector3 direction, float length, bool rightSide)
+    {
+        if (!Cast(origin, direction, length, out var hit)) return;
+        if (rightSide) somethingRight = true;
+        else somethingLeft = true;
+        if (RacerSensing.IsRacer(hit.Collider))
+            avoidanceSteer = (rightSide ? -0.5f : 0.5f) * avoidanceSensitivity;
+    }
+
+    static Vector3 Turn(Vector3 direction, float degrees) =>
+        Vector3.Transform(direction, Euler.AngleAxis(degrees, Vector3.UnitY));
+
+    bool Cast(Vector3 origin, Vector3 direction, float length, out RaycastHit hit) =>
+        RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, RayBuffer, out hit);
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision?.Collider;
+        if (other == null || !RacerSensing.BelongsToRacer(other)) return;
+        var racer = other.Transform.Root;
+        var local = Transform.InverseTransformPoint(racer.Position);
+        if (GameMath.Angle(Vector3.UnitZ, new Vector3(local.X, 0f, local.Z)) >= 90f) return;
+        overtakeTarget = racer;
+        if (aiState != AiState.Overtaking) BeginOvertake();
+    }
+
+    void BeginOvertake()
+    {
+        if (_overtakeRoutine != null) StopRoutine(_overtakeRoutine);
+        _overtakeRoutine = StartRoutine(AttemptOvertake());
+    }
+
+    public IEnumerator AttemptOvertake()
+    {
+        aiState = AiState.Overtaking;
+        overtakeNow = true;
+        while (overtakeNow)
+        {
+            overtakeCounter += Time.DeltaTime;
+            if (overtakeCounter <= maxOvertakeTime)
+            {
+                if (overtakeTarget != null && !overtakeTarget.SceneObject.IsDestroyed)
+                {
+                    var local = Transform.InverseTransformPoint(overtakeTarget.Position);
+                    float side = MathF.Atan2(local.X, local.Z) < 0f ? -1f : 1f;
+                    avoidOffset = -overtakeStrength * side;
+                }
+            }
+            else EndOvertake();
+
+            if (overtakeNow && overtakeTarget != null && !overtakeTarget.SceneObject.IsDestroyed)
+            {
+                var local = Transform.InverseTransformPoint(overtakeTarget.Position);
+                float distance = PositionDifference(Transform.Position, overtakeTarget.Position);
+                bool passed = local.Z < 0f && MathF.Abs(MathF.Atan2(local.X, local.Z)) > MathF.PI / 2f;
+                if ((passed && distance > 5f) || distance > 20f) EndOvertake();
+            }
+            yield return null;
+        }
+        _overtakeRoutine = null;
+    }
+
+    public void EndOvertake()
+    {
+        overtakeNow = false;
+        aiState = AiState.FollowingPath;
+        overtakeCounter = 0f;
+    }
+
+    protected override void Update() => CheckIfStuck();
+
+    public void CheckIfStuck()
+    {
+        var race = RaceManager.instance;
+        if (race == null || !race.raceStarted || stats == null || stats.finishedRace || stats.knockedOut) return;
+        if (currentSpeed <= StuckSpeed)
+        {
+            stuckTimer += Time.DeltaTime;
+            if (stuckTimer >= ReverseAfter && !reverse && somethingFront) StartRoutine(Reverse());
+        }
+        else stuckTimer = 0f;
+
+        if (stuckTimer >= respawnTime) RespawnRacer();
+    }
+
+    public IEnumerator Reverse()
+    {
+        reverse = true;
+        while (reverseTimer < ReverseAfter)
+        {
+            reverseTimer += Time.DeltaTime;
+            yield return null;
+        }
+        reverse = false;
+        reverseTimer = 0f;
+    }
+
+    public void RespawnRacer()
+    {
+        stuckTimer = 0f;
+        var race = RaceManager.instance;
+        if (race != null && stats != null) race.RespawnRacer(Transform, stats.lastPassedNode, 3f);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other == null || !other.SceneObject.CompareTag("NitroTrigger")) return;
+        if (VehicleRandom.Value <= nitroProbability) StartRoutine(UseNitro(5f));
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        var zone = other?.GetComponent<Brakezone>();
+        if (zone == null) return;
+        brakezone = true;
+        brakeSpeed = zone.targetSpeed;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other?.GetComponent<Brakezone>() != null) brakezone = false;
+    }
+
+    public IEnumerator UseNitro(float seconds)
+    {
+        if (!Enabled || (stats != null && stats.knockedOut) || bike_controller == null || bike_controller.usingNitro) yield break;
+        bike_controller.usingNitro = true;
+        yield return Wait.Seconds(seconds);
+        bike_controller.usingNitro = false;
+    }
+}

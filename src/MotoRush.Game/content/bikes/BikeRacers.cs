@@ -1,0 +1,46 @@
+using MotoRush.Engine.Core;
+
+namespace Kestrun;
+
+/// <summary>
+/// Motorbike racers for a level: the player's bike (keyboard and controller input) and one
+/// opponent template per catalogue bike and then some, each with the race's statistics and
+/// route tracker and the opponent driver.
+/// </summary>
+public static class BikeRacers
+{
+    public const int OpponentTemplates = 7;
+
+    public static RacerTemplates Create(MenuManager.MenuTrack track, Transform holder)
+    {
+        var templates = new RacerTemplates { Player = Player(holder, BikeCatalog.Get(0)) };
+        for (int k = 0; k < OpponentTemplates; k++)
+            templates.Opponents.Add(Opponent(holder, BikeCatalog.Models[k % BikeCatalog.Count], k + 1));
+        return templates;
+    }
+
+    public static SceneObject Player(Transform holder, BikeModel model)
+    {
+        var racer = BikeFactory.Build(model, player: true, holder);
+        AddRacerParts(racer, "You", model.Name);
+        var control = racer.AddComponent<PlayerControl>();
+        control.inputType = PlayerControl.InputTypes.Desktop;
+        return racer;
+    }
+
+    public static SceneObject Opponent(Transform holder, BikeModel model, int number)
+    {
+        var racer = BikeFactory.Build(model, player: false, holder);
+        racer.Name = "Opponent " + number + " " + model.Name;
+        AddRacerParts(racer, racer.Name, model.Name);
+        racer.AddComponent<OpponentControl>();
+        return racer;
+    }
+
+    static void AddRacerParts(SceneObject racer, string name, string vehicle)
+    {
+        var stats = racer.AddComponent<Statistics>();
+        stats.racerDetails = new Statistics.RacerDetails { racerName = name, vehicleName = vehicle };
+        racer.AddComponent<ProgressTracker>();
+    }
+}

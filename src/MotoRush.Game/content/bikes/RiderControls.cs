@@ -1,0 +1,44 @@
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
+
+namespace Kestrun;
+
+/// <summary>
+/// What a race scene needs for a person to ride: the input bindings and the cameras (starting
+/// grid, the player's chase camera and the camera manager with the scene's audio listener).
+/// </summary>
+public static class RiderControls
+{
+    public static CameraManager Build()
+    {
+        new SceneObject("InputManager").AddComponent<InputManager>();
+
+        var holder = new SceneObject("Cameras");
+        var grid = CameraObject(holder, "StartingGridCamera", tag: Tags.Untagged);
+        grid.Transform.Position = new System.Numerics.Vector3(0f, 6f, -30f);
+        var player = CameraObject(holder, "PlayerCamera", tag: Tags.MainCamera);
+        player.SceneObject.AddComponent<PlayerCamera>();
+
+        // The manager reads its cameras when it is created, so they are set first.
+        var managerObject = new SceneObject("CameraManager");
+        managerObject.SetActive(false);
+        managerObject.Transform.SetParent(holder.Transform, false);
+        var manager = managerObject.AddComponent<CameraManager>();
+        manager.startingGridCamera = grid;
+        manager.playerCamera = player;
+        managerObject.SetActive(true);
+        manager.ActivatePlayerCamera();
+        return manager;
+    }
+
+    static Camera CameraObject(SceneObject holder, string name, string tag)
+    {
+        var obj = new SceneObject(name) { Tag = tag };
+        obj.Transform.SetParent(holder.Transform, false);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClipPlane = 0.2f;
+        camera.FarClipPlane = 2500f;
+        return camera;
+    }
+}

@@ -1,0 +1,136 @@
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Input;
+using MotoRush.Engine.Maths;
+using MotoRush.Engine.Storage;
+
+namespace Kestrun;
+
+/// <summary>
+/// On the player's bike: reads the active input device each frame and writes throttle, brake,
+/// steer and nitro into the bike, with optional automatic throttle.
+/// </summary>
+public class PlayerControl : Component
+{
+    public enum InputTypes { Desktop = 0, Mobile = 1, Automatic = 2 }
+    public enum MobileSteerType { TiltToSteer = 0, TouchSteer = 1 }
+
+    public InputTypes inputType = InputTypes.Automatic;
+    public Motorbike_Controller bike_controller;
+    public MobileSteerType mobileSteerType = MobileSteerType.TiltToSteer;
+    public bool autoAcceleration;
+
+    /// <summary>The light brake a released throttle applies.</summary>
+    public const float ReleaseBrake = 0.1f;
+
+    [NonSerialized] bool _enabledOnce;
+
+    protected override void Awake()
+    {
+        bike_controller = GetComponent<Motorbike_Controller>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_enabledOnce) return;
+        _enabledOnce = true;
+        if (InputManager.instance == null)
+        {
+            Log.Error("No Input Manager Found! Please Create an Input Manager by going to Window/Kestrun/RaceComponents");
+            Enabled = false;
+            return;
+        }
+        autoAcceleration = Prefs.GetString("AutoAcceleration", "") == "True";
+        if ((inputType == InputTypes.Mobile || inputType == InputTypes.Automatic) && MobileControlManager.instance != null)
+            MobileControlManager.instance.UpdateControls(this);
+    }
+
+    protected override void Update()
+    {
+        var input = InputManager.instance;
+        if (input == null) return;
+        if (inputType == InputTypes.Desktop) DesktopControl(input);
+        else MobileControl(input);
+    }
+
+    void DesktopControl(InputManager input)
+    {
+        if (input.inputDevice == InputManager.InputDevice.XboxController)
+        {
+            var pad = input.xboxControllerInput;
+            float accel = autoAcceleration ? 1f : GameMath.Clamp01(Input.GetAxis(pad.verticalAxis));
+            float brake = GameMath.Clamp01(Input.GetAxis(pad.negativeVerticalAxis));
+            float steer = GameMath.Clamp(Input.GetAxis(pad.horizontalAxis), -1f, 1f);
+            float handbrake = Input.GetButton(pad.handbrakeButton) ? 1f : 0f;
+            SendInputs(accel, brake, steer, handbrake, Input.GetButton(pad.nitroButton));
+            if (Input.GetButtonDown(pad.pauseButton) && RaceManager.instance != null) RaceManager.instance.PauseRace();
+            if (Input.GetButton(pad.respawnButton)) Respawn();
+        }
+        else
+        {
+            var keys = input.keyboardInput;
+            float vertical = Input.GetAxis(keys.verticalAxis);
+            float accel = autoAcceleration ? 1f : GameMath.Clamp01(vertical);
+            float brake = GameMath.Clamp01(-vertical);
+            float handbrake = GameMath.Clamp01(Input.GetAxis(keys.handbrakeAxis));
+            float steer = GameMath.Clamp(Input.GetAxis(keys.horizontalAxis), -1f, 1f);
+            SendInputs(accel, brake, steer, handbrake, Input.GetKey(keys.nitroKey));
+            if (Input.GetKeyDown(keys.pauseKey) && RaceManager.instance != null) RaceManager.instance.PauseRace();
+            if (Input.GetKeyDown(keys.respawnKey)) Respawn();
+        }
+    }
+
+    void MobileControl(InputManager input)
+    {
+        var m = input.mobileInput;
+        float steer;
+        if (mobileSteerType == MobileSteerType.TouchSteer)
+            steer = m.steerRight != null && m.steerLeft != null ? m.steerRight.inputValue - m.steerLeft.inputValue : 0f;
+        else steer = Input.Acceleration.X;
+
+        float accel = autoAcceleration ? 1f : m.accelerate != null && m.accelerate.buttonPressed ? m.accelerate.inputValue : 0f;
+        float brake = m.brake != null ? m.brake.inputValue : 0f;
+        float handbrake = m.handBrake != null ? m.handBrake.inputValue : 0f;
+        bool nitro = m.nitro != null && m.nitro.buttonPressed;
+        SendInputs(accel, brake, steer, handbrake, nitro);
+    }
+
+    /// <summary>
+    /// Writes the inputs into the bike. A released throttle always applies a light brake (a slow
+    /// reverse at standstill) until the bike rolls backwards; the handbrake does nothing on a bike.
+    /// </summary>
+    public void SendInputs(float accel, float brake, float steer, float handbrake, bool nitro)
+    {
+        var bike = bike_controller;
+        if (bike == null) return;
+        if (accel > 0f)
+        {
+            bike.motorInput = accel;
+            bike.brakeInput = brake;
+        }
+        else
+        {
+            bike.motorInput = 0f;
+            bike.brakeInput = RollingBackwards(bike) ? 0f : ReleaseBrake;
+        }
+        bike.steerInput = steer;
+        bike.usingNitro = nitro;
+    }
+
+    /// <summary>
+    /// The HUD's report when there is a HUD; without one, the same test the HUD makes on the bike
+    /// (last clear direction backwards while moving), so the light brake still stops at reverse.
+    /// </summary>
+    static bool RollingBackwards(Motorbike_Controller bike) =>
+        VehicleLinks.PlayerRollingBackwards != null
+            ? VehicleLinks.PlayerRollingBackwards()
+            : bike.MovingDirection == -1f && bike.currentSpeed != 0f;
+
+    /// <summary>Back onto the route at the last waypoint passed, passing through others for 3 s.</summary>
+    public void Respawn()
+    {
+        var race = RaceManager.instance;
+        var stats = GetComponent<Statistics>();
+        if (race == null || stats == null) return;
+        race.RespawnRacer(Transform, stats.lastPassedNode, 3f);
+    }
+}

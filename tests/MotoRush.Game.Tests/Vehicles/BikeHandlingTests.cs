@@ -1,0 +1,157 @@
+using System.Numerics;
+using Kestrun;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Maths;
+
+namespace MotoRush.Game.Tests.Vehicles;
+
+public class BikeHandlingTests
+{
+    [Fact]
+    public void Default_gears_end_sixty_above_the_top_speed()
+    {
+        new World();
+        var bike = new SceneObject("Bike").AddComponent<Motorbike_Controller>();
+        bike.SetUp();
+        Assert.Equal(new[] { 0f, 25f, 50f, 75f, 100f, 210f }, bike.gearSpeeds);
+        Assert.Equal(1, bike.currentGear);
+        Assert.Equal(0f, bike.nitroCapacity);
+        Assert.Equal(170f, bike.nitroTopSpeed);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 2f)]
+    [InlineData(3.5f, 4f)]
+    [InlineData(-3f, 0f)]
+    [InlineData(149.49f, 149f)]
+    public void Displayed_speed_rounds_halves_to_even_and_is_never_negative(float units, float shown) =>
+        Assert.Equal(shown, Motorbike_Controller.RoundDisplaySpeed(units));
+
+    [Fact]
+    public void Gears_shift_up_on_the_way_past_a_bound_and_back_down_below_it()
+    {
+        var rig = BikeRig.Create();
+        rig.Drive(1f, 0f, 0f);
+        int gearAtThirty = 0;
+        for (int i = 0; i < 600 && gearAtThirty == 0; i++)
+        {
+            rig.Frames(1);
+            if (rig.Bike.currentSpeed >= 30f) gearAtThirty = rig.Bike.currentGear;
+        }
+        Assert.Equal(2, gearAtThirty);
+        rig.Drive(0f, 1f, 0f);
+        while (rig.Bike.currentSpeed >= 25f) rig.Frames(1);
+        rig.Frames(1);
+        Assert.Equal(1, rig.Bike.currentGear);
+    }
+
+    [Fact]
+    public void Flat_out_a_bike_holds_its_line_and_tops_out_at_its_top_speed()
+    {
+        var rig = BikeRig.Create();
+        rig.Drive(1f, 0f, 0f);
+        rig.Seconds(25f);
+        Assert.InRange(rig.Bike.currentSpeed, rig.Bike.topSpeed - 3f, rig.Bike.topSpeed + 3f);
+        var p = rig.Racer.Transform.Position;
+        Assert.InRange(p.X, -1f, 1f);
+        Assert.InRange(GameMath.DeltaAngle(0f, rig.Racer.Transform.EulerAngles.Y), -2f, 2f);
+        Assert.InRange(p.Y, -0.2f, 0.6f);
+    }
+
+    [Fact]
+    public void A_bike_standing_still_with_no_input_gets_no_coasting_push()
+    {
+        var rig = BikeRig.Create();
+        rig.Drive(0f, 0f, 0f);
+        rig.Seconds(2f);
+        Assert.InRange(rig.Body.Velocity.Length(), 0f, 0.05f);
+    }
+
+    [Fact]
+    public void Braking_from_standstill_reverses_slowly_and_no_faster_than_ten()
+    {
+        var rig = BikeRig.Create();
+        rig.Seconds(1f);
+        rig.Drive(0f, 1f, 0f);
+        rig.Seconds(8f);
+        Assert.True(rig.Bike.reversing);
+        Assert.True(rig.ForwardSpeed < -1f);
+        Assert.InRange(rig.Bike.currentSpeed, 1f, Motorbike_Controller.ReverseSpeedLimit + 1f);
+    }
+
+    [Fact]
+    public void Nitro_fills_in_ten_seconds_burns_for_four_and_does_nothing_when_empty()
+    {
+        var rig = BikeRig.Create();
+        rig.Drive(1f, 0f, 0f, nitro: true);
+        rig.Seconds(1f);
+        Assert.Equal(0f, rig.Bike.nitroCapacity);
+        Assert.Equal(rig.Bike.topspeedCache, rig.Bike.topSpeed);
+
+        rig.Drive(0f, 0f, 0f, nitro: false);
+        rig.Seconds(5f);
+        Assert.Equal(0.5f, rig.Bike.nitroCapacity, 2);
+        rig.Seconds(5f);
+        Assert.Equal(1f, rig.Bike.nitroCapacity, 2);
+
+        rig.Drive(1f, 0f, 0f, nitro: true);
+        rig.Seconds(2f);
+        Assert.Equal(0.5f, rig.Bike.nitroCapacity, 2);
+        Assert.Equal(rig.Bike.nitroTopSpeed, rig.Bike.topSpeed);
+        rig.Seconds(2.1f);
+        Assert.Equal(0f, rig.Bike.nitroCapacity);
+        rig.Frames(1);
+        Assert.Equal(rig.Bike.topspeedCache, rig.Bike.topSpeed);
+
+        // Holding the button without throttle neither burns nor refills.
+        rig.Bike.nitroCapacity = 0.3f;
+        rig.Drive(0f, 0f, 0f, nitro: true);
+        rig.Seconds(1f);
+        Assert.Equal(0.3f, rig.Bike.nitroCapacity, 3);
+    }
+
+    [Theory]
+    [InlineData(2f, 1f)]
+    [InlineData(40f, 10f)]
+    [InlineData(112f, 28f)]
+    [InlineData(150f, 28f)]
+    public void The_players_lean_limit_follows_the_speed(float speed, float limit)
+    {
+        var rig = BikeRig.Create(player: true);
+        rig.Bike.controllable = true;
+        rig.Bike.currentSpeed = speed;
+        rig.World.Frame(0.02f);
+        Assert.Equal(limit, rig.Bike.maxLeanAngle, 3);
+    }
+
+    [Fact]
+    public void A_right_turn_leans_the_chassis_right_and_the_body_never_rolls()
+    {
+        var rig = BikeRig.Create();
+        rig.Drive(1f, 0f, 0f);
+        rig.Seconds(3f);
+        rig.Drive(0.6f, 0f, 0.6f);
+        rig.Seconds(2f);
+        Assert.True(rig.Body.AngularVelocity.Y > 0.05f);
+        Assert.True(rig.Bike.lean < -5f, "lean " + rig.Bike.lean);
+        Assert.Equal(0f, GameMath.DeltaAngle(0f, rig.Racer.Transform.EulerAngles.Z), 1);
+        var chassisRoll = GameMath.DeltaAngle(0f, rig.Bike.chassis.LocalEulerAngles.Z);
+        Assert.Equal(rig.Bike.lean, chassisRoll, 1);
+    }
+
+    [Fact]
+    public void Full_lock_at_low_speed_circles_without_falling_over()
+    {
+        var rig = BikeRig.Create();
+        rig.Drive(0.3f, 0f, 1f);
+        float minUp = 1f;
+        for (int i = 0; i < 1000; i++)
+        {
+            rig.Frames(1);
+            minUp = MathF.Min(minUp, rig.Racer.Transform.Up.Y);
+        }
+        Assert.True(minUp > 0.9f, "up " + minUp);
+        Assert.True(rig.Racer.Transform.Position.Y > -0.3f);
+        Assert.True(rig.Body.AngularVelocity.Length() > 0.1f);
+    }
+}

@@ -1,0 +1,26 @@
+using Kestrun;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Storage;
+
+namespace MotoRush.Game.Tests.Vehicles;
+
+public class HeadlessRaceTests
+{
+    [Fact(Skip = "The track's road and ground are not solid yet")]
+    public void Eight_bikes_at_medium_all_finish_level_one_close_to_the_winner_and_stay_finite()
+    {
+        Prefs.UseMemory();
+        var race = new HeadlessBikeRace { Level = 1, Racers = 8, Difficulty = AiDifficulty.Meduim, Seed = 3 };
+        Assert.True(race.Load());
+        race.Run();
+
+        Assert.Equal(8, race.Field.Length);
+        var watches = race.Field.Select(s => s.GetComponent<RaceTelemetry>()).ToArray();
+        Assert.All(watches, w => Assert.False(w.sawInvalidState, w.firstInvalid));
+        Assert.All(race.Field, s => Assert.True(s.finishedRace, s.racerDetails.racerName + " did not finish"));
+        float winner = race.Field.Min(s => s.totalTimeCounter);
+        Assert.All(race.Field, s => Assert.True(s.totalTimeCounter <= 2f * winner,
+            $"{s.racerDetails.racerName} took {s.totalTimeCounter:0.0} s, the winner {winner:0.0} s"));
+        Assert.All(watches, w => Assert.True(w.topSpeed > 60f, $"{w.Name} never got going ({w.topSpeed})"));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Kestrun;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Physics;
+using MotoRush.Engine.Rendering;
+
+namespace MotoRush.Game.Tests.Vehicles;
+
+public class WheelSurfaceTests
+{
+    [Theory]
+    [InlineData("Asphalt (Instance)", "Asphalt")]
+    [InlineData("Asphalt", "Asphalt")]
+    [InlineData("Dirt (Instance) (Instance)", "Dirt")]
+    [InlineData("", "")]
+    public void The_per_collider_suffix_is_dropped_before_matching(string touched, string entry) =>
+        Assert.Equal(entry, Wheels.StripInstanceSuffix(touched));
+
+    [Fact]
+    public void Surfaces_sharing_a_particle_template_share_one_instance_per_wheel()
+    {
+        new World();
+        var holder = new SceneObject("Templates");
+        holder.SetActive(false);
+        var dust = new SceneObject("Dust");
+        dust.Transform.SetParent(holder.Transform, false);
+        dust.AddComponent<ParticleEmitter>();
+        var manager = new SceneObject("Surfaces").AddComponent<SurfaceManager>();
+        manager.physicMaterialSurface.Add(new PhysicMaterialSurface { physicMaterial = new PhysicsMaterial { Name = "Grass" }, skidParticle = dust });
+        manager.physicMaterialSurface.Add(new PhysicMaterialSurface { physicMaterial = new PhysicsMaterial { Name = "Dirt" }, skidParticle = dust });
+        manager.terrainSurfaceTypes.Add(new TerrainSurface { skidParticle = dust });
+
+        var wheelObject = new SceneObject("Wheel");
+        wheelObject.AddComponent<Wheel>();
+        var wheels = wheelObject.AddComponent<Wheels>();
+        Assert.Equal(new[] { "Dust(Clone)" }, wheels.wheelParticleChildren);
+        Assert.Equal(1, wheelObject.Transform.ChildCount);
+        Assert.False(wheelObject.Transform.GetChild(0).SceneObject.GetComponent<ParticleEmitter>().EmissionEnabled);
+    }
+
+    [Theory]
+    [InlineData(6f, true)]
+    [InlineData(4f, false)]
+    public void Rolling_off_road_raises_dust_only_above_five_metres_a_second(float speed, bool emits)
+    {
+        var rig = BikeRig.Create(groundMaterial: SurfaceSetup.Dirt);
+        rig.Seconds(1f);
+        var rear = rig.Bike.wheelsComponent[1];
+        // Roll at a steady speed; once the wheels turn with the road nothing slips.
+        for (int i = 0; i < 100; i++)
+        {
+            rig.Body.Velocity = new Vector3(0f, 0f, speed);
+            rig.Frames(1);
+            if (i == 50) rear.particleToEmit?.Clear();
+        }
+        Assert.True(rear.wheelOnPenaltySurface);
+        Assert.False(rear.useSkidmarks);
+        int particles = rear.particleToEmit?.ParticleCount ?? 0;
+        if (emits)
+        {
+            Assert.True(particles > 0);
+            Assert.True(rear.skidAudioSource.Volume >= 0.5f);
+        }
+        else
+        {
+            Assert.Equal(0, particles);
+            Assert.True(rear.skidAudioSource.Volume < 0.05f);
+        }
+    }
+
+    [Fact]
+    public void A_skid_lays_a_trail_that_breaks_when_the_wheel_leaves_the_ground()
+    {
+        var rig = BikeRig.Create();
+        var marks = SceneObject.FindObjectOfType<Skidmark>();
+        rig.Drive(1f, 0f, 0f);
+        rig.Seconds(4f);
+        // A hard brake at speed locks the rear wheel: it skids on asphalt and marks the road.
+        rig.Drive(0f, 1f, 0f);
+        var rear = rig.Bike.wheelsComponent[1];
+        bool marked = false;
+        for (int i = 0; i < 50 && !marked; i++)
+        {
+            rig.Frames(1);
+            marked = rear.lastSkid >= 0;
+        }
+        Assert.True(marked);
+        Assert.True(marks.markIndex > 0);
+
+        // Lifted off the road the trail ends.
+        rig.Body.Teleport(rig.Racer.Transform.Position + new Vector3(0f, 5f, 0f), rig.Racer.Transform.Rotation);
+        rig.Frames(2);
+        Assert.Equal(-1, rear.lastSkid);
+    }
+}
