@@ -143,8 +143,12 @@ public sealed unsafe class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _regular.Values) Raylib.UnloadFont(f.Font);
-        foreach (var f in _bold.Values) Raylib.UnloadFont(f.Font);
+        // Once the window is closed its GL context took the atlases with it; unloading would crash.
+        if (Raylib.IsWindowReady())
+        {
+            foreach (var f in _regular.Values) Raylib.UnloadFont(f.Font);
+            foreach (var f in _bold.Values) Raylib.UnloadFont(f.Font);
+        }
         _regular.Clear();
         _bold.Clear();
     }

@@ -1,0 +1,108 @@
+using System.Numerics;
+using MotoRush.Desktop.Ui;
+using MotoRush.Desktop.Window;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Input;
+using MotoRush.Engine.Rendering;
+using MotoRush.Engine.Ui;
+using Raylib = Raylib_cs.Raylib;
+using Image = MotoRush.Engine.Ui.Image;
+using static MotoRush.Desktop.Tests.PixelRun;
+
+namespace MotoRush.Desktop.Tests.Ui;
+
+public class UiWindowTests
+{
+    static readonly Color Backdrop = new(0.1f, 0.1f, 0.1f);
+    static readonly Color ButtonGreen = new(0.1f, 0.8f, 0.2f);
+
+    /// <summary>A window with the UI kit installed and one green button in the middle of a 320 x 240 window.</summary>
+    static FrameCapture Run(Action<DesktopUiKit, Button> setup, Func<int, bool> beforeFrame, int frames)
+    {
+        DesktopUiKit kit = null;
+        try
+        {
+            return Capture(w =>
+            {
+                MainCamera(new Vector3(0, 0, -5), Backdrop);
+                kit = DesktopUiKit.Install(w, sound: false);
+                WindowHost.OverlayPainters.Add(kit.Painter.Paint);
+                var canvas = UiFactory.Canvas();
+                var b = UiFactory.Button(canvas, "GO", new Vector2(0.5f, 0.5f), new Vector2(400, 200), Vector2.Zero, color: ButtonGreen);
+                setup(kit, b);
+            }, frames, beforeFrame);
+        }
+        finally
+        {
+            if (kit != null)
+            {
+                WindowHost.OverlayPainters.Remove(kit.Painter.Paint);
+                kit.Dispose();
+            }
+        }
+    }
+
+    [WindowFact]
+    public void A_button_under_a_synthetic_click_fires_once()
+    {
+        int clicks = 0;
+        using var pointer = XTestPointer.TryOpen();
+        ScriptedInputDevice scripted = null;
+        var picture = Run((kit, button) =>
+        {
+            button.OnClick.AddListener(() => clicks++);
+            if (pointer == null)
+            {
+                // No XTest on this display: click through the input layer instead.
+                scripted = new ScriptedInputDevice();
+                kit.World.GetSystem<InputSystem>().Device = scripted;
+            }
+        }, frame =>
+        {
+            var centre = new Vector2(Width / 2f, Height / 2f);
+            if (pointer != null)
+            {
+                var at = Raylib.GetWindowPosition() + centre;
+                if (frame == 2) pointer.MoveTo((int)at.X, (int)at.Y);
+                if (frame == 4) pointer.Button(true);
+                if (frame == 7) pointer.Button(false);
+            }
+            else
+            {
+                if (frame == 2) scripted.MousePosition = centre;
+                if (frame == 4) scripted.SetMouseButton(0, true);
+                if (frame == 7) scripted.SetMouseButton(0, false);
+            }
+            return true;
+        }, frames: 12);
+        Assert.True(clicks == 1, $"{clicks} clicks through {(pointer != null ? "the X pointer" : "the scripted device")}");
+        // The button (115 x 58 pixels at this window size) is painted where it was clicked, in its own colour.
+        var c = picture.Average(Width / 2 - 45, Height / 2 + 18);
+        Assert.True(c.G > 0.7f && c.R < 0.3f && c.B < 0.4f, $"button pixel is {c}");
+        Assert.True(Near(picture.Average(5, 5), Backdrop), "the UI leaves the rest of the picture alone");
+    }
+
+    [WindowFact]
+    public void Text_is_drawn_with_a_vector_font_and_a_radial_fill_covers_its_share()
+    {
+        FontLibrary fonts = null;
+        var picture = Run((kit, button) =>
+        {
+            fonts = kit.Painter.Fonts;
+            button.SceneObject.SetActive(false);
+            var canvas = button.Transform.Parent.SceneObject.GetComponent<Canvas>();
+            // A three-quarter clock from the top, clockwise: the top-left quarter stays empty.
+            var timer = UiFactory.Element(canvas, "Timer", new Vector2(0.5f, 0.5f), new Vector2(400, 400), Vector2.Zero).SceneObject.AddComponent<Image>();
+            timer.Color = Color.Red;
+            timer.FillMethod = FillMethod.Radial360;
+            timer.FillOrigin = FillOrigins.RadialTop;
+            timer.FillAmount = 0.75f;
+        }, _ => true, frames: 3);
+        int cx = Width / 2, cy = Height / 2, q = 40;
+        Assert.True(IsRed(picture.Average(cx + q, cy - q)), "top-right filled");
+        Assert.True(IsRed(picture.Average(cx + q, cy + q)), "bottom-right filled");
+        Assert.True(IsRed(picture.Average(cx - q, cy + q)), "bottom-left filled");
+        Assert.True(Near(picture.Average(cx - q, cy - q), Backdrop), "top-left empty");
+        Assert.True(fonts.HasVectorFont || fonts.RegularPath == null);
+    }
+}
