@@ -5,18 +5,21 @@ namespace MotoRush.Desktop.Ui;
 
 /// <summary>
 /// Loads the system's sans-serif font at each pixel size a text needs, so text stays sharp at any
-/// scale. A few new sizes are rasterised per frame at most; until a size is ready the nearest
-/// loaded one stands in. Without any font file the built-in font is used (logged once).
+/// scale. A size is rasterised once it is asked for two frames running (a text growing in a tween
+/// asks for a new size every frame and borrows the nearest atlas until it settles), and only a few
+/// per frame. Without any font file the built-in font is used (logged once).
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
 {
     const int MaxCached = 40;
-    const int MaxLoadsPerFrame = 3;
+    const int MaxLoadsPerFrame = 2;
     public const int MinPixelSize = 6;
     public const int MaxPixelSize = 220;
 
     readonly Dictionary<int, UiFont> _regular = new();
     readonly Dictionary<int, UiFont> _bold = new();
+    readonly Dictionary<int, long> _askedRegular = new();
+    readonly Dictionary<int, long> _askedBold = new();
     readonly byte[] _regularFile;
     readonly byte[] _boldFile;
     readonly int[] _codepoints;
@@ -77,13 +80,18 @@ public sealed unsafe class FontLibrary : IDisposable
         int px = Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize);
         var file = bold && _boldFile != null ? _boldFile : _regularFile;
         if (file == null) return BuiltIn();
-        var cache = bold && _boldFile != null ? _bold : _regular;
+        bool useBold = bold && _boldFile != null;
+        var cache = useBold ? _bold : _regular;
         if (cache.TryGetValue(px, out var f))
         {
             f.LastUsedFrame = _frame;
             return f;
         }
-        if (_loadsThisFrame < MaxLoadsPerFrame || cache.Count == 0)
+        var asked = useBold ? _askedBold : _askedRegular;
+        bool settled = asked.TryGetValue(px, out long last) && last >= _frame - 1;
+        if (asked.Count > 256) asked.Clear(); // a long animation must not grow this forever
+        asked[px] = _frame;
+        if ((settled && _loadsThisFrame < MaxLoadsPerFrame) || cache.Count == 0)
         {
             _loadsThisFrame++;
             var loaded = Load(file, px);

@@ -83,15 +83,13 @@ public class UiWindowTests
     }
 
     [WindowFact]
-    public void Text_is_drawn_with_a_vector_font_and_a_radial_fill_covers_its_share()
+    public void A_radial_fill_covers_its_share_of_the_clock()
     {
-        FontLibrary fonts = null;
         var picture = Run((kit, button) =>
         {
-            fonts = kit.Painter.Fonts;
             button.SceneObject.SetActive(false);
             var canvas = button.Transform.Parent.SceneObject.GetComponent<Canvas>();
-            // A three-quarter clock from the top, clockwise: the top-left quarter stays empty.
+            // Three quarters from the top, clockwise: the top-left quarter stays empty.
             var timer = UiFactory.Element(canvas, "Timer", new Vector2(0.5f, 0.5f), new Vector2(400, 400), Vector2.Zero).SceneObject.AddComponent<Image>();
             timer.Color = Color.Red;
             timer.FillMethod = FillMethod.Radial360;
@@ -103,6 +101,32 @@ public class UiWindowTests
         Assert.True(IsRed(picture.Average(cx + q, cy + q)), "bottom-right filled");
         Assert.True(IsRed(picture.Average(cx - q, cy + q)), "bottom-left filled");
         Assert.True(Near(picture.Average(cx - q, cy - q), Backdrop), "top-left empty");
-        Assert.True(fonts.HasVectorFont || fonts.RegularPath == null);
+    }
+
+    [WindowFact]
+    public void Big_text_is_drawn_sharp_from_an_atlas_of_its_own_size()
+    {
+        FontLibrary fonts = null;
+        var picture = Run((kit, button) =>
+        {
+            fonts = kit.Painter.Fonts;
+            button.SceneObject.SetActive(false);
+            var canvas = button.Transform.Parent.SceneObject.GetComponent<Canvas>();
+            var box = UiFactory.Element(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(1200, 400), Vector2.Zero);
+            UiFactory.Label(box, "IIII", 220f); // about 64 pixels tall in this small window
+        }, _ => true, frames: 4);
+        int full = 0, partial = 0;
+        for (int y = 60; y < 180; y++)
+            for (int x = 60; x < 260; x++)
+            {
+                var c = picture.At(x, y);
+                if (c.R >= 250 && c.G >= 250 && c.B >= 250) full++;
+                else if (c.R > 60) partial++;
+            }
+        Assert.True(fonts.HasVectorFont, "this machine has a font for the UI");
+        // Sharp stems are solid white with at most one soft column at each edge; an atlas stretched
+        // to this size smears every edge over several grey pixels.
+        Assert.True(full > 600, $"{full} solid text pixels");
+        Assert.True(full > 1.5f * partial, $"{full} solid against {partial} soft pixels");
     }
 }
