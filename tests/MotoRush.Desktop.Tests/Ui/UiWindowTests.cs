@@ -129,4 +129,36 @@ public class UiWindowTests
         Assert.True(full > 600, $"{full} solid text pixels");
         Assert.True(full > 1.5f * partial, $"{full} solid against {partial} soft pixels");
     }
+
+    [WindowFact]
+    public void Painting_a_busy_screen_allocates_nothing_once_it_has_settled()
+    {
+        long measured = -1;
+        Action<int, int> counting = null;
+        Run((kit, button) =>
+        {
+            var canvas = button.Transform.Parent.SceneObject.GetComponent<Canvas>();
+            for (int i = 0; i < 12; i++)
+                UiFactory.Button(canvas, "Item " + i, new Vector2(0.1f + 0.07f * i, 0.2f), new Vector2(80, 40), Vector2.Zero);
+            UiFactory.Slider(canvas, "Volume", new Vector2(0.5f, 0.85f), new Vector2(600, 24), Vector2.Zero, value: 0.4f);
+            var timer = UiFactory.Panel(canvas, "Timer", new Vector2(0.9f, 0.8f), new Vector2(100, 100), Vector2.Zero, Color.Red, 0f);
+            timer.FillMethod = FillMethod.Radial360;
+            timer.FillAmount = 0.3f;
+            UiFactory.Label(timer, "Wrapped words over more than one line of the label", 20f);
+            // Replace the window's painter with one that counts what painting allocates from frame 40 on.
+            WindowHost.OverlayPainters.Remove(kit.Painter.Paint);
+            int frame = 0;
+            long start = 0;
+            counting = (w, h) =>
+            {
+                frame++;
+                if (frame == 40) start = GC.GetAllocatedBytesForCurrentThread();
+                kit.Painter.Paint(w, h);
+                if (frame == 70) measured = GC.GetAllocatedBytesForCurrentThread() - start;
+            };
+            WindowHost.OverlayPainters.Add(counting);
+        }, _ => true, frames: 72);
+        WindowHost.OverlayPainters.Remove(counting);
+        Assert.Equal(0, measured);
+    }
 }
