@@ -28,6 +28,7 @@ public sealed class RaceWorld : IDisposable
         RaceRandom.Seed(seed);
         RacerTemplates.Factory = BikeRacers.Create;
         MotoRush.Engine.Rendering.RenderSettings.Reset();
+        MotoRush.Engine.Audio.AudioListener.Volume = 1f;
         World = new World();
         TextResources.Register(typeof(RaceManager).Assembly);
     }
