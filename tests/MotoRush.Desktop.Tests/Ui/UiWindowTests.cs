@@ -161,4 +161,70 @@ public class UiWindowTests
         WindowHost.OverlayPainters.Remove(counting);
         Assert.Equal(0, measured);
     }
+
+    [WindowFact]
+    public void Pictures_made_in_code_show_the_right_way_up()
+    {
+        var picture = Run((kit, button) =>
+        {
+            button.SceneObject.SetActive(false);
+            var canvas = button.Transform.Parent.SceneObject.GetComponent<Canvas>();
+            // Rows are stored bottom first: the lower half blue, the upper half red.
+            var tex = new Texture2D(8, 8, "halves");
+            for (int y = 0; y < 8; y++)
+                for (int x = 0; x < 8; x++)
+                    tex.SetPixel(x, y, y < 4 ? Color.Blue : Color.Red);
+            tex.Apply();
+            var raw = UiFactory.Element(canvas, "Raw", new Vector2(0.3f, 0.5f), new Vector2(300, 400), Vector2.Zero).SceneObject.AddComponent<RawImage>();
+            raw.Texture = tex;
+            var img = UiFactory.Element(canvas, "Sprite", new Vector2(0.7f, 0.5f), new Vector2(300, 400), Vector2.Zero).SceneObject.AddComponent<Image>();
+            img.Sprite = tex;
+        }, _ => true, frames: 3);
+        int left = (int)(Width * 0.3f), right = (int)(Width * 0.7f);
+        Assert.True(IsRed(picture.Average(left, Height / 2 - 30)), "raw image: red on top");
+        Assert.True(IsBlue(picture.Average(left, Height / 2 + 30)), "raw image: blue below");
+        Assert.True(IsRed(picture.Average(right, Height / 2 - 30)), "image: red on top");
+        Assert.True(IsBlue(picture.Average(right, Height / 2 + 30)), "image: blue below");
+    }
+
+    [WindowFact]
+    public void A_camera_picture_shows_upright_in_a_raw_image()
+    {
+        var picture = Run((kit, button) =>
+        {
+            button.SceneObject.SetActive(false);
+            // A second camera films a red cube above a blue one into a texture; the main camera sees nothing.
+            var rt = new RenderTexture(128, 128, 16, "feed");
+            var filming = new SceneObject("Feed Camera");
+            filming.Transform.Position = new Vector3(100, 0, -6);
+            var cam = filming.AddComponent<Camera>();
+            cam.TargetTexture = rt;
+            cam.ClearFlags = CameraClearFlags.SolidColor;
+            cam.BackgroundColor = Color.Black;
+            cam.Depth = -1;
+            Shape("Up", MeshBuilder.Cube(2f), new Vector3(100, 1.5f, 0), new Material("Unlit/Color") { Color = Color.Red });
+            Shape("Down", MeshBuilder.Cube(2f), new Vector3(100, -1.5f, 0), new Material("Unlit/Color") { Color = Color.Blue });
+            var canvas = button.Transform.Parent.SceneObject.GetComponent<Canvas>();
+            var raw = UiFactory.Element(canvas, "Screen", new Vector2(0.5f, 0.5f), new Vector2(700, 700), Vector2.Zero).SceneObject.AddComponent<RawImage>();
+            raw.Texture = rt;
+        }, _ => true, frames: 4);
+        var (_, redY) = Centroid(picture, IsRed);
+        var (_, blueY) = Centroid(picture, IsBlue);
+        Assert.True(redY > 0 && blueY > 0, "both cubes show in the picture");
+        Assert.True(redY < blueY, $"the upper cube is drawn above the lower one (red at {redY}, blue at {blueY})");
+    }
+
+    static (float X, float Y) Centroid(FrameCapture p, Func<Color, bool> match)
+    {
+        double sx = 0, sy = 0;
+        int n = 0;
+        for (int y = 0; y < p.Height; y++)
+            for (int x = 0; x < p.Width; x++)
+            {
+                var c = p.At(x, y);
+                if (!match(new Color(c.R / 255f, c.G / 255f, c.B / 255f))) continue;
+                sx += x; sy += y; n++;
+            }
+        return n == 0 ? (-1f, -1f) : ((float)(sx / n), (float)(sy / n));
+    }
 }
