@@ -1,6 +1,8 @@
 using Kestrun;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Storage;
+using MotoRush.Desktop.Window;
 
 namespace MotoRush.Desktop;
 
@@ -57,6 +59,49 @@ public static class LevelRunner
         Console.WriteLine($"UnlockedLevels: {Prefs.GetInt("UnlockedLevels", 0)}");
         Console.WriteLine($"Ran {Time.FrameCount} frames, {Time.GameTime:0.00} s of game time.");
         return watch.PlayerResultShown ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The level in the window. With --free-camera (or while the level has no camera of its own)
+    /// a fly camera starts behind the grid looking up the start straight.
+    /// </summary>
+    public static int RunWindow(LaunchOptions options)
+    {
+        int level = options.Level ?? 1;
+        if (level > LevelTable.Count)
+        {
+            Console.Error.WriteLine($"There are {LevelTable.Count} levels; level {level} does not exist.");
+            return 2;
+        }
+        if (options.Movers) RacerTemplates.Factory = MoverRacers.Create;
+        return WindowHost.Run(new WindowOptions
+        {
+            ScreenshotFile = options.ScreenshotFile,
+            AfterFrames = options.AfterFrames ?? 60,
+            MaxFrames = options.Frames,
+            CreateWorld = GameBoot.CreateWorld,
+            Setup = world =>
+            {
+                if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
+                LevelTable.HandOff(level);
+                world.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
+                if (options.FreeCamera || Camera.Main == null) PlaceFreeCamera();
+            },
+        });
+    }
+
+    static void PlaceFreeCamera()
+    {
+        // The track is still switched off here (the level set-up turns it on), so go through the set-up.
+        var setup = SceneObject.FindObjectOfType<Levelmanager>();
+        var container = setup != null && setup.AllMyTracks.Length > 0 ? setup.AllMyTracks[0]?.mPathContainer : null;
+        var path = container?.SceneObject.GetComponent<WaypointCircuit>();
+        if (path == null) { FreeCamera.Create(new System.Numerics.Vector3(0, 50, -100), System.Numerics.Vector3.Zero); return; }
+        if (path.distances == null) path.CachePositionsAndDistances();
+        var behind = path.GetRoutePoint(-110f);
+        var ahead = path.GetRoutePoint(150f);
+        var right = new System.Numerics.Vector3(behind.direction.Z, 0f, -behind.direction.X);
+        FreeCamera.Create(behind.position + right * 2f + new System.Numerics.Vector3(0f, 20f, 0f), ahead.position);
     }
 
     /// <summary>The help page holds the game until closed; the runner closes it like a player would.</summary>

@@ -26,7 +26,7 @@ public static class Program
 
         try
         {
-            if (options.Headless && options.Level.HasValue) return LevelRunner.Run(options);
+            if (options.Level.HasValue) return options.Headless ? LevelRunner.Run(options) : LevelRunner.RunWindow(options);
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         }
         finally

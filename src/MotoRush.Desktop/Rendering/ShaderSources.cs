@@ -1,7 +1,7 @@
 namespace MotoRush.Desktop.Rendering;
 
 /// <summary>The GLSL 330 programs of the renderer.</summary>
-internal static class ShaderSources
+public static class ShaderSources
 {
     /// <summary>
     /// Surfaces: per-vertex sun and ambient light (or none for unlit shaders), vertex colours,

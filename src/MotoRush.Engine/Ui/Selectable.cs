@@ -12,8 +12,8 @@ public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public Color NormalColor = Color.White;
-    public Color HighlightedColor = new(0.9f, 0.9f, 0.9f, 1f);
-    public Color PressedColor = new(0.7f, 0.7f, 0.7f, 1f);
+    public Color HighlightedColor = new(1.12f, 1.12f, 1.12f, 1f); // above 1 brightens; white panels stay white
+    public Color PressedColor = new(0.72f, 0.72f, 0.72f, 1f);
     public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
 
     bool _interactable = true;

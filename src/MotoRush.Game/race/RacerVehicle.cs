@@ -38,10 +38,10 @@ public static class RacerVehicle
     /// <summary>How fast the racer's body moves, in metres per second.</summary>
     public static float BodySpeed(SceneObject racer)
     {
-        var body = racer.GetComponent<Body>();
-        if (body != null) return body.Velocity.Length();
         var mover = racer.GetComponent<RouteMover>();
-        return mover != null ? mover.speed : 0f;
+        if (mover != null) return mover.speed;
+        var body = racer.GetComponent<Body>();
+        return body != null ? body.Velocity.Length() : 0f;
     }
 
     /// <summary>Switches the vehicle and whoever drives it off (a finished or frozen racer).</summary>

@@ -29,6 +29,7 @@ public static class LevelScene
             CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
         };
         var track = TrackBuilder.Build(Layouts.Ridgeway(), options);
+        RenderSettings.AmbientColor = new Color(0.42f, 0.45f, 0.5f);
         SurfaceSetup.Build(track.Root.Transform, TerrainField.GrassLayer, TerrainField.DirtLayer);
         RiderControls.Build();
 

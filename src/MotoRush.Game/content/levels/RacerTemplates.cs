@@ -1,4 +1,5 @@
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 
 namespace Kestrun;
 
@@ -24,13 +25,19 @@ public static class MoverRacers
     public static RacerTemplates Create(MenuManager.MenuTrack track, Transform holder)
     {
         float clean = LevelTable.CleanSpeed(track.aiDifficulty);
-        var templates = new RacerTemplates { Player = Racer(holder, "Player Mover", clean * 1.05f, Tags.Player) };
+        var templates = new RacerTemplates { Player = Racer(holder, "Player Mover", clean * 1.05f, Tags.Player, new Color(1f, 0.8f, 0.1f)) };
         for (int k = 0; k < OpponentTemplates; k++)
-            templates.Opponents.Add(Racer(holder, "Opponent Mover " + (k + 1), clean * (0.86f + 0.02f * k), Tags.Untagged));
+            templates.Opponents.Add(Racer(holder, "Opponent Mover " + (k + 1), clean * (0.86f + 0.02f * k), Tags.Untagged, Paints[k % Paints.Length]));
         return templates;
     }
 
-    public static SceneObject Racer(Transform holder, string name, float cruiseSpeed, string tag)
+    static readonly Color[] Paints =
+    {
+        new(0.85f, 0.1f, 0.1f), new(0.1f, 0.35f, 0.9f), new(0.1f, 0.7f, 0.25f), new(0.6f, 0.15f, 0.75f),
+        new(0.95f, 0.45f, 0.05f), new(0.1f, 0.75f, 0.8f), new(0.9f, 0.9f, 0.9f),
+    };
+
+    public static SceneObject Racer(Transform holder, string name, float cruiseSpeed, string tag, Color? paint = null)
     {
         var racer = new SceneObject(name) { Tag = tag };
         racer.Transform.SetParent(holder, false);
@@ -38,7 +45,7 @@ public static class MoverRacers
         stats.racerDetails = new Statistics.RacerDetails { racerName = name, vehicleName = "Route Mover" };
         racer.AddComponent<ProgressTracker>();
         racer.AddComponent<RouteMover>().cruiseSpeed = cruiseSpeed;
-        MoverBody.Attach(racer);
+        MoverBody.Attach(racer, paint ?? Color.White);
         return racer;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
+using MotoRush.Engine.Rendering;
 
 namespace Kestrun;
 
@@ -19,8 +20,21 @@ public static class ThemeScenery
     {
         var spots = TreeSpots(spline, ground, layout.NoiseSeed);
         var summer = Theme(root, "Theme Summer", spots, new Vector4(0.18f, 0.45f, 0.15f, 1f), false);
+        Sun(summer, new Vector3(50f, -35f, 0f), new Color(1f, 0.97f, 0.9f), 1.15f);
         var autumn = Theme(root, "Theme Autumn", spots, new Vector4(0.75f, 0.38f, 0.1f, 1f), true);
+        Sun(autumn, new Vector3(18f, 60f, 0f), new Color(1f, 0.72f, 0.5f), 1f);
         return new[] { summer, autumn };
+    }
+
+    /// <summary>Each theme brings its own sun: high and white in summer, low and warm at dusk.</summary>
+    static void Sun(SceneObject theme, Vector3 euler, Color colour, float intensity)
+    {
+        var sun = new SceneObject("Sun");
+        sun.Transform.SetParent(theme.Transform, false);
+        sun.Transform.Rotation = Euler.ToQuaternion(euler);
+        var light = sun.AddComponent<Light>();
+        light.Color = colour;
+        light.Intensity = intensity;
     }
 
     static SceneObject Theme(SceneObject root, string name, List<Vector3> spots, Vector4 foliage, bool rocks)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Physics;
 using MotoRush.Engine.Rendering;
 
 namespace Kestrun;
@@ -22,17 +23,52 @@ public static class TrackAttachments
         var surface = obj.AddComponent<TrackSurface>();
         surface.look = look;
         surface.physicsMaterial = physicsMaterial;
+        if (physicsMaterial == null) return;
+        var collider = obj.AddComponent<MeshCollider>();
+        collider.SetMesh(render.Vertices, render.Triangles);
+        collider.SharedMaterial = TrackMaterials.Get(physicsMaterial);
     }
 
     /// <summary>A trigger box of <paramref name="size"/> centred on the object.</summary>
     public static void Trigger(SceneObject obj, Vector3 size)
     {
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
         obj.AddComponent<TrackSurface>().triggerSize = size;
     }
 
+    /// <summary>
+    /// The ground: a terrain height field with grass and dirt weights the wheels read, its
+    /// collider, and a drawn surface (a sibling at the world origin, the mesh being in world space).
+    /// </summary>
     public static void Ground(SceneObject obj, TerrainField field)
     {
-        Surface(obj, field.ToMesh(), TrackLook.Ground, null);
+        int res = field.Resolution;
+        var data = new TerrainData
+        {
+            HeightmapResolution = res,
+            Size = new Vector3(field.Size, field.MaxHeight, field.Size),
+            AlphamapResolution = res,
+            AlphamapLayers = 2,
+            TerrainLayers = new[] { new TerrainLayer("Grass"), new TerrainLayer("Dirt") },
+        };
+        var normalised = new float[res, res];
+        for (int z = 0; z < res; z++)
+            for (int x = 0; x < res; x++)
+                normalised[z, x] = field.Heights[z, x] / field.MaxHeight;
+        data.SetHeights(0, 0, normalised);
+        data.SetAlphamaps(field.Weights);
+
+        obj.Transform.Position = new Vector3(field.Origin.X, field.BaseHeight, field.Origin.Y);
+        obj.AddComponent<Terrain>().TerrainData = data;
+        var collider = obj.AddComponent<TerrainCollider>();
+        collider.TerrainData = data;
+        collider.SharedMaterial = TrackMaterials.Get("Grass");
+
+        var look = new SceneObject("Terrain Surface") { Layer = obj.Layer };
+        look.Transform.SetParent(obj.Transform.Parent, false);
+        Surface(look, field.ToMesh(), TrackLook.Ground, null);
     }
 
     public static Mesh ToMesh(string name, MeshData data)
@@ -47,6 +83,26 @@ public static class TrackAttachments
         };
         mesh.RecalculateBounds();
         return mesh;
+    }
+}
+
+/// <summary>The track's physics materials, one shared instance per name.</summary>
+public static class TrackMaterials
+{
+    static readonly Dictionary<string, PhysicsMaterial> Shared = new();
+
+    public static PhysicsMaterial Get(string name)
+    {
+        if (Shared.TryGetValue(name, out var m)) return m;
+        m = name switch
+        {
+            "Asphalt" => new PhysicsMaterial("Asphalt", 0.9f, 1f),
+            "Barrier" => new PhysicsMaterial("Barrier", 0.3f, 0.3f, 0.2f),
+            "Grass" => new PhysicsMaterial("Grass", 0.55f, 0.6f),
+            _ => new PhysicsMaterial(name),
+        };
+        Shared[name] = m;
+        return m;
     }
 }
 

@@ -86,11 +86,12 @@ public static class TrackBuilder
         container.AddComponent<CheckpointContainer>();
         track.Manager.MainChecpointkParent = container.Transform;
 
+        int finishIndex = Math.Clamp(options.FinishIndex, 0, layout.FinishPointShares.Length - 1);
+        float finishDist = layout.FinishPointShares[finishIndex] * spline.Length;
+
         var traps = Child(container, "SpeedTraps");
         track.Manager.SpeedTrapObj = traps;
-        var trapSpots = features.Straights.OrderByDescending(s => s.Length).Take(options.SpeedTraps)
-            .Select(s => s.To - 40f).OrderBy(d => d).ToList();
-        for (int k = trapSpots.Count; k < options.SpeedTraps; k++) trapSpots.Add(spline.Length * (k + 0.5f) / options.SpeedTraps);
+        var trapSpots = SpeedTrapSpots(spline, features, finishDist, options.SpeedTraps);
         for (int k = 0; k < trapSpots.Count; k++)
         {
             var trap = RoadTrigger(traps, "SpeedTrap " + (k + 1), spline, trapSpots[k], 3f);
@@ -101,8 +102,6 @@ public static class TrackBuilder
         // stretch at the clean pace with a little slack.
         var timed = Child(container, "TimeCheckpoints");
         track.Manager.CheckPointObj = timed;
-        int finishIndex = Math.Clamp(options.FinishIndex, 0, layout.FinishPointShares.Length - 1);
-        float finishDist = layout.FinishPointShares[finishIndex] * spline.Length;
         int count = Math.Max(0, options.TimeCheckpoints);
         float spacing = finishDist / (count + 1);
         float speed = MathF.Max(1f, options.CleanSpeed);
@@ -116,6 +115,26 @@ public static class TrackBuilder
         // From a standing start on the grid to the first checkpoint.
         const float LaunchAllowance = 3f, GridDepth = 60f;
         track.InitialCheckpointTime = MathF.Round((spacing + GridDepth) / speed * options.TimeSlack + LaunchAllowance, 1);
+    }
+
+    /// <summary>
+    /// Speed traps where riders are fastest, the ends of the straights, but only those met
+    /// before the level's finish (a trap after it never counts); the rest spread evenly over the run.
+    /// </summary>
+    static List<float> SpeedTrapSpots(TrackSpline spline, TrackFeatures features, float finishDist, int count)
+    {
+        const float Spacing = 150f;
+        var spots = features.Straights
+            .Select(s => (s.To - 40f) % spline.Length)
+            .Where(d => d > 60f && d < finishDist - 30f)
+            .OrderBy(d => d).Take(count).ToList();
+        for (int k = 1; spots.Count < count && k <= 4 * count; k++)
+        {
+            float d = finishDist * k / (2f * count + 1f) * 2f;
+            if (d < finishDist - 30f && spots.All(s => MathF.Abs(s - d) > Spacing)) spots.Add(d);
+        }
+        spots.Sort();
+        return spots;
     }
 
     static void BuildFinishLine(SceneObject root, TrackSpline spline)

@@ -15,8 +15,10 @@ public sealed class TrackFeatures
 {
     public const float CornerRadius = 300f;
     public const float SharpRadius = 75f;
-    public const float StraightRadius = 450f;
-    public const float LongStraight = 180f;
+    public const float StraightRadius = 300f;
+    public const float LongStraight = 150f;
+    /// <summary>Corner pieces closer than this are one corner.</summary>
+    const float JoinGap = 24f;
 
     public readonly List<TrackStretch> FastCorners = new();
     public readonly List<TrackStretch> SharpCorners = new();
@@ -24,7 +26,7 @@ public sealed class TrackFeatures
 
     public TrackFeatures(TrackSpline spline)
     {
-        foreach (var run in Runs(spline, r => r < CornerRadius))
+        foreach (var run in Joined(Runs(spline, r => r < CornerRadius)))
         {
             if (run.Length < 6f) continue;
             if (run.MinRadius < SharpRadius) SharpCorners.Add(run);
@@ -63,6 +65,26 @@ public sealed class TrackFeatures
             }
         }
         return runs;
+    }
+
+    /// <summary>Joins runs of the same turn direction separated by a short gap.</summary>
+    static List<TrackStretch> Joined(List<TrackStretch> runs)
+    {
+        var joined = new List<TrackStretch>();
+        foreach (var run in runs)
+        {
+            if (joined.Count > 0)
+            {
+                var last = joined[^1];
+                if (last.TurnSign == run.TurnSign && run.From - last.To < JoinGap && run.From >= last.From)
+                {
+                    joined[^1] = new TrackStretch(last.From, run.To, MathF.Min(last.MinRadius, run.MinRadius), last.TurnSign);
+                    continue;
+                }
+            }
+            joined.Add(run);
+        }
+        return joined;
     }
 
     static float Wrap(float d, float length) => d - MathF.Floor(d / length) * length;

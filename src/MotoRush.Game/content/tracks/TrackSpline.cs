@@ -76,16 +76,17 @@ public sealed class TrackSpline
             int w0 = (int)share % count;
             Width[k] = widthAtWaypoint[w0] + (widthAtWaypoint[(w0 + 1) % count] - widthAtWaypoint[w0]) * (share - MathF.Floor(share));
         }
-        // Curvature from the heading over ±6 m, smooth enough to tell corners apart.
+        // Curvature from the heading over ±16 m: a rider reads corners, not the spline's ripples.
+        const int Half = 8;
         for (int k = 0; k < samples; k++)
         {
-            var a = Forward[(k - 3 + samples) % samples];
-            var b = Forward[(k + 3) % samples];
+            var a = Forward[(k - Half + samples) % samples];
+            var b = Forward[(k + Half) % samples];
             float ha = MathF.Atan2(a.X, a.Z), hb = MathF.Atan2(b.X, b.Z);
             float delta = hb - ha;
             if (delta > MathF.PI) delta -= 2f * MathF.PI;
             if (delta < -MathF.PI) delta += 2f * MathF.PI;
-            Curvature[k] = delta * (180f / MathF.PI) / (6f * SampleStep);
+            Curvature[k] = delta * (180f / MathF.PI) / (2f * Half * SampleStep);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
+using MotoRush.Engine.Physics;
 
 namespace Kestrun;
 
@@ -26,8 +27,13 @@ public class RouteMover : Component
 
     [NonSerialized] WaypointCircuit _circuit;
     [NonSerialized] bool _placed;
+    [NonSerialized] Body _body;
 
-    protected override void Start() => FindRoute();
+    protected override void Start()
+    {
+        _body = GetComponent<Body>();
+        FindRoute();
+    }
 
     void FindRoute()
     {
@@ -72,7 +78,13 @@ public class RouteMover : Component
         if (len > 0f) right /= len;
         var pose = p.position + right * laneOffset;
         var rotation = p.direction == Vector3.Zero ? Transform.Rotation : Euler.LookRotation(p.direction, Vector3.UnitY);
-        Transform.SetPositionAndRotation(pose, rotation);
+        // Through the body, so the move sweeps and the track's trigger volumes notice it.
+        if (_body != null)
+        {
+            _body.MovePosition(pose);
+            _body.MoveRotation(rotation);
+        }
+        else Transform.SetPositionAndRotation(pose, rotation);
     }
 
     float TargetSpeed() => topSpeed > 0f ? MathF.Min(cruiseSpeed, topSpeed / MphPerMetrePerSecond) : cruiseSpeed;
@@ -80,6 +92,11 @@ public class RouteMover : Component
     /// <summary>Put back on the route (respawn): stops and takes the route place nearest the pose.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
+        if (_body != null)
+        {
+            _body.ResetVelocities();
+            _body.Teleport(position, rotation);
+        }
         Transform.SetPositionAndRotation(position, rotation);
         speed = 0f;
         if (_circuit != null) Project(position);

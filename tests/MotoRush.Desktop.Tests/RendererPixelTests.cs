@@ -1,0 +1,275 @@
+using System.Numerics;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Maths;
+using MotoRush.Engine.Rendering;
+using static MotoRush.Desktop.Tests.PixelRun;
+
+namespace MotoRush.Desktop.Tests;
+
+public class RendererPixelTests
+{
+    static readonly Color Backdrop = new(0.1f, 0.1f, 0.1f);
+    static Material Unlit(Color c) => new("Unlit/Color") { Color = c };
+    const int Cx = Width / 2, Cy = Height / 2;
+
+    [WindowFact]
+    public void A_lit_red_cube_in_front_of_the_camera_is_red_at_the_centre()
+    {
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            var sun = new SceneObject("Sun");
+            sun.Transform.Rotation = Euler.ToQuaternion(20f, 10f, 0f); // shining forward and down, from behind the camera
+            sun.AddComponent<Light>();
+            Shape("Cube", MeshBuilder.Cube(2f), new Vector3(0, 0, 6), new Material { Color = Color.Red });
+        });
+        var centre = picture.Average(Cx, Cy);
+        Assert.True(IsRed(centre), $"centre is {centre}");
+        Assert.True(Near(picture.Average(5, 5), Backdrop), "the corner shows the clear colour");
+    }
+
+    [WindowFact]
+    public void The_left_handed_world_keeps_right_on_the_right_and_up_on_top()
+    {
+        var picture = Capture(_ =>
+        {
+            // Turned right by 90 degrees: the camera looks down +X, its right is -Z.
+            var cam = MainCamera(Vector3.Zero, Backdrop);
+            cam.Transform.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
+            Shape("Right", MeshBuilder.Cube(1f), new Vector3(8, 0, -2.5f), Unlit(Color.Red));
+            Shape("Up", MeshBuilder.Cube(1f), new Vector3(8, 2f, 0), Unlit(Color.Green));
+            Shape("Left", MeshBuilder.Cube(1f), new Vector3(8, 0, 2.5f), Unlit(Color.Blue));
+        });
+        var (redX, redY) = Centroid(picture, IsRed);
+        var (greenX, greenY) = Centroid(picture, IsGreen);
+        var (blueX, _) = Centroid(picture, IsBlue);
+        Assert.True(redX > Cx + 20, $"the object to the camera's right is drawn at x {redX}");
+        Assert.True(blueX < Cx - 20, $"the object to the camera's left is drawn at x {blueX}");
+        Assert.True(greenY < Cy - 20, $"the object above is drawn at y {greenY} (from the top)");
+        Assert.InRange(redY, Cy - 10, Cy + 10);
+        Assert.InRange(greenX, Cx - 10, Cx + 10);
+    }
+
+    [WindowFact]
+    public void A_culled_layer_is_not_drawn_and_inactive_objects_neither()
+    {
+        var picture = Capture(_ =>
+        {
+            var cam = MainCamera(Vector3.Zero, Backdrop);
+            cam.CullingMask = ~(1 << Layers.Minimap);
+            Shape("Hidden by mask", MeshBuilder.Cube(2f), new Vector3(0, 0, 5), Unlit(Color.Red), Layers.Minimap);
+            Shape("Inactive", MeshBuilder.Cube(2f), new Vector3(0, 0, 6), Unlit(Color.Green)).SetActive(false);
+            Shape("Seen", MeshBuilder.Cube(2f), new Vector3(0, 0, 8), Unlit(Color.Blue));
+        });
+        Assert.True(IsBlue(picture.Average(Cx, Cy)), $"centre is {picture.Average(Cx, Cy)}");
+    }
+
+    [WindowFact]
+    public void A_render_texture_shown_on_a_quad_carries_the_other_cameras_picture()
+    {
+        var picture = Capture(_ =>
+        {
+            int hiddenLayer = Layers.Minimap;
+            var main = MainCamera(Vector3.Zero, Backdrop);
+            main.CullingMask = ~(1 << hiddenLayer);
+
+            var texture = new RenderTexture(128, 128, 16, "Feed");
+            var feedObj = new SceneObject("Feed Camera");
+            feedObj.Transform.Position = new Vector3(100, 0, 0);
+            var feed = feedObj.AddComponent<Camera>();
+            feed.TargetTexture = texture;
+            feed.ClearFlags = CameraClearFlags.SolidColor;
+            feed.BackgroundColor = Color.Blue;
+            feed.CullingMask = 1 << hiddenLayer;
+            // A green cube filling the middle of the feed's view, on a layer the main camera skips;
+            // the feed's left half shows a red marker so that a flipped picture would show.
+            Shape("Subject", MeshBuilder.Cube(1f), new Vector3(100, 0, 4), Unlit(Color.Green), hiddenLayer);
+            Shape("Marker", MeshBuilder.Cube(1f), new Vector3(98.2f, 1.2f, 4), Unlit(Color.Red), hiddenLayer);
+
+            Shape("Screen", MeshBuilder.Quad(4f, 4f), new Vector3(0, 0, 3), new Material("Unlit/Texture") { MainTexture = texture });
+        });
+        Assert.True(IsGreen(picture.Average(Cx, Cy)), $"centre is {picture.Average(Cx, Cy)}");
+        var (redX, redY) = Centroid(picture, IsRed);
+        Assert.True(redX < Cx && redY < Cy, $"the feed's top-left marker shows at ({redX}, {redY})");
+        Assert.True(IsBlue(picture.Average(Cx + 60, Cy + 60)), "the feed's clear colour fills the rest");
+    }
+
+    [WindowFact]
+    public void Cameras_draw_in_depth_order_into_their_viewports()
+    {
+        var picture = Capture(_ =>
+        {
+            var back = MainCamera(Vector3.Zero, Color.Red);
+            back.Depth = 0;
+            var frontObj = new SceneObject("Inset");
+            var front = frontObj.AddComponent<Camera>();
+            front.Depth = 1;
+            front.ClearFlags = CameraClearFlags.SolidColor;
+            front.BackgroundColor = Color.Blue;
+            front.Rect = new Rect(0.5f, 0f, 0.5f, 1f); // the right half
+            var lowObj = new SceneObject("Below");
+            var low = lowObj.AddComponent<Camera>();
+            low.Depth = -5; // drawn first, then covered by the red camera
+            low.ClearFlags = CameraClearFlags.SolidColor;
+            low.BackgroundColor = Color.Green;
+        });
+        Assert.True(IsRed(picture.Average(Width / 4, Cy)));
+        Assert.True(IsBlue(picture.Average(Width * 3 / 4, Cy)));
+    }
+
+    [WindowFact]
+    public void See_through_surfaces_blend_over_what_is_behind_them_whatever_the_order_they_were_made()
+    {
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Color.Black);
+            Shape("Near glass", MeshBuilder.Quad(3f, 3f), new Vector3(0, 0, 3), new Material("Unlit/Transparent") { Color = new Color(0f, 0f, 1f, 0.5f) });
+            Shape("Far glass", MeshBuilder.Quad(3f, 3f), new Vector3(0, 0, 4), new Material("Unlit/Transparent") { Color = new Color(0f, 1f, 0f, 0.5f) });
+            Shape("Wall", MeshBuilder.Quad(10f, 10f), new Vector3(0, 0, 6), Unlit(Color.Red));
+        });
+        // Drawn far to near: red, then half green, then half blue on top.
+        var c = picture.Average(Cx, Cy);
+        Assert.InRange(c.R, 0.2f, 0.3f);
+        Assert.InRange(c.G, 0.2f, 0.3f);
+        Assert.InRange(c.B, 0.45f, 0.55f);
+    }
+
+    [WindowFact]
+    public void An_oblique_near_plane_hides_what_lies_before_it()
+    {
+        var picture = Capture(_ =>
+        {
+            var cam = MainCamera(Vector3.Zero, Backdrop);
+            // Camera space looks down -Z: keep only what lies beyond 6 m.
+            cam.ProjectionMatrix = cam.CalculateObliqueMatrix(new Vector4(0f, 0f, -1f, -6f));
+            Shape("Before the mirror", MeshBuilder.Cube(2f), new Vector3(0, 0, 4), Unlit(Color.Red));
+            Shape("Beyond the mirror", MeshBuilder.Quad(20f, 20f), new Vector3(0, 0, 10), Unlit(Color.Blue));
+        });
+        Assert.True(IsBlue(picture.Average(Cx, Cy)), $"centre is {picture.Average(Cx, Cy)}");
+    }
+
+    [WindowFact]
+    public void A_gradient_sky_runs_from_its_top_colour_to_its_horizon()
+    {
+        var top = new Color(0f, 0f, 1f);
+        var horizon = new Color(1f, 1f, 1f);
+        var picture = Capture(_ =>
+        {
+            RenderSettings.Skybox = RenderSettings.GradientSky(top, horizon, Color.Black);
+            var cam = MainCamera(Vector3.Zero, Color.Red);
+            cam.ClearFlags = CameraClearFlags.Skybox;
+            cam.Transform.Rotation = Euler.ToQuaternion(-30f, 0f, 0f); // looking up a little
+        });
+        var high = picture.Average(Cx, 3);
+        var low = picture.Average(Cx, Height - 3);
+        Assert.True(high.B > 0.9f && high.R < low.R, $"top {high}, bottom {low}");
+        Assert.True(low.R > 0.5f && low.G > 0.5f, $"near the horizon {low}");
+    }
+
+    [WindowFact]
+    public void Particles_face_the_camera_and_show_their_colour()
+    {
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Color.Black);
+            var obj = new SceneObject("Puff");
+            obj.Transform.Position = new Vector3(0, 0, 5);
+            var e = obj.AddComponent<ParticleEmitter>();
+            e.EmissionEnabled = false;
+            e.StartSpeed = 0f;
+            e.StartSize = 3f;
+            e.StartLifetime = 100f;
+            e.StartColor = Color.Green;
+            e.EndColor = Color.White;
+            e.Emit(1);
+        });
+        Assert.True(IsGreen(picture.Average(Cx, Cy)), $"centre is {picture.Average(Cx, Cy)}");
+    }
+
+    [WindowFact]
+    public void A_dynamic_mesh_shows_its_latest_vertices()
+    {
+        Mesh mesh = null;
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            mesh = MeshBuilder.Quad(2f, 2f);
+            mesh.MarkDynamic();
+            mesh.Bounds = new Bounds(Vector3.Zero, new Vector3(1000f));
+            Shape("Strip", mesh, new Vector3(0, 0, 5), Unlit(Color.Red));
+        }, frames: 4, beforeFrame: frame =>
+        {
+            if (frame == 3)
+            {
+                // Slide the quad to the right half after it has been drawn twice.
+                var v = mesh.Vertices;
+                for (int i = 0; i < v.Length; i++) v[i] += new Vector3(2.5f, 0f, 0f);
+                mesh.Vertices = v;
+            }
+            return true;
+        });
+        var (redX, _) = Centroid(picture, IsRed);
+        Assert.True(redX > Cx + 30, $"the moved strip is at x {redX}");
+        Assert.False(IsRed(picture.Average(Cx - 40, Cy)));
+    }
+
+    [WindowFact]
+    public void Broken_meshes_and_missing_materials_are_logged_and_the_rest_still_draws()
+    {
+        using var log = Log.Capture();
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            var broken = new Mesh("Broken") { Vertices = new Vector3[3], Triangles = new[] { 0, 1, 9 } };
+            broken.Bounds = new Bounds(Vector3.Zero, Vector3.One);
+            Shape("Broken", broken, new Vector3(0, 0, 3), Unlit(Color.Green));
+            Shape("Fine", MeshBuilder.Cube(2f), new Vector3(0, 0, 6), Unlit(Color.Blue));
+        });
+        Assert.True(IsBlue(picture.Average(Cx, Cy)));
+        Assert.True(log.ContainsFragment("Mesh 'Broken' cannot be drawn"));
+    }
+
+    [WindowFact]
+    public void Back_faces_are_skipped_and_a_mirrored_view_with_inverted_culling_still_shows_front_faces()
+    {
+        Material red = Unlit(Color.Red), green = Unlit(Color.Green);
+        void Scene(World _)
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            Shape("Facing us", MeshBuilder.Quad(1.5f, 1.5f), new Vector3(-1.5f, 0, 5), red);
+            var away = Shape("Facing away", MeshBuilder.Quad(1.5f, 1.5f), new Vector3(1.5f, 0, 5), green);
+            away.Transform.Rotation = Euler.ToQuaternion(0f, 180f, 0f);
+        }
+        var straight = Capture(Scene);
+        Assert.True(IsRed(straight.Average(Cx - 48, Cy)));
+        Assert.False(IsGreen(straight.Average(Cx + 48, Cy)));
+
+        try
+        {
+            var mirrored = Capture(w =>
+            {
+                Scene(w);
+                // Seen in a mirror standing on the plane x = 0: left and right swap, so does winding.
+                var cam = Camera.Main;
+                cam.WorldToCameraMatrix = Matrix4x4.CreateScale(-1f, 1f, 1f) * cam.WorldToCameraMatrix;
+                Camera.InvertCulling = true;
+            });
+            Assert.True(IsRed(mirrored.Average(Cx + 48, Cy)), $"mirrored front face shows {mirrored.Average(Cx + 48, Cy)}");
+            Assert.False(IsGreen(mirrored.Average(Cx - 48, Cy)));
+        }
+        finally
+        {
+            Camera.InvertCulling = false;
+        }
+    }
+
+    static (int X, int Y) Centroid(Window.FrameCapture picture, Func<Color, bool> match)
+    {
+        long sx = 0, sy = 0, n = 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+                if (match(picture.At(x, y))) { sx += x; sy += y; n++; }
+        Assert.True(n > 0, "the object is not on screen at all");
+        return ((int)(sx / n), (int)(sy / n));
+    }
+}
