@@ -26,6 +26,8 @@ public sealed class RaceWorld : IDisposable
         MenuManager.CurrentLevel = 1;
         MenuManager.CurrentLevelReward = 100;
         RaceRandom.Seed(seed);
+        // These races are about the race rules: route movers ride, whatever the levels race by default.
+        RacerTemplates.Factory = MoverRacers.Create;
         MotoRush.Engine.Rendering.RenderSettings.Reset();
         World = new World();
         TextResources.Register(typeof(RaceManager).Assembly);

@@ -6,7 +6,7 @@ namespace MotoRush.Game.Tests.Vehicles;
 
 public class HeadlessRaceTests
 {
-    [Fact(Skip = "The track's road and ground are not solid yet")]
+    [Fact]
     public void Eight_bikes_at_medium_all_finish_level_one_close_to_the_winner_and_stay_finite()
     {
         Prefs.UseMemory();
