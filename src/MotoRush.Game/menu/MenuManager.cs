@@ -1,4 +1,5 @@
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 
 namespace Kestrun;
 
@@ -31,6 +32,9 @@ public class MenuManager : Component
     /// <summary>Set when the race returns to the menu, which then opens on its bike page.</summary>
     public static bool ComingForLevels;
 
+    /// <summary>Body and rider texture per bike index, read by the race at spawn.</summary>
+    public Texture[] BikeMaterial;
+    public Texture[] PersonMaterial;
     /// <summary>Top speed per bike index, read by the race at spawn.</summary>
     public int[] BikeMaxSpeed;
     public MenuTrack[] menuTracks;

@@ -21,7 +21,9 @@ public class Levelmanager : Component
     public Material[] Skybox = Array.Empty<Material>();
     public SceneObject[] StartPoint = Array.Empty<SceneObject>();
     public SceneObject[] FinishPoint = Array.Empty<SceneObject>();
-    public int[] FinishpointIndex = { 0, 0, 1, 1, 1, 2, 2, 3, 2, 3, 2, 3, 4, 3, 4 };
+    /// <summary>The finish point of each of the fifteen levels; track builders space checkpoints by it.</summary>
+    public static readonly int[] DefaultFinishpoints = { 0, 0, 1, 1, 1, 2, 2, 3, 2, 3, 2, 3, 4, 3, 4 };
+    public int[] FinishpointIndex = (int[])DefaultFinishpoints.Clone();
     public static int[] CheckpointCount = { 10, 17, 27 };
     public int[] HelpNumbers = { 0, 0, 2, 2, 3, 0, 1, 2, 3, 1, 0, 3, 2, 1, 0 };
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 
@@ -65,11 +66,15 @@ public partial class RaceManager
         {
             SwitchRaceState(RaceState.Racing);
             Time.TimeScale = 1f;
+            // The volume the player had before the pause (the sound manager's configured one).
+            AudioListener.Volume = _volumeBeforePause;
         }
         else
         {
             SwitchRaceState(RaceState.Paused);
             Time.TimeScale = 0f;
+            _volumeBeforePause = AudioListener.Volume;
+            AudioListener.Volume = 0f;
         }
     }
 

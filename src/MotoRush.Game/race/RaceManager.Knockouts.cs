@@ -43,6 +43,7 @@ public partial class RaceManager
         bool isPlayer = racer.SceneObject.CompareTag(Tags.Player);
         if (isPlayer)
         {
+            racer.AIMode(); // the opponent driver brings the player's bike home
             (title, reason) = _raceType switch
             {
                 RaceType.Elimination => ("ELIMINATED", "You were eliminated from the race."),

@@ -14,6 +14,7 @@ public partial class RaceManager
         }
 
         spawnpoints = SceneNodes.Below(spawnpointContainer);
+        if (spawnpoints.Count == 0) Log.Warning("The starting grid has no slots; no racer can be placed.");
         totalRacers = SetValue(totalRacers, spawnpoints.Count);
         playerStartRank = SetValue(playerStartRank, totalRacers);
         totalLaps = SetValue(totalLaps, 1000);
@@ -80,7 +81,11 @@ public partial class RaceManager
         if (_raceType == RaceType.TimeTrial) mainplayer.AddComponent<TimeTrialConfig>();
     }
 
-    /// <summary>The chosen bike's top speed from the menu's table (the menu scene may be gone; its tables stay).</summary>
+    /// <summary>
+    /// The chosen bike's top speed and its rider and bike textures from the menu's tables (the
+    /// menu scene may be gone; its tables stay). The materials are shared, so every object
+    /// wearing them changes with them.
+    /// </summary>
     void ApplyBikeChoice(SceneObject racer, int bike)
     {
         var menu = MenuManager.mee;
@@ -89,6 +94,10 @@ public partial class RaceManager
             RacerVehicle.SetTopSpeed(racer, menu.BikeMaxSpeed[bike]);
         else
             Log.Warning("No top speed for bike " + bike + " in the menu's bike table.");
+        if (PersonMaterial != null && menu.PersonMaterial != null && bike >= 0 && bike < menu.PersonMaterial.Length)
+            PersonMaterial.MainTexture = menu.PersonMaterial[bike];
+        if (BikeMaterial != null && menu.BikeMaterial != null && bike >= 0 && bike < menu.BikeMaterial.Length)
+            BikeMaterial.MainTexture = menu.BikeMaterial[bike];
     }
 
     public void SetRacerPreferences()

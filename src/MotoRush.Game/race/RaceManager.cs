@@ -1,4 +1,5 @@
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 
 namespace Kestrun;
 
@@ -16,6 +17,8 @@ public partial class RaceManager : Component
     public enum AISpawnType { Randomized = 0, Order = 1 }
 
     public SceneObject WinEffect;
+    public Material BikeMaterial;
+    public Material PersonMaterial;
     public static RaceManager instance;
     public AiDifficulty aiDifficulty = AiDifficulty.Custom;
     public RaceType _raceType = RaceType.Circuit;
@@ -81,6 +84,8 @@ public partial class RaceManager : Component
     public static bool StopAnims;
     public string title;
     public string reason;
+
+    [NonSerialized] float _volumeBeforePause = 1f;
 
     protected override void Awake()
     {

@@ -14,8 +14,13 @@ public class TimeTrialConfig : Component
         var race = RaceManager.instance;
         if (race == null) return;
         race.SwitchRaceState(RaceManager.RaceState.Racing);
+        var stats = GetComponent<Statistics>();
         if (race.timeTrialAutoDrive)
+        {
+            stats?.AIMode();
             RaceUI.instance?.ShowRaceInfo("Auto Drive...", 5f, RaceUI.White);
+        }
+        else stats?.PlayerMode();
         RacerVehicle.SetControllable(SceneObject, true);
     }
 
@@ -32,6 +37,7 @@ public class TimeTrialConfig : Component
         runningRoutine = true;
         RaceUI.instance?.SetCountDownText("GO!");
         RaceManager.instance?.StartRace();
+        GetComponent<Statistics>()?.PlayerMode(); // the player rides from the line
         yield return Wait.Seconds(1f);
         RaceUI.instance?.SetCountDownText("");
         SceneObject.Destroy(this);

@@ -105,6 +105,26 @@ public class LevelSetupTests
     }
 
     [Fact]
+    public void A_scene_missing_its_track_grid_and_route_logs_and_keeps_running()
+    {
+        using var w = new RaceWorld();
+        using var log = Log.Capture();
+        MenuManager.CurrentLevel = 40; // beyond the level tables
+        var branch = new SceneObject("Race");
+        branch.SetActive(false);
+        var race = branch.AddComponent<RaceManager>();
+        race.playerCar = MoverRacers.Racer(RaceWorld.TemplateHolder(), "Player", 30f, Tags.Player);
+        var setup = new SceneObject("Setup").AddComponent<Levelmanager>();
+        setup.MainContainer = branch;
+        setup.RaceMObj = race;
+        w.Frames(10);
+        Assert.True(log.Contains("The level has no track."));
+        Assert.True(log.Contains("The starting grid has no slots; no racer can be placed."));
+        Assert.True(branch.ActiveInHierarchy);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_level_table_keeps_time_trial_and_drift_out_of_the_unlock_chain()
     {
         var tracks = LevelTable.MenuTracks();

@@ -10,6 +10,7 @@ public class MoverRaceTests
     static void Play(RaceWorld w, int level, Action afterLoad = null)
     {
         Prefs.SetInt("UnlockedLevels", level);
+        RacerTemplates.Factory = MoverRacers.Create;
         LevelTable.HandOff(level);
         LevelScene.RegisterAll(w.World.Scenes);
         w.World.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));

@@ -178,6 +178,39 @@ public class RaceManagerTests
     }
 
     [Fact]
+    public void The_chosen_bike_brings_its_top_speed_and_textures_from_the_menu_tables()
+    {
+        using var w = new RaceWorld();
+        var menuObj = new SceneObject("Menu");
+        var menu = menuObj.AddComponent<MenuManager>();
+        var bikeTextures = new[] { new MotoRush.Engine.Rendering.Texture2D(2, 2), new MotoRush.Engine.Rendering.Texture2D(2, 2) };
+        var riderTextures = new[] { new MotoRush.Engine.Rendering.Texture2D(2, 2), new MotoRush.Engine.Rendering.Texture2D(2, 2) };
+        menu.BikeMaxSpeed = new[] { 90, 120 };
+        menu.BikeMaterial = bikeTextures;
+        menu.PersonMaterial = riderTextures;
+        SceneObject.Destroy(menuObj); // the race runs after the menu scene is gone
+        w.Frames(1);
+        Prefs.SetInt("MVehicleIndex", 1);
+        var bike = new MotoRush.Engine.Rendering.Material();
+        var rider = new MotoRush.Engine.Rendering.Material();
+        var race = RaceWorld.Race(4, 3, r => { r.BikeMaterial = bike; r.PersonMaterial = rider; });
+        w.Frames(1);
+        Assert.Equal(120f, race.mainplayer.GetComponent<RouteMover>().topSpeed);
+        Assert.Same(bikeTextures[1], bike.MainTexture);
+        Assert.Same(riderTextures[1], rider.MainTexture);
+    }
+
+    [Fact]
+    public void Racer_names_resource_holds_at_least_twenty_distinct_names()
+    {
+        using var w = new RaceWorld();
+        var race = new SceneObject("r").AddComponent<RaceManager>();
+        race.LoadRacerNames();
+        Assert.True(race.opponentNamesList.Count >= 20);
+        Assert.Equal(race.opponentNamesList.Count, race.opponentNamesList.Distinct().Count());
+    }
+
+    [Fact]
     public void Spawned_racers_lose_the_clone_suffix_and_get_distinct_names()
     {
         using var w = new RaceWorld();
@@ -243,12 +276,15 @@ public class RaceManagerTests
         Assert.Equal(1f, Time.TimeScale);
 
         race.SwitchRaceState(RaceManager.RaceState.Racing);
+        MotoRush.Engine.Audio.AudioListener.Volume = 0.6f;
         race.PauseRace();
         Assert.Equal(RaceManager.RaceState.Paused, race._raceState);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, MotoRush.Engine.Audio.AudioListener.Volume);
         race.PauseRace();
         Assert.Equal(RaceManager.RaceState.Racing, race._raceState);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0.6f, MotoRush.Engine.Audio.AudioListener.Volume, 3);
 
         race.raceCompleted = true;
         race.PauseRace();

@@ -26,9 +26,9 @@ public sealed class RaceWorld : IDisposable
         MenuManager.CurrentLevel = 1;
         MenuManager.CurrentLevelReward = 100;
         RaceRandom.Seed(seed);
-        // These races are about the race rules: route movers ride, whatever the levels race by default.
-        RacerTemplates.Factory = MoverRacers.Create;
+        RacerTemplates.Factory = BikeRacers.Create;
         MotoRush.Engine.Rendering.RenderSettings.Reset();
+        MotoRush.Engine.Audio.AudioListener.Volume = 1f;
         World = new World();
         TextResources.Register(typeof(RaceManager).Assembly);
     }

@@ -104,3 +104,52 @@ public class RankingTests
         Assert.Equal(new[] { 1, 2, 2, 3 }, r.Select(s => s.rank));
     }
 }
+
+public class KnockoutTests
+{
+    [Fact]
+    public void Completing_a_lap_second_to_last_knocks_out_the_last_racer()
+    {
+        using var w = new RaceWorld();
+        var race = RaceWorld.Race(8, 2, r =>
+        {
+            r._raceType = RaceManager.RaceType.LapKnockout;
+            r._playerSpawnPosition = RaceManager.PlayerSpawnPosition.Selected;
+            r.playerStartRank = 2;
+        });
+        w.Frames(2);
+        foreach (var m in SceneObject.FindObjectsOfType<RouteMover>()) m.Enabled = false;
+        foreach (var t in SceneObject.FindObjectsOfType<ProgressTracker>()) t.Enabled = false;
+        var all = SceneObject.FindObjectsOfType<Statistics>();
+        for (int k = 0; k < all.Length; k++) all[k].GetComponent<ProgressTracker>().raceCompletion = 30f - 10f * k;
+        w.Seconds(0.6f);
+        var second = all.Single(s => s.rank == 2);
+        var last = all.Single(s => s.rank == 3);
+        race.StartRace();
+        second.EnterVolume(new SceneObject("Finish") { Tag = "Finish" });
+        Assert.True(last.knockedOut);
+        Assert.Equal(2, RankManager.instance.currentRacers);
+    }
+
+    [Fact]
+    public void Elimination_knocks_out_the_last_racer_on_the_clock_and_the_last_survivor_wins()
+    {
+        using var w = new RaceWorld();
+        var race = RaceWorld.Race(8, 1, r =>
+        {
+            r._raceType = RaceManager.RaceType.Elimination;
+            r.eliminationTime = 5f;
+            r._playerSpawnPosition = RaceManager.PlayerSpawnPosition.Selected;
+            r.playerStartRank = 1;
+        });
+        Assert.True(w.Until(() => race.raceStarted, 400));
+        var player = RaceWorld.Player();
+        var opponent = SceneObject.FindObjectsOfType<Statistics>().Single(s => s != player);
+        player.GetComponent<RouteMover>().cruiseSpeed = 60f; // well ahead when the clock runs out
+        w.Seconds(5.2f);
+        Assert.True(opponent.knockedOut);
+        Assert.True(player.finishedRace);
+        Assert.True(race.raceCompleted);
+        Assert.Equal(" eliminated.", RaceUI.instance.raceInfoText.Substring(RaceUI.instance.raceInfoText.Length - 12));
+    }
+}

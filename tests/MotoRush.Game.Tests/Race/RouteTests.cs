@@ -47,6 +47,17 @@ public class RouteTests
     }
 
     [Fact]
+    public void A_racing_frame_of_movers_trackers_statistics_and_ranking_allocates_nothing()
+    {
+        using var w = new RaceWorld();
+        RaceWorld.Race(8, 7, r => r.countdownDelay = 0f);
+        w.Seconds(7f); // countdown over, everyone rolling, ranks ticking
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Frames(1000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Tracker_follows_a_driving_racer_and_creeps_to_a_standing_one()
     {
         using var w = new RaceWorld();

@@ -198,3 +198,35 @@ public class StatisticsTests
         Assert.False(player.goingWrongway);
     }
 }
+
+public class TimeTrialStartTests
+{
+    [Fact]
+    public void Time_trial_rides_to_the_line_and_starts_the_clock_there()
+    {
+        using var w = new RaceWorld();
+        var start = new SceneObject("TT start");
+        start.Transform.Position = new Vector3(0, 0, -60);
+        var race = RaceWorld.Race(4, 3, r => { r._raceType = RaceManager.RaceType.TimeTrial; r.timeTrialStartPoint = start.Transform; });
+        w.Frames(3);
+        var player = RaceWorld.Player();
+        Assert.Single(SceneObject.FindObjectsOfType<Statistics>());
+        Assert.Equal(start.Transform.Position.Z, player.Transform.Position.Z, 0);
+        Assert.Equal(RaceManager.RaceState.Racing, race._raceState);
+        Assert.False(race.raceStarted);
+        w.Seconds(1f);
+        Assert.Equal(0f, player.totalTimeCounter);
+        Assert.True(player.GetComponent<RouteMover>().speed > 0f);
+
+        var config = player.GetComponent<TimeTrialConfig>();
+        var line = new SceneObject("Line") { Tag = "FinishLine" };
+        config.EnterVolume(line);
+        config.EnterVolume(line);
+        Assert.True(race.raceStarted);
+        Assert.Equal("GO!", RaceUI.instance.countdownText);
+        w.Seconds(1.1f);
+        Assert.Equal("", RaceUI.instance.countdownText);
+        Assert.Null(player.GetComponent<TimeTrialConfig>());
+        Assert.InRange(player.totalTimeCounter, 1f, 1.2f);
+    }
+}

@@ -71,7 +71,7 @@ public static class LevelScene
     /// <summary>The finish point a level uses, from the level set-up's own table.</summary>
     static int FinishPoint(int level)
     {
-        var table = new Levelmanager().FinishpointIndex;
+        var table = Levelmanager.DefaultFinishpoints;
         return level >= 1 && level <= table.Length ? table[level - 1] : 0;
     }
 
