@@ -361,6 +361,25 @@ public class RendererPixelTests
     }
 
     [WindowFact]
+    public void Full_screen_covers_the_monitor_and_the_picture_follows()
+    {
+        bool wasFull = false;
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            Shape("Cube", MeshBuilder.Cube(1f), new Vector3(0, 0, 6), Unlit(Color.Red));
+        }, frames: 6, beforeFrame: frame =>
+        {
+            if (frame == 2) Screen.FullScreen = true;
+            if (frame == 5) wasFull = Screen.FullScreen;
+            return true;
+        }, expectSize: false);
+        Assert.True(wasFull);
+        Assert.True(picture.Width > Width && picture.Height > Height, $"full screen is {picture.Width} x {picture.Height}");
+        Assert.True(IsRed(picture.Average(picture.Width / 2, picture.Height / 2)));
+    }
+
+    [WindowFact]
     public void Broken_meshes_and_missing_materials_are_logged_and_the_rest_still_draws()
     {
         using var log = Log.Capture();
