@@ -84,7 +84,10 @@ public static class WindowHost
             Renderer = null;
             World = null;
             Screen.FullScreenRequested -= OnFullScreenRequested;
+            // raylib remembers the full-screen flag past closing; leave it so that the next window starts windowed.
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
             Raylib.CloseWindow();
+            Screen.SetSize(Screen.Width, Screen.Height, false);
             IsOpen = false;
         }
         return exit;
