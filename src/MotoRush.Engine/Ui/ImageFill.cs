@@ -3,8 +3,9 @@ using System.Numerics;
 namespace MotoRush.Engine.Ui;
 
 /// <summary>
-/// The visible part of a filled image as a polygon fanned from its first point, in the image's unit square (0..1 both
-/// ways, y up). The painter fans it into triangles and uses the same points as texture coordinates.
+/// The visible part of a filled image as a polygon around its first point, in the image's unit
+/// square (0..1 both ways, y up). The painter fans it into triangles from that first point and
+/// uses the same points as texture coordinates.
 /// </summary>
 public static class ImageFill
 {
