@@ -239,4 +239,32 @@ public class UiWindowTests
             }
         return n == 0 ? (-1f, -1f) : ((float)(sx / n), (float)(sy / n));
     }
+
+    [WindowFact]
+    public void A_3d_text_shows_where_the_camera_sees_it_and_not_from_behind()
+    {
+        var picture = Run((kit, button) =>
+        {
+            button.SceneObject.SetActive(false);
+            // The camera sits at z = -5 looking along +z: one text 5 units ahead, left of centre; one behind.
+            var ahead = new SceneObject("3DSpeedText");
+            ahead.Transform.Position = new Vector3(-1.5f, 0f, 0f);
+            var t = ahead.AddComponent<TextMesh>();
+            t.Value = "888";
+            t.FontSize = 0.8f;
+            var behind = new SceneObject("Behind");
+            behind.Transform.Position = new Vector3(1.5f, 0f, -10f);
+            behind.AddComponent<TextMesh>().Value = "888";
+        }, _ => true, frames: 4);
+        int left = 0, right = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var c = picture.At(x, y);
+                if (c.R < 200 || c.G < 200 || c.B < 200) continue;
+                if (x < Width / 2) left++; else right++;
+            }
+        Assert.True(left > 100, $"{left} text pixels left of centre");
+        Assert.Equal(0, right);
+    }
 }
