@@ -231,7 +231,7 @@ public class Wheels : Component
         if (data == null) return Array.Empty<float>();
         int layers = data.AlphamapLayers;
         if (_mix.Length != layers) _mix = new float[layers];
-        data.GetTextureWeights(worldPos, _mix);
+        active.GetTextureWeights(worldPos, _mix);
         return _mix;
     }
 }
