@@ -35,9 +35,13 @@ public partial class OpponentControl
         SideRay(origin, -right, sidewayDistance, rightSide: false);
     }
 
+    /// <remarks>
+    /// The side and diagonal rays only steer away from racers, so they look past the track's
+    /// static scenery; a barrier beside the bike no longer marks that side as taken.
+    /// </remarks>
     void SideRay(Vector3 origin, Vector3 direction, float length, bool rightSide)
     {
-        if (!Cast(origin, direction, length, out var hit)) return;
+        if (!RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, RayBuffer, out var hit, RacerSensing.NotScenery)) return;
         if (rightSide) somethingRight = true;
         else somethingLeft = true;
         if (RacerSensing.IsRacer(hit.Collider))
