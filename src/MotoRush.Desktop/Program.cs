@@ -26,6 +26,7 @@ public static class Program
 
         try
         {
+            if (options.Headless && options.PhysicsDemo) return PhysicsDemo.Run(args);
             if (options.Level.HasValue) return options.Headless ? LevelRunner.Run(options) : LevelRunner.RunWindow(options);
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         }

@@ -1,11 +1,22 @@
+using MotoRush.Desktop.Demo;
+using MotoRush.Desktop.Rendering;
+using MotoRush.Desktop.Ui;
 using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
+using MotoRush.Engine.Ui;
 
 namespace MotoRush.Desktop.Tests;
 
 public class CommandLineTests
 {
+    sealed class DisposeOnShutdown : WorldSystem
+    {
+        readonly IDisposable _thing;
+        public DisposeOnShutdown(IDisposable thing) => _thing = thing;
+        public override void Shutdown() => _thing.Dispose();
+    }
+
     [WindowFact]
     public void Screenshot_option_writes_a_png_of_the_window_and_exits_with_zero()
     {
@@ -29,23 +40,52 @@ public class CommandLineTests
     }
 
     [WindowFact]
-    public void The_demo_scene_shows_its_lit_shapes_and_the_preview_picture()
+    public void The_demo_scene_shows_its_shapes_the_preview_picture_and_the_toast_after_a_click()
     {
         FrameCapture picture = null;
-        int code = WindowHost.Run(new WindowOptions
+        DesktopUiKit kit = null;
+        Action<int, int> ui = (w, h) =>
         {
-            Scene = "Demo",
-            AfterFrames = 10,
-            FixedDelta = 0.02f,
-            VSync = false,
-            OnCapture = c => picture = c,
-        });
-        Assert.Equal(0, code);
-        // The red cube left of centre, the preview's dark frame top right, sky at the top.
+            if (kit == null)
+            {
+                kit = DesktopUiKit.Install(WindowHost.World, sound: false);
+                kit.Painter.Textures.External = t => TextureCache.Shared?.Resolve(t); // camera pictures come from the renderer
+                WindowHost.World.AddSystem(new DisposeOnShutdown(kit)); // GPU resources go while the window still exists
+            }
+            kit.Painter.Paint(w, h);
+        };
+        WindowHost.OverlayPainters.Add(ui);
+        try
+        {
+            int code = WindowHost.Run(new WindowOptions
+            {
+                Scene = "Demo",
+                AfterFrames = 30,
+                FixedDelta = 0.02f,
+                VSync = false,
+                BeforeFrame = f => f != 10 || UiSystem.Click(DemoScene.Panel.PlayButton),
+                OnCapture = c => picture = c,
+            });
+            Assert.Equal(0, code);
+        }
+        finally
+        {
+            WindowHost.OverlayPainters.Remove(ui);
+        }
+        // The red cube left of centre, sky at the top.
         Assert.True(PixelRun.IsRed(picture.Average(440, 380)), $"red cube area is {picture.Average(440, 380)}");
         Color sky = picture.Average(300, 20);
         Assert.True(sky.B > sky.R && sky.B > 0.6f, $"sky is {sky}");
-        Assert.NotNull(WindowHost.World == null ? "closed" : null);
+        // The overhead camera's picture in the top-right frame: its dark clear colour along the
+        // top (so it is upright) and the checked ground lower down.
+        Color previewTop = picture.Average(1090, 30);
+        Color previewGround = picture.Average(1090, 180);
+        Assert.True(previewTop.R < 0.2f && previewTop.G < 0.2f, $"preview top is {previewTop}");
+        Assert.True(previewGround.G > 0.35f && previewGround.G > previewGround.B, $"preview ground is {previewGround}");
+        // The toast, green, at the top centre.
+        Color toast = picture.Average(560, 50);
+        Assert.True(toast.G > 0.4f && toast.G > toast.R * 2f, $"toast is {toast}");
+        Assert.Equal(1, DemoScene.Panel.Clicks);
     }
 
     [Fact]

@@ -23,15 +23,16 @@ internal sealed unsafe class TextPainter
     /// <summary>Where the last drawn text ended (for a text field's caret), in window pixels: top and bottom of the caret.</summary>
     public Vector2 CaretTop, CaretBottom;
 
-    public void Draw(Text text, bool wantCaret)
+    public void Draw(Text text, bool wantCaret) => Draw(text, wantCaret, text.Rect.LocalToScreen, text.FinalColor);
+
+    /// <summary>Draws with another placement and colour (shadows and outlines).</summary>
+    public void Draw(Text text, bool wantCaret, Matrix3x2 m, EngineColor color)
     {
         string s = text.Value;
         var rect = text.Rect;
-        var m = rect.LocalToScreen;
         float det = m.M11 * m.M22 - m.M12 * m.M21;
         float pixelsPerUnit = MathF.Sqrt(MathF.Abs(det));
         if (!(pixelsPerUnit > 1e-4f) || (s.Length == 0 && !wantCaret)) return;
-        var color = text.FinalColor;
         if (color.A <= 0f && !wantCaret) return;
 
         float wantPx = MathF.Max(1f, MathF.Round(text.FontSize * pixelsPerUnit));

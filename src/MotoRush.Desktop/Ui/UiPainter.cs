@@ -53,9 +53,15 @@ public sealed class UiPainter : IDisposable
             {
                 switch (g)
                 {
-                    case UiImage image: DrawImage(image); break;
-                    case RawImage raw: DrawRaw(raw); break;
+                    case UiImage image:
+                        DrawEffects(image);
+                        DrawImage(image, image.Rect.LocalToScreen, image.FinalColor);
+                        break;
+                    case RawImage raw:
+                        DrawRaw(raw);
+                        break;
                     case Text text:
+                        DrawEffects(text);
                         _text.Draw(text, text == caretText);
                         if (text == caretText) DrawCaret(text);
                         break;
@@ -70,12 +76,39 @@ public sealed class UiPainter : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawImage(UiImage image)
+    /// <summary>Shadow and outline copies under a text or image, offset in its own space.</summary>
+    void DrawEffects(Graphic g)
     {
-        var color = image.FinalColor;
+        var comps = g.SceneObject.AllComponents;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Shadow fx || !fx.Enabled) continue;
+            var c = fx.EffectColor;
+            if (fx.UseGraphicAlpha) c.A *= g.FinalColor.A;
+            if (c.A <= 0f) continue;
+            var m = g.Rect.LocalToScreen;
+            var d = fx.EffectDistance;
+            if (fx is Outline)
+            {
+                DrawCopy(g, Matrix3x2.CreateTranslation(d.X, d.Y) * m, c);
+                DrawCopy(g, Matrix3x2.CreateTranslation(-d.X, d.Y) * m, c);
+                DrawCopy(g, Matrix3x2.CreateTranslation(d.X, -d.Y) * m, c);
+                DrawCopy(g, Matrix3x2.CreateTranslation(-d.X, -d.Y) * m, c);
+            }
+            else DrawCopy(g, Matrix3x2.CreateTranslation(d.X, d.Y) * m, c);
+        }
+    }
+
+    void DrawCopy(Graphic g, Matrix3x2 m, EngineColor c)
+    {
+        if (g is Text t) { if (t.Value.Length > 0) _text.Draw(t, false, m, c); }
+        else if (g is UiImage image) DrawImage(image, m, c);
+    }
+
+    void DrawImage(UiImage image, Matrix3x2 m, EngineColor color)
+    {
         if (color.A <= 0f) return;
         var rect = image.Rect;
-        var m = rect.LocalToScreen;
         var min = rect.LocalMin;
         var size = rect.Size;
         uint tex = QuadBatch.WhiteTexture;

@@ -48,6 +48,7 @@ public static class WindowHost
             return 1;
         }
         IsOpen = true;
+        MeasureGraphicsMemory();
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
@@ -77,6 +78,19 @@ public static class WindowHost
             IsOpen = false;
         }
         return exit;
+    }
+
+    /// <summary>Tells the quality detection how much the card holds; a software renderer counts as a small card.</summary>
+    static void MeasureGraphicsMemory()
+    {
+        string name = GlNative.RendererName();
+        int? mb = GlNative.VideoMemoryMegabytes();
+        bool software = name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
+                        name.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+                        name.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+        if (mb.HasValue) QualitySettings.GraphicsMemorySize = mb.Value;
+        else if (software) QualitySettings.GraphicsMemorySize = 256;
+        Log.Info($"OpenGL renderer: {(name.Length > 0 ? name : "unknown")}; graphics memory {QualitySettings.GraphicsMemorySize} MB{(mb.HasValue ? "" : " (estimated)")}.");
     }
 
     static World DefaultWorld()
@@ -130,6 +144,14 @@ public static class WindowHost
                 world.ReportFailure("OverlayPainter" + i, e);
             }
         }
+    }
+
+    /// <summary>Resizes the open window (a settings menu, tests); ignored when none is open or while full screen.</summary>
+    public static void SetSize(int width, int height)
+    {
+        if (!IsOpen || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        Raylib.SetWindowSize(Math.Max(64, width), Math.Max(64, height));
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     static void OnFullScreenRequested(bool on)

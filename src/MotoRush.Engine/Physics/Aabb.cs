@@ -45,14 +45,19 @@ public struct Aabb
     /// <summary>Slab test; <paramref name="invDir"/> is 1 / direction per axis.</summary>
     public readonly bool RayHits(Vector3 origin, Vector3 invDir, float maxDistance)
     {
+        // Plain comparisons instead of MathF.Min/Max: this runs for every tree node a ray visits.
         float t1 = (Min.X - origin.X) * invDir.X, t2 = (Max.X - origin.X) * invDir.X;
-        float tmin = MathF.Min(t1, t2), tmax = MathF.Max(t1, t2);
+        float tmin = t1 < t2 ? t1 : t2, tmax = t1 < t2 ? t2 : t1;
         t1 = (Min.Y - origin.Y) * invDir.Y; t2 = (Max.Y - origin.Y) * invDir.Y;
-        tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
+        float lo = t1 < t2 ? t1 : t2, hi = t1 < t2 ? t2 : t1;
+        if (lo > tmin) tmin = lo;
+        if (hi < tmax) tmax = hi;
         t1 = (Min.Z - origin.Z) * invDir.Z; t2 = (Max.Z - origin.Z) * invDir.Z;
-        tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
-        // NaN from 0 * inf compares false and keeps the box; being generous here is harmless.
-        return !(tmax < MathF.Max(tmin, 0f)) && !(tmin > maxDistance);
+        lo = t1 < t2 ? t1 : t2; hi = t1 < t2 ? t2 : t1;
+        if (lo > tmin) tmin = lo;
+        if (hi < tmax) tmax = hi;
+        // NaN from 0 * inf fails every comparison and keeps the box; being generous here is harmless.
+        return !(tmax < 0f) && !(tmax < tmin) && !(tmin > maxDistance);
     }
 
     public override readonly string ToString() => $"[{Min} .. {Max}]";

@@ -99,6 +99,8 @@ public sealed partial class Body : Component
         set
         {
             if (!Check(value, "centre of mass")) return;
+            // Derived inertia is taken about the centre of mass, so a move changes it too.
+            if (value != _centerOfMass || !_customCenterOfMass) MassDirty = true;
             _centerOfMass = value;
             _customCenterOfMass = true;
         }
@@ -306,13 +308,18 @@ public sealed partial class Body : Component
         var r = t.Rotation;
         if (p != WrittenPos || r != WrittenRot)
         {
-            if (GameMath.IsFinite(p) && GameMath.IsFinite(r))
+            if (GameMath.IsFinite(p) && GameMath.IsFinite(r) && r.LengthSquared() > 1e-12f)
             {
                 Pos = p;
                 Rot = Quaternion.Normalize(r);
+                WrittenPos = p;
+                WrittenRot = r;
             }
-            WrittenPos = p;
-            WrittenRot = r;
+            else
+            {
+                Refuse("pose from its transform", $"{p} {r}");
+                WriteTransform(); // put the object back where the body is
+            }
         }
     }
 
@@ -331,6 +338,7 @@ public sealed partial class Body : Component
     /// <summary>Derives centre of mass and inertia from the colliders (volume-weighted) when not set by hand.</summary>
     internal void EnsureMass()
     {
+        Physics?.ResolveAttachments();
         if (MassDirty)
         {
             MassDirty = false;

@@ -104,16 +104,13 @@ public abstract class Collider : Component
 
     protected override void OnDisable() => Physics?.RemoveCollider(this);
 
-    internal static Vector3 AbsScale(Vector3 s) => Vector3.Abs(s);
-
     internal static float MaxAbs(Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
 
-    internal static WorldShape Axes(ref WorldShape s, Quaternion r)
+    internal static void Axes(ref WorldShape s, Quaternion r)
     {
         var m = Matrix4x4.CreateFromQuaternion(r);
         s.Ax = new Vector3(m.M11, m.M12, m.M13);
         s.Ay = new Vector3(m.M21, m.M22, m.M23);
         s.Az = new Vector3(m.M31, m.M32, m.M33);
-        return s;
     }
 }

@@ -63,7 +63,7 @@ public sealed class MeshCollider : Collider
             var a = Vector3.Transform(_vertices[_triangles[3 * i]], m);
             var b = Vector3.Transform(_vertices[_triangles[3 * i + 1]], m);
             var c = Vector3.Transform(_vertices[_triangles[3 * i + 2]], m);
-            WorldTriangles[i] = new Triangle(a, b, c, i, 0);
+            WorldTriangles[i] = new Triangle(a, b, c, i);
             _boxes[i] = WorldTriangles[i].Bounds();
             all.Encapsulate(_boxes[i]);
         }

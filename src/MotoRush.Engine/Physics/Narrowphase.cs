@@ -272,7 +272,9 @@ internal static class Narrowphase
         Geometry.Set(ref m, axis, Geometry.Get(l, axis) >= 0f ? 1f : -1f);
         var normal = -box.DirToWorld(m);
         float depth = Geometry.Get(pen, axis);
-        // Shallow points of a surface the box rests on would only add sideways bumps.
+        // Where the box face lies along the surface, its corners already hold it; the surface's own
+        // corners matter only for edges poking in from the side (barrier ends, kerbs) or deep hits.
+        if (Vector3.Dot(normal, faceNormal) > 0.95f && depth < 0.05f) return false;
         if (Vector3.Dot(normal, faceNormal) < 0.5f && depth < 0.02f) return false;
         cg = new ContactGen { Point = p, Normal = normal, Depth = depth };
         return true;

@@ -71,12 +71,10 @@ public static class Physics
 
     static long PairKey(Collider a, Collider b)
     {
-        int x = RuntimeHelpersId(a), y = RuntimeHelpersId(b);
+        int x = a.PairId, y = b.PairId;
         if (x > y) (x, y) = (y, x);
         return ((long)x << 32) | (uint)y;
     }
-
-    static int RuntimeHelpersId(Collider c) => c.PairId;
 
     // Queries.
 

@@ -38,16 +38,20 @@ public sealed partial class PhysicsWorld
     const float MaxPushOut = 3f;
     const float BounceThreshold = 1f;
 
+    Aabb[] _swept = new Aabb[64];
+
     void Broadphase(float dt)
     {
         _candidateCount = 0;
         _triCount = 0;
+        if (_swept.Length < _moving.Count) _swept = new Aabb[_moving.Count * 2];
+        for (int i = 0; i < _moving.Count; i++) _swept[i] = Swept(_moving[i], _moving[i].Body, dt);
         for (int i = 0; i < _moving.Count; i++)
         {
             var a = _moving[i];
             var body = a.Body;
             if (a.IsTrigger || body.IsKinematic) continue;
-            var swept = Swept(a, body, dt);
+            var swept = _swept[i];
             int layerA = a.SceneObject.Layer;
             // Against scenery.
             int found = QueryStatics(swept);
@@ -63,10 +67,9 @@ public sealed partial class PhysicsWorld
             for (int j = 0; j < _moving.Count; j++)
             {
                 var b = _moving[j];
-                if (b.Body == body || b.IsTrigger) continue;
+                if (!swept.Overlaps(_swept[j]) || b.Body == body || b.IsTrigger) continue;
                 if (!b.Body.IsKinematic && j < i) continue;
                 if (!Physics.LayersCollide(layerA, b.SceneObject.Layer) || Physics.PairIgnored(a, b)) continue;
-                if (!swept.Overlaps(Swept(b, b.Body, dt))) continue;
                 AddCandidate(a, b, 0, 0);
             }
         }
@@ -115,9 +118,9 @@ public sealed partial class PhysicsWorld
         int n;
         while (true)
         {
-            n = terrain.GatherTriangles(swept, _tris, start, 0);
-            if (start + n + 2 <= _tris.Length) break;
-            EnsureTris(_tris.Length);
+            n = terrain.GatherTriangles(swept, _tris, start, out bool full);
+            if (!full) break;
+            Array.Resize(ref _tris, _tris.Length * 2);
         }
         if (n == 0) return;
         _triCount += n;
@@ -153,8 +156,39 @@ public sealed partial class PhysicsWorld
                 int n = Narrowphase.Convex(a.Shape, b.Shape, gen);
                 for (int m = 0; m < n; m++) AddContact(a, b, i, gen[m]);
             }
+            if (_contactCount - first > MaxMeshContacts) ReduceContacts(first);
             if (_contactCount > first) NoteTouch(ref cand, first, _contactCount - first, substep);
         }
+    }
+
+    const int MaxMeshContacts = 12;
+    const int ReducedContacts = 8;
+
+    /// <summary>
+    /// A wide body on a fine mesh can touch hundreds of triangles: keep the deepest point and
+    /// then, one by one, the point farthest from those kept, so the support area survives.
+    /// </summary>
+    void ReduceContacts(int first)
+    {
+        int n = _contactCount - first;
+        int deepest = first;
+        for (int i = first + 1; i < first + n; i++) if (_contacts[i].Depth > _contacts[deepest].Depth) deepest = i;
+        (_contacts[first], _contacts[deepest]) = (_contacts[deepest], _contacts[first]);
+        for (int kept = 1; kept < ReducedContacts; kept++)
+        {
+            int best = -1;
+            float bestDist = -1f;
+            for (int i = first + kept; i < first + n; i++)
+            {
+                float d = float.MaxValue;
+                for (int k = first; k < first + kept; k++)
+                    d = MathF.Min(d, Vector3.DistanceSquared(_contacts[i].Point, _contacts[k].Point));
+                if (d > bestDist) { bestDist = d; best = i; }
+            }
+            if (best < 0) break;
+            (_contacts[first + kept], _contacts[best]) = (_contacts[best], _contacts[first + kept]);
+        }
+        _contactCount = first + ReducedContacts;
     }
 
     void AddContact(Collider ca, Collider cb, int candidate, in ContactGen g)

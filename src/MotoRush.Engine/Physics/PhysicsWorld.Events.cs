@@ -115,14 +115,18 @@ public sealed partial class PhysicsWorld
             var a = _moving[i];
             int layerA = a.SceneObject.Layer;
             bool aListens = Listens(a, LifecycleFlags.Triggers);
-            int found = QueryStatics(a.CachedBounds);
+            // A fast body may cross a thin gate within one step: test the path, not just the end.
+            var travel = a.Body.Pos - a.Body.SafePos;
+            var path = a.CachedBounds;
+            path.Encapsulate(new Aabb(a.CachedBounds.Min - travel, a.CachedBounds.Max - travel));
+            int found = QueryStatics(path);
             for (int k = 0; k < found; k++)
             {
                 var s = _statics[_query[k]];
                 if (!a.IsTrigger && !s.IsTrigger) continue;
                 if (!Physics.LayersCollide(layerA, s.SceneObject.Layer) || Physics.PairIgnored(a, s)) continue;
                 if (!aListens && !Listens(s, LifecycleFlags.Triggers)) continue;
-                if (Overlaps(a, s)) GetPair(a, s, true).TouchingNow = true;
+                if (OverlapsAlongPath(a, s, travel)) GetPair(a, s, true).TouchingNow = true;
             }
             for (int j = i + 1; j < _moving.Count; j++)
             {
@@ -136,35 +140,61 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    bool Overlaps(Collider a, Collider b)
+    /// <summary>Overlap anywhere on the straight path that ended with the body where it is now.</summary>
+    bool OverlapsAlongPath(Collider a, Collider b, Vector3 travel)
+    {
+        if (Overlaps(a, b, a.Shape)) return true;
+        float inner = MathF.Max(a.Shape.InnerRadius, 0.05f);
+        int samples = Math.Min(64, (int)(travel.Length() / inner));
+        for (int i = 1; i <= samples; i++)
+        {
+            var shape = a.Shape;
+            var back = travel * ((float)i / (samples + 1));
+            shape.C -= back; shape.P0 -= back; shape.P1 -= back;
+            if (Overlaps(a, b, shape)) return true;
+        }
+        return false;
+    }
+
+    bool Overlaps(Collider a, Collider b) => Overlaps(a, b, a.Shape);
+
+    bool Overlaps(Collider a, Collider b, in WorldShape shapeA)
     {
         Span<ContactGen> gen = _gen;
+        var boxA = shapeA.Bounds();
         if (b.IsConvex)
         {
-            int n = Narrowphase.Convex(a.Shape, b.Shape, gen);
+            int n = Narrowphase.Convex(shapeA, b.Shape, gen);
             for (int i = 0; i < n; i++) if (gen[i].Depth > 0f) return true;
             return false;
         }
         int count;
         if (b is MeshCollider mesh)
         {
-            while ((count = mesh.Tree.Query(a.CachedBounds, _triQuery)) == _triQuery.Length) Array.Resize(ref _triQuery, _triQuery.Length * 2);
+            while ((count = mesh.Tree.Query(boxA, _triQuery)) == _triQuery.Length) Array.Resize(ref _triQuery, _triQuery.Length * 2);
             for (int k = 0; k < count; k++)
             {
-                int n = Narrowphase.Triangle(a.Shape, mesh.WorldTriangles[_triQuery[k]], gen);
+                int n = Narrowphase.Triangle(shapeA, mesh.WorldTriangles[_triQuery[k]], gen);
                 for (int i = 0; i < n; i++) if (gen[i].Depth > 0f) return true;
             }
             return false;
         }
         var terrain = (TerrainCollider)b;
-        while ((count = terrain.GatherTriangles(a.CachedBounds, _overlapTris, 0, 0)) + 2 > _overlapTris.Length)
-            Array.Resize(ref _overlapTris, _overlapTris.Length * 2);
+        while (GrowIfFull(count = terrain.GatherTriangles(boxA, _overlapTris, 0, out bool full), full)) { }
         for (int k = 0; k < count; k++)
         {
-            int n = Narrowphase.Triangle(a.Shape, _overlapTris[k], gen);
+            int n = Narrowphase.Triangle(shapeA, _overlapTris[k], gen);
             for (int i = 0; i < n; i++) if (gen[i].Depth > 0f) return true;
         }
         return false;
+    }
+
+    /// <summary>Doubles the overlap buffer when a gather ran out of room; true means gather again.</summary>
+    bool GrowIfFull(int count, bool full)
+    {
+        if (!full) return false;
+        Array.Resize(ref _overlapTris, _overlapTris.Length * 2);
+        return true;
     }
 
     void DispatchEvents()

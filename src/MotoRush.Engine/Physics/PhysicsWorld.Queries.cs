@@ -40,6 +40,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Nearest hit among colliders on bodies (items index the moving list).</summary>
+    struct MovingVisitor : IRayVisitor
+    {
+        public PhysicsWorld World;
+        public Vector3 Origin, Dir;
+        public RayFilter Filter;
+        public RaycastHit Best;
+        public bool Found;
+
+        public void Visit(int item, ref float maxDistance)
+        {
+            var c = World._moving[item];
+            if (!Filter.Accepts(c)) return;
+            if (World.CastCollider(c, Origin, Dir, 0f, maxDistance, out var hit))
+            {
+                Best = hit;
+                Found = true;
+                maxDistance = hit.Distance;
+            }
+        }
+    }
+
     struct AllVisitor : IRayVisitor
     {
         public PhysicsWorld World;
@@ -96,14 +118,24 @@ public sealed partial class PhysicsWorld
         else _staticTree.Raycast(origin, dir, ref max, ref v);
         if (withBodies)
         {
-            for (int i = 0; i < _moving.Count; i++)
+            if (radius > 0f || _movingTreeDirty)
             {
-                var c = _moving[i];
-                if (!filter.Accepts(c)) continue;
-                if (CastCollider(c, origin, dir, radius, max, out var h))
+                var inv = new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
+                for (int i = 0; i < _moving.Count; i++)
                 {
-                    v.Best = h; v.Found = true; max = h.Distance;
+                    var c = _moving[i];
+                    if (!c.CachedBounds.Expanded(radius).RayHits(origin, inv, max) || !filter.Accepts(c)) continue;
+                    if (CastCollider(c, origin, dir, radius, max, out var h))
+                    {
+                        v.Best = h; v.Found = true; max = h.Distance;
+                    }
                 }
+            }
+            else
+            {
+                var mv = new MovingVisitor { World = this, Origin = origin, Dir = dir, Filter = filter };
+                _movingTree.Raycast(origin, dir, ref max, ref mv);
+                if (mv.Found) { v.Best = mv.Best; v.Found = true; }
             }
         }
         hit = v.Best;
@@ -118,10 +150,11 @@ public sealed partial class PhysicsWorld
         float max = maxDistance;
         _staticTree.Raycast(origin, dir, ref max, ref v);
         int count = v.Count;
+        var inv = new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
         for (int i = 0; i < _moving.Count && count < results.Length; i++)
         {
             var c = _moving[i];
-            if (!v.Filter.Accepts(c)) continue;
+            if (!c.CachedBounds.RayHits(origin, inv, maxDistance) || !v.Filter.Accepts(c)) continue;
             if (CastCollider(c, origin, dir, 0f, maxDistance, out var h)) results[count++] = h;
         }
         // Nearest first (insertion sort: the lists are short).
@@ -182,8 +215,7 @@ public sealed partial class PhysicsWorld
         }
         var terrain = (TerrainCollider)c;
         int tc;
-        while ((tc = terrain.GatherTriangles(probe.Bounds(), _overlapTris, 0, 0)) + 2 > _overlapTris.Length)
-            Array.Resize(ref _overlapTris, _overlapTris.Length * 2);
+        while (GrowIfFull(tc = terrain.GatherTriangles(probe.Bounds(), _overlapTris, 0, out bool full), full)) { }
         for (int k = 0; k < tc; k++)
         {
             int n = Narrowphase.Triangle(probeCollider, _overlapTris[k], gen);

@@ -53,7 +53,9 @@ public sealed partial class PhysicsWorld
             float radius = MathF.Max(0f, w.Sane(w.Radius, "radius"));
             float travel = MathF.Max(0f, w.Sane(w.SuspensionDistance, "suspension distance"));
             int mask = Physics.CollisionMaskOf(w.SceneObject.Layer);
-            if (Raycast(top, down, travel + radius, mask, QueryTriggers.Ignore, b, out var hit))
+            // Start a radius above the top of the travel: a wheel pushed into the ground (a hard
+            // landing) still finds it and its bottomed-out suspension lifts the body back out.
+            if (Raycast(top - down * radius, down, travel + 2f * radius, mask, QueryTriggers.Ignore, b, out var hit))
             {
                 w.CastHit = true;
                 w.GroundPoint = hit.Point;
@@ -196,9 +198,25 @@ public sealed partial class PhysicsWorld
             if (w.Body == null) { w.Grounded = false; continue; }
             if (w.Body.IsKinematic)
             {
-                // Placed by hand: report the ground under it, spin with the ground speed.
+                // Placed by hand (replays): report the ground under the wheel without pushing anything.
                 w.Grounded = w.CastHit;
                 w.Extension = MathF.Max(0f, w.SuspensionDistance);
+                if (w.CastHit)
+                {
+                    var top = w.Body.Pos + Vector3.Transform(w.LocalAnchor, w.Body.Rot);
+                    float radius = MathF.Max(0f, w.Radius);
+                    w.Extension = Math.Clamp(Vector3.Distance(top, w.GroundPoint) - radius, 0f, MathF.Max(0f, w.SuspensionDistance));
+                    var fwd = Vector3.Transform(Vector3.UnitZ, w.Body.Rot * w.LocalRotation);
+                    fwd = Vector3.Normalize(fwd - w.GroundNormal * Vector3.Dot(fwd, w.GroundNormal) + new Vector3(0f, 0f, 1e-9f));
+                    w.Hit = new WheelHit
+                    {
+                        Point = w.GroundPoint,
+                        Normal = w.GroundNormal,
+                        ForwardDir = fwd,
+                        SidewaysDir = Vector3.Normalize(Vector3.Cross(w.GroundNormal, fwd)),
+                        Collider = w.GroundCollider,
+                    };
+                }
             }
             w.SpinAngle = GameMath.Repeat(w.SpinAngle + w.AngularSpeed * dt * GameMath.Rad2Deg, 360f);
         }

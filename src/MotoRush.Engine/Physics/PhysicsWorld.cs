@@ -143,6 +143,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             w.Body?.Wheels.Add(w);
         }
         _staticTreeDirty = true;
+        _movingTreeDirty = true;
     }
 
     Body FindBody(SceneObject obj)
@@ -222,7 +223,22 @@ public sealed partial class PhysicsWorld : WorldSystem
             if (b.Pos == b.PlacedPos && b.Rot == b.PlacedRot) continue;
             b.PlacedPos = b.Pos; b.PlacedRot = b.Rot;
             for (int c = 0; c < b.Colliders.Count; c++) PlaceBodyCollider(b.Colliders[c]);
+            _movingTreeDirty = true;
         }
+        if (_movingTreeDirty) BuildMovingTree();
+    }
+
+    // Rays find colliders on bodies through a tree of their boxes, rebuilt when they moved.
+    readonly Bvh _movingTree = new();
+    Aabb[] _movingBoxes = new Aabb[64];
+    bool _movingTreeDirty = true;
+
+    void BuildMovingTree()
+    {
+        if (_movingBoxes.Length < _moving.Count) _movingBoxes = new Aabb[_moving.Count * 2];
+        for (int i = 0; i < _moving.Count; i++) _movingBoxes[i] = _moving[i].CachedBounds;
+        _movingTree.Build(_movingBoxes, _moving.Count);
+        _movingTreeDirty = false;
     }
 
     // The step.
@@ -245,6 +261,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         ResolveAttachments();
         RefreshStatics();
         PrepareBodies(dt);
+        BuildMovingTree();
         CastWheels();
         Broadphase(dt);
         int n = Math.Max(1, SubSteps);
@@ -263,6 +280,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         FinishWheels(dt);
         for (int i = 0; i < _moving.Count; i++) PlaceBodyCollider(_moving[i]);
         for (int i = 0; i < _bodies.Count; i++) { _bodies[i].PlacedPos = _bodies[i].Pos; _bodies[i].PlacedRot = _bodies[i].Rot; }
+        BuildMovingTree();
     }
 
     public override void SceneUnloading()

@@ -32,9 +32,13 @@ public sealed class TerrainCollider : Collider
         s.Ax = Vector3.UnitX; s.Ay = Vector3.UnitY; s.Az = Vector3.UnitZ;
     }
 
-    /// <summary>Writes the surface triangles whose cells overlap the box; returns how many fitted.</summary>
-    internal int GatherTriangles(in Aabb box, Triangle[] into, int offset, int owner)
+    /// <summary>
+    /// Writes the surface triangles whose cells overlap the box; returns how many were written,
+    /// with <paramref name="full"/> set when the buffer ran out first (grow it and ask again).
+    /// </summary>
+    internal int GatherTriangles(in Aabb box, Triangle[] into, int offset, out bool full)
     {
+        full = false;
         var data = TerrainData;
         if (data == null) return 0;
         int res = data.HeightmapResolution;
@@ -47,8 +51,8 @@ public sealed class TerrainCollider : Collider
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
-                if (offset + n + 2 > into.Length) return n;
-                CellTriangles(data, x, z, cw, cl, hy, out var t0, out var t1, owner);
+                if (offset + n + 2 > into.Length) { full = true; return n; }
+                CellTriangles(data, x, z, cw, cl, hy, out var t0, out var t1);
                 float lo = MathF.Min(MathF.Min(t0.A.Y, t0.B.Y), MathF.Min(t0.C.Y, t1.C.Y));
                 float hi = MathF.Max(MathF.Max(t0.A.Y, t0.B.Y), MathF.Max(t0.C.Y, t1.C.Y));
                 if (lo > box.Max.Y || hi < box.Min.Y) continue;
@@ -58,7 +62,7 @@ public sealed class TerrainCollider : Collider
         return n;
     }
 
-    void CellTriangles(TerrainData data, int x, int z, float cw, float cl, float hy, out Triangle t0, out Triangle t1, int owner)
+    void CellTriangles(TerrainData data, int x, int z, float cw, float cl, float hy, out Triangle t0, out Triangle t1)
     {
         var p00 = Origin + new Vector3(x * cw, data.Sample(x, z) * hy, z * cl);
         var p10 = Origin + new Vector3((x + 1) * cw, data.Sample(x + 1, z) * hy, z * cl);
@@ -66,8 +70,8 @@ public sealed class TerrainCollider : Collider
         var p11 = Origin + new Vector3((x + 1) * cw, data.Sample(x + 1, z + 1) * hy, (z + 1) * cl);
         int baseIndex = 2 * (z * (data.HeightmapResolution - 1) + x);
         // Wound so that the normals point up (+Y) in this left-handed world.
-        t0 = new Triangle(p00, p11, p10, baseIndex, owner);
-        t1 = new Triangle(p00, p01, p11, baseIndex + 1, owner);
+        t0 = new Triangle(p00, p11, p10, baseIndex);
+        t1 = new Triangle(p00, p01, p11, baseIndex + 1);
         if (t0.N.Y < 0f) t0.N = -t0.N;
         if (t1.N.Y < 0f) t1.N = -t1.N;
     }
@@ -97,7 +101,7 @@ public sealed class TerrainCollider : Collider
         int guard = 4 * res + 8;
         while (guard-- > 0)
         {
-            CellTriangles(data, cx, cz, cw, cl, hy, out var t0, out var t1, 0);
+            CellTriangles(data, cx, cz, cw, cl, hy, out var t0, out var t1);
             float best = -1f; Vector3 bn = default; int bi = -1;
             float h0 = Geometry.RayTriangle(o, d, t0.A, t0.B, t0.C);
             if (h0 >= 0f) { best = h0; bn = t0.N; bi = t0.Index; }

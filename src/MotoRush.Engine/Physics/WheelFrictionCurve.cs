@@ -23,11 +23,14 @@ public struct WheelFrictionCurve
         Stiffness = stiffness;
     }
 
-    /// <summary>Grip along the rolling direction.</summary>
-    public static WheelFrictionCurve DefaultForward => new(0.4f, 1f, 0.8f, 0.5f, 1f);
+    /// <summary>
+    /// Grip along the rolling direction: racing tyres that peak at 20 % slip, so that a light
+    /// bike on full engine torque spins up at the start but hooks up instead of smoking forever.
+    /// </summary>
+    public static WheelFrictionCurve DefaultForward => new(0.2f, 2f, 0.6f, 1.5f, 1f);
 
-    /// <summary>Grip across the rolling direction.</summary>
-    public static WheelFrictionCurve DefaultSideways => new(0.2f, 1f, 0.5f, 0.75f, 1f);
+    /// <summary>Grip across the rolling direction; slips are slip angles in radians (0.25 is about 14 degrees).</summary>
+    public static WheelFrictionCurve DefaultSideways => new(0.25f, 1.8f, 0.6f, 1.4f, 1f);
 
     /// <summary>Grip coefficient (always zero or positive) for a slip of either sign.</summary>
     public readonly float Evaluate(float slip)

@@ -56,11 +56,10 @@ internal struct Triangle
 {
     public Vector3 A, B, C, N;
     public int Index;
-    public int Owner;
 
-    public Triangle(Vector3 a, Vector3 b, Vector3 c, int index, int owner)
+    public Triangle(Vector3 a, Vector3 b, Vector3 c, int index)
     {
-        A = a; B = b; C = c; Index = index; Owner = owner;
+        A = a; B = b; C = c; Index = index;
         var n = Vector3.Cross(b - a, c - a);
         float len = n.Length();
         N = len > 1e-12f ? n / len : Vector3.Zero;
@@ -70,7 +69,6 @@ internal struct Triangle
 
     public readonly Aabb Bounds()
     {
-        var b = new Aabb(Vector3.Min(A, Vector3.Min(B, C)), Vector3.Max(A, Vector3.Max(B, C)));
-        return b;
+        return new Aabb(Vector3.Min(A, Vector3.Min(B, C)), Vector3.Max(A, Vector3.Max(B, C)));
     }
 }

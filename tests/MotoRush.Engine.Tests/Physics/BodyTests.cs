@@ -31,9 +31,17 @@ public class BodyTests
     {
         var w = Scene.NewWorld();
         var b = Scene.DynamicBox(Vector3.Zero, new Vector3(1, 2, 3), 12f);
+        Assert.Equal(new Vector3(4 + 9, 1 + 9, 1 + 4), b.InertiaTensor); // known before the first step
         w.Frame(0.02f);
         Assert.Equal(new Vector3(4 + 9, 1 + 9, 1 + 4), b.InertiaTensor);
-        Assert.Equal(Vector3.Zero, b.CenterOfMass);
+        // A second box beside the first: parallel axes add to the moments.
+        var child = new SceneObject("Side");
+        child.Transform.SetParent(b.Transform, false);
+        child.Transform.LocalPosition = new Vector3(2, 0, 0);
+        child.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 3);
+        w.Frame(0.02f);
+        Assert.Equal(new Vector3(1, 0, 0), b.CenterOfMass);
+        Assert.Equal(new Vector3(13, 10 + 12, 5 + 12), b.InertiaTensor); // two 6 kg boxes 1 m off the centre
     }
 
     [Fact]

@@ -132,3 +132,42 @@ public class EventTests
         Assert.True(b.Velocity.Z > 3f);
     }
 }
+
+public class FastTriggerTests
+{
+    [Fact]
+    public void BodyFasterThanTheGateIsThinStillEntersIt()
+    {
+        var w = Scene.NewWorld();
+        Physics.Gravity = Vector3.Zero;
+        var gate = new SceneObject("Checkpoint") { Layer = Layers.Scenery };
+        gate.Transform.Position = new Vector3(0, 1, 30.7f);
+        var box = gate.AddComponent<BoxCollider>();
+        box.Size = new Vector3(10, 4, 0.2f);
+        box.IsTrigger = true;
+        var onGate = gate.AddComponent<ContactRecorder>();
+        var ball = Scene.DynamicSphere(new Vector3(0, 1, 0), 0.3f, 200f);
+        ball.Velocity = new Vector3(0, 0, 75f); // 1.5 m per step against a 0.2 m gate
+        Scene.Run(w, 40);
+        Assert.Equal(1, onGate.Count("TriggerEnter Ball"));
+        Assert.Equal(1, onGate.Count("TriggerExit Ball"));
+    }
+
+    [Fact]
+    public void RespawnTeleportAcrossAGateDoesNotCountAsCrossingIt()
+    {
+        var w = Scene.NewWorld();
+        Physics.Gravity = Vector3.Zero;
+        var gate = new SceneObject("Checkpoint") { Layer = Layers.Scenery };
+        gate.Transform.Position = new Vector3(0, 1, 10);
+        var box = gate.AddComponent<BoxCollider>();
+        box.Size = new Vector3(10, 4, 0.2f);
+        box.IsTrigger = true;
+        var onGate = gate.AddComponent<ContactRecorder>();
+        var ball = Scene.DynamicSphere(new Vector3(0, 1, 0), 0.3f);
+        Scene.Run(w, 2);
+        ball.Transform.Position = new Vector3(0, 1, 20);
+        Scene.Run(w, 5);
+        Assert.Empty(onGate.Events);
+    }
+}

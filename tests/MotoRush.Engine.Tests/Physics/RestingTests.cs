@@ -58,3 +58,56 @@ public class RestingTests
         Assert.InRange(lower.Transform.Position.Y, 0.47f, 0.51f);
     }
 }
+
+public class ShapePairTests
+{
+    static Body Capsule(Vector3 at, int direction)
+    {
+        var o = new SceneObject("Capsule");
+        o.Transform.Position = at;
+        var c = o.AddComponent<CapsuleCollider>();
+        c.Radius = 0.3f;
+        c.Height = 2f;
+        c.Direction = direction;
+        var b = o.AddComponent<Body>();
+        b.Mass = 20f;
+        return b;
+    }
+
+    [Theory]
+    [InlineData(0, 0.3f)]   // lying along x
+    [InlineData(2, 0.3f)]   // lying along z
+    [InlineData(1, 1.0f)]   // standing: half its height
+    public void CapsuleRestsOnGroundAndOnRoad(int direction, float restHeight)
+    {
+        var w = Scene.NewWorld();
+        Scene.Ground();
+        var onBox = Capsule(new Vector3(0, 2, 0), direction);
+        Scene.Road(-10, 10, 6, baseY: 0f, segments: 4).Transform.Position = new Vector3(20, 0, 0);
+        var onMesh = Capsule(new Vector3(20, 2, 0), direction);
+        Scene.Run(w, direction == 1 ? 60 : 150);
+        Assert.InRange(onBox.Position.Y, restHeight - 0.03f, restHeight + 0.01f);
+        Assert.InRange(onMesh.Position.Y, restHeight - 0.03f, restHeight + 0.01f);
+    }
+
+    [Fact]
+    public void TurnedBoxRestsOnAnotherAndSphereOnCapsule()
+    {
+        var w = Scene.NewWorld();
+        Scene.Ground();
+        var lower = Scene.DynamicBox(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), 50f);
+        var upper = Scene.DynamicBox(new Vector3(0, 1.6f, 0), Vector3.One, 10f);
+        upper.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        var bar = new SceneObject("Bar") { Layer = Layers.Scenery };
+        bar.Transform.Position = new Vector3(10, 1, 0);
+        var cap = bar.AddComponent<CapsuleCollider>();
+        cap.Direction = 2;
+        cap.Height = 4f;
+        cap.Radius = 0.5f;
+        var ball = Scene.DynamicSphere(new Vector3(10, 3, 0), 0.5f);
+        Scene.Run(w, 150);
+        Assert.InRange(upper.Position.Y, 1.47f, 1.51f);
+        Assert.True(Vector3.Transform(Vector3.UnitY, upper.Rotation).Y > 0.999f);
+        Assert.InRange(ball.Position.Y, 1.97f, 2.01f);
+    }
+}

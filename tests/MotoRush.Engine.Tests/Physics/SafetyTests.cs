@@ -73,6 +73,23 @@ public class SafetyTests
         Assert.True(ball.Position.X > 1f, "the body still takes sound input");
     }
 
+    [Fact]
+    public void BrokenTransformPoseIsPutBackOnce()
+    {
+        var w = Scene.NewWorld();
+        Scene.Ground();
+        var ball = Scene.DynamicSphere(new Vector3(0, 0.5f, 0), 0.5f);
+        Scene.Run(w, 10);
+        using var log = Log.Capture();
+        ball.Transform.Position = new Vector3(float.NaN, 0, 0);
+        Scene.Run(w, 2);
+        ball.Transform.Position = new Vector3(0, float.PositiveInfinity, 0);
+        Scene.Run(w, 2);
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.True(GameMathIsFinite(ball.Transform.Position));
+        Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
+    }
+
     static bool GameMathIsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     [Fact]

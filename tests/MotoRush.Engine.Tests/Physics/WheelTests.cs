@@ -60,8 +60,7 @@ public class WheelTests
             Assert.True(bike.Rear.Rpm > lastRpm, $"rpm {bike.Rear.Rpm} did not rise past {lastRpm}");
             lastRpm = bike.Rear.Rpm;
         }
-        // 1000 N m spins the tyre past its grip: it pulls with the asymptote's grip, not the peak's.
-        Assert.True(bike.ForwardSpeed > 6f, $"speed {bike.ForwardSpeed}");
+        Assert.True(bike.ForwardSpeed > 15f, $"speed {bike.ForwardSpeed}");
         // Drove straight along +Z.
         Assert.True(MathF.Abs(bike.Body.Position.X) < 0.5f, $"drifted to x = {bike.Body.Position.X}");
         Assert.True(bike.Front.IsGrounded && bike.Rear.IsGrounded);
@@ -117,7 +116,7 @@ public class WheelTests
         bike.Front.AngularSpeed = bike.Rear.AngularSpeed = 10f / 0.35f;
         bike.Front.SteerAngle = steer;
         bike.Rear.MotorTorque = 150f;
-        Scene.Run(w, 100);
+        Scene.Run(w, 30);
         // Heading moved toward +X for a right (positive) steer.
         var f = bike.Body.Forward;
         Assert.True(MathF.Sign(f.X) == MathF.Sign(steer) && MathF.Abs(f.X) > 0.3f, $"forward {f}");
