@@ -12,14 +12,16 @@ public static class Program
             case "race": Race.RaceBench.Run(); return 0;
             case "bikes": Vehicles.BikeRaceBench.Run(); return 0;
             case "physics": PhysicsBench.Run(); return 0;
+            case "ui": Ui.UiKitBench.Run(); return 0;
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
                 Vehicles.BikeRaceBench.Run();
                 PhysicsBench.Run();
+                Ui.UiKitBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, all.");
                 return 2;
         }
     }

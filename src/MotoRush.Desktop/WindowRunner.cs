@@ -5,11 +5,15 @@ namespace MotoRush.Desktop;
 /// <summary>The program with its window.</summary>
 public static class WindowRunner
 {
-    public static int Run(LaunchOptions options) => WindowHost.Run(new WindowOptions
+    public static int Run(LaunchOptions options)
     {
-        Scene = options.Scene,
-        ScreenshotFile = options.ScreenshotFile,
-        AfterFrames = options.AfterFrames ?? 60,
-        MaxFrames = options.Frames,
-    });
+        Ui.DesktopUiKit.AttachToWindow(); // keyboard, mouse, controller, sound and the UI painter
+        return WindowHost.Run(new WindowOptions
+        {
+            Scene = options.Scene,
+            ScreenshotFile = options.ScreenshotFile,
+            AfterFrames = options.AfterFrames ?? 60,
+            MaxFrames = options.Frames,
+        });
+    }
 }

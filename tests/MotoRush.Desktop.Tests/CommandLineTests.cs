@@ -1,6 +1,9 @@
+using MotoRush.Desktop.Demo;
+using MotoRush.Desktop.Ui;
 using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
+using MotoRush.Engine.Ui;
 
 namespace MotoRush.Desktop.Tests;
 
@@ -29,23 +32,34 @@ public class CommandLineTests
     }
 
     [WindowFact]
-    public void The_demo_scene_shows_its_lit_shapes_and_the_preview_picture()
+    public void The_demo_scene_shows_its_shapes_the_preview_picture_and_the_toast_after_a_click()
     {
         FrameCapture picture = null;
+        DesktopUiKit.AttachToWindow(); // as the program does: the UI paints over the scene
         int code = WindowHost.Run(new WindowOptions
         {
             Scene = "Demo",
-            AfterFrames = 10,
+            AfterFrames = 30,
             FixedDelta = 0.02f,
             VSync = false,
+            BeforeFrame = f => f != 10 || UiSystem.Click(DemoScene.Panel.PlayButton),
             OnCapture = c => picture = c,
         });
         Assert.Equal(0, code);
-        // The red cube left of centre, the preview's dark frame top right, sky at the top.
+        // The red cube left of centre, sky at the top.
         Assert.True(PixelRun.IsRed(picture.Average(440, 380)), $"red cube area is {picture.Average(440, 380)}");
         Color sky = picture.Average(300, 20);
         Assert.True(sky.B > sky.R && sky.B > 0.6f, $"sky is {sky}");
-        Assert.NotNull(WindowHost.World == null ? "closed" : null);
+        // The overhead camera's picture in the top-right frame: its dark clear colour along the
+        // top (so it is upright) and the checked ground lower down.
+        Color previewTop = picture.Average(1090, 30);
+        Color previewGround = picture.Average(1090, 180);
+        Assert.True(previewTop.R < 0.2f && previewTop.G < 0.2f, $"preview top is {previewTop}");
+        Assert.True(previewGround.G > 0.35f && previewGround.G > previewGround.B, $"preview ground is {previewGround}");
+        // The toast, green, at the top centre.
+        Color toast = picture.Average(560, 50);
+        Assert.True(toast.G > 0.4f && toast.G > toast.R * 2f, $"toast is {toast}");
+        Assert.Equal(1, DemoScene.Panel.Clicks);
     }
 
     [Fact]

@@ -10,14 +10,14 @@ public static class PixelRun
     public const int Width = 320;
     public const int Height = 240;
 
-    public static FrameCapture Capture(Action<World> setup, int frames = 3, Func<int, bool> beforeFrame = null)
+    public static FrameCapture Capture(Action<World> setup, int frames = 3, Func<int, bool> beforeFrame = null, bool expectSize = true)
     {
         FrameCapture picture = null;
         int code = WindowHost.Run(new WindowOptions
         {
             Width = Width,
             Height = Height,
-            Resizable = false,
+            Resizable = true,
             VSync = false,
             Antialiasing = false,
             FixedDelta = 0.02f,
@@ -29,8 +29,11 @@ public static class PixelRun
         });
         Assert.Equal(0, code);
         Assert.NotNull(picture);
-        Assert.Equal(Width, picture.Width);
-        Assert.Equal(Height, picture.Height);
+        if (expectSize)
+        {
+            Assert.Equal(Width, picture.Width);
+            Assert.Equal(Height, picture.Height);
+        }
         return picture;
     }
 

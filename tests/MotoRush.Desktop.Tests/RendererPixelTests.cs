@@ -118,6 +118,29 @@ public class RendererPixelTests
     }
 
     [WindowFact]
+    public void A_depth_only_clear_draws_over_the_camera_below_and_keeps_its_picture()
+    {
+        var picture = Capture(_ =>
+        {
+            var below = MainCamera(Vector3.Zero, Backdrop);
+            below.CullingMask = 1 << Layers.Default;
+            Shape("Near red", MeshBuilder.Cube(2f), new Vector3(0, 0, 4), Unlit(Color.Red));
+            Shape("Far left", MeshBuilder.Cube(2f), new Vector3(-4f, 0, 8), Unlit(Color.Green));
+
+            var overlayObj = new SceneObject("Overlay Camera");
+            var overlay = overlayObj.AddComponent<Camera>();
+            overlay.Depth = 1;
+            overlay.ClearFlags = CameraClearFlags.Depth;
+            overlay.CullingMask = 1 << Layers.UI;
+            // Farther than the red cube: only shows in front of it because depth was cleared.
+            Shape("Far blue", MeshBuilder.Cube(2f), new Vector3(0, 0, 12), Unlit(Color.Blue), Layers.UI);
+        });
+        Assert.True(IsBlue(picture.Average(Cx, Cy)), $"centre is {picture.Average(Cx, Cy)}");
+        var (greenX, _) = Centroid(picture, IsGreen);
+        Assert.True(greenX < Cx, "the lower camera's picture stays where the overlay draws nothing");
+    }
+
+    [WindowFact]
     public void See_through_surfaces_blend_over_what_is_behind_them_whatever_the_order_they_were_made()
     {
         var picture = Capture(_ =>
@@ -214,6 +237,149 @@ public class RendererPixelTests
     }
 
     [WindowFact]
+    public void A_dynamic_mesh_is_uploaded_again_only_when_it_changed()
+    {
+        Mesh mesh = null;
+        var uploads = new List<int>();
+        Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            mesh = MeshBuilder.Quad(2f, 2f);
+            mesh.MarkDynamic();
+            Shape("Strip", mesh, new Vector3(0, 0, 5), Unlit(Color.Red));
+        }, frames: 8, beforeFrame: frame =>
+        {
+            uploads.Add(Rendering.SceneRenderer.MeshUploads);
+            if (frame == 5) mesh.MarkVerticesChanged();
+            return true;
+        });
+        // Frame 1 has drawn nothing yet when it starts; the upload shows from frame 2 on.
+        int first = uploads[1];
+        Assert.Equal(new[] { first, first, first, first }, uploads.Skip(1).Take(4));
+        Assert.Equal(new[] { first + 1, first + 1 }, uploads.Skip(5).Take(2));
+    }
+
+    [WindowFact]
+    public void A_resized_window_keeps_the_picture_centred_and_the_aspect_right()
+    {
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            Shape("Cube", MeshBuilder.Cube(1f), new Vector3(0, 0, 6), Unlit(Color.Red));
+        }, frames: 5, beforeFrame: frame =>
+        {
+            if (frame == 2) Window.WindowHost.SetSize(480, 240);
+            return true;
+        }, expectSize: false);
+        Assert.Equal((480, 240), (picture.Width, picture.Height));
+        Assert.True(IsRed(picture.Average(240, 120)));
+        // A cube stays square on screen: as wide as it is tall.
+        int w = 0, h = 0;
+        for (int x = 0; x < picture.Width; x++) if (IsRed(picture.At(x, 120))) w++;
+        for (int y = 0; y < picture.Height; y++) if (IsRed(picture.At(240, y))) h++;
+        Assert.InRange(w, h - 3, h + 3);
+    }
+
+    [WindowFact]
+    public void A_mesh_beyond_sixteen_bit_indices_is_drawn_whole()
+    {
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            // A 300 x 300 vertex sheet facing the camera: 90000 vertices, split on upload.
+            const int n = 300;
+            var verts = new Vector3[n * n];
+            var tris = new List<int>();
+            for (int y = 0; y < n; y++)
+                for (int x = 0; x < n; x++)
+                    verts[y * n + x] = new Vector3((x / (float)(n - 1) - 0.5f) * 8f, (y / (float)(n - 1) - 0.5f) * 6f, 0f);
+            for (int y = 0; y < n - 1; y++)
+                for (int x = 0; x < n - 1; x++)
+                {
+                    int bl = y * n + x, br = bl + 1, tl = bl + n, tr = tl + 1;
+                    tris.AddRange(new[] { bl, tl, tr, bl, tr, br });
+                }
+            var sheet = new Mesh("Sheet") { Vertices = verts, Triangles = tris.ToArray() };
+            Shape("Sheet", sheet, new Vector3(0, 0, 4), Unlit(Color.Red));
+        });
+        // Its first rows (bottom) and last rows (top) land in different parts: both must show.
+        Assert.True(IsRed(picture.Average(Cx, Cy)));
+        Assert.True(IsRed(picture.Average(Cx, 15)), $"top {picture.Average(Cx, 15)}");
+        Assert.True(IsRed(picture.Average(Cx, Height - 15)), $"bottom {picture.Average(Cx, Height - 15)}");
+    }
+
+    [WindowTheory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void Motion_blur_leaves_a_fading_trail_of_the_last_frames(float amount)
+    {
+        SceneObject cube = null;
+        var picture = Capture(_ =>
+        {
+            var cam = MainCamera(Vector3.Zero, Color.Black);
+            cam.SceneObject.AddComponent<MotionBlur>().Amount = amount;
+            cube = Shape("Cube", MeshBuilder.Cube(1.5f), new Vector3(-2f, 0, 6), Unlit(Color.Red));
+        }, frames: 6, beforeFrame: frame =>
+        {
+            if (frame == 6) cube.Transform.Position = new Vector3(2f, 0, 6); // jumps right in the last frame
+            return true;
+        });
+        var left = picture.Average(Cx - 70, Cy);
+        var right = picture.Average(Cx + 70, Cy);
+        if (amount == 0f)
+        {
+            Assert.True(left.R < 0.05f, $"no trail without blur, left is {left}");
+            Assert.True(IsRed(right));
+        }
+        else
+        {
+            Assert.InRange(left.R, 0.4f, 0.6f); // half of the old picture stays
+            Assert.InRange(right.R, 0.4f, 0.6f); // half of the new one shows
+        }
+    }
+
+    [WindowFact]
+    public void A_reflective_surface_blends_in_its_mirror_picture_where_it_lands_on_screen()
+    {
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            var mirror = new RenderTexture(64, 64, 16, "Mirror");
+            var mirrorCam = new SceneObject("Mirror Camera").AddComponent<Camera>();
+            mirrorCam.TargetTexture = mirror;
+            mirrorCam.CullingMask = 0;
+            mirrorCam.ClearFlags = CameraClearFlags.SolidColor;
+            mirrorCam.BackgroundColor = Color.Green;
+            mirrorCam.Rect = new Rect(0.5f, 0f, 0.5f, 1f); // only the right half of the picture is green
+            var floor = new Material("FX/MirrorReflection") { Color = Color.Blue };
+            floor.SetTexture("_ReflectionTex", mirror);
+            floor.SetFloat("_Reflectivity", 1f);
+            Shape("Wet floor", MeshBuilder.Quad(8f, 8f), new Vector3(0, 0, 3), floor);
+        });
+        Assert.True(IsGreen(picture.Average(Cx + 60, Cy)), $"right is {picture.Average(Cx + 60, Cy)}");
+        Assert.False(IsGreen(picture.Average(Cx - 60, Cy)), $"left is {picture.Average(Cx - 60, Cy)}");
+    }
+
+    [WindowFact]
+    public void Full_screen_covers_the_monitor_and_the_picture_follows()
+    {
+        bool wasFull = false;
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            Shape("Cube", MeshBuilder.Cube(1f), new Vector3(0, 0, 6), Unlit(Color.Red));
+        }, frames: 6, beforeFrame: frame =>
+        {
+            if (frame == 2) Screen.FullScreen = true;
+            if (frame == 5) wasFull = Screen.FullScreen;
+            return true;
+        }, expectSize: false);
+        Assert.True(wasFull);
+        Assert.True(picture.Width > Width && picture.Height > Height, $"full screen is {picture.Width} x {picture.Height}");
+        Assert.True(IsRed(picture.Average(picture.Width / 2, picture.Height / 2)));
+    }
+
+    [WindowFact]
     public void Broken_meshes_and_missing_materials_are_logged_and_the_rest_still_draws()
     {
         using var log = Log.Capture();
@@ -261,6 +427,53 @@ public class RendererPixelTests
         {
             Camera.InvertCulling = false;
         }
+    }
+
+    /// <summary>Like a mirror: renders a hidden camera into its texture just before its surface is drawn.</summary>
+    sealed class RenderBeforeDraw : Component
+    {
+        public Camera Hidden;
+        public int Calls;
+        protected override void OnWillRender(object camera)
+        {
+            if (camera == Hidden) return;
+            Calls++;
+            Hidden.Render();
+        }
+    }
+
+    [WindowFact]
+    public void A_disabled_camera_renders_on_demand_from_a_before_draw_callback()
+    {
+        RenderBeforeDraw probe = null;
+        RenderTexture texture = null;
+        Color32[] mirrorPixels = null;
+        var picture = Capture(_ =>
+        {
+            int hiddenLayer = Layers.Minimap;
+            var main = MainCamera(Vector3.Zero, Backdrop);
+            main.CullingMask = ~(1 << hiddenLayer);
+            texture = new RenderTexture(64, 64, 16, "Mirror");
+            var hiddenObj = new SceneObject("Mirror Camera");
+            hiddenObj.Transform.Position = new Vector3(50, 0, 0);
+            var hidden = hiddenObj.AddComponent<Camera>();
+            hidden.Enabled = false;
+            hidden.TargetTexture = texture;
+            hidden.ClearFlags = CameraClearFlags.SolidColor;
+            hidden.BackgroundColor = Color.Green;
+            hidden.CullingMask = 1 << hiddenLayer;
+            var surface = Shape("Mirror", MeshBuilder.Quad(4f, 4f), new Vector3(0, 0, 3), new Material("Unlit/Texture") { MainTexture = texture });
+            probe = surface.AddComponent<RenderBeforeDraw>();
+            probe.Hidden = hidden;
+        }, beforeFrame: frame =>
+        {
+            if (frame == 3) mirrorPixels = Rendering.TextureCache.Shared.ReadPixels(texture);
+            return true;
+        });
+        Assert.True(IsGreen(picture.Average(Cx, Cy)), $"centre is {picture.Average(Cx, Cy)}");
+        Assert.Equal(3, probe.Calls); // once per frame, for the one camera that draws the surface
+        Assert.Equal(64 * 64, mirrorPixels.Length);
+        Assert.True(IsGreen(mirrorPixels[32 * 64 + 32]));
     }
 
     static (int X, int Y) Centroid(Window.FrameCapture picture, Func<Color, bool> match)

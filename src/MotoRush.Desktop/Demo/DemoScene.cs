@@ -1,14 +1,17 @@
 using System.Numerics;
+using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Rendering;
+using MotoRush.Engine.Tweening;
+using MotoRush.Engine.Ui;
 
 namespace MotoRush.Desktop.Demo;
 
 /// <summary>
 /// "Demo": a lit showroom for the renderer. A checked ground, coloured shapes, a spinning
-/// prop, see-through glass, sparks, a sky with fog, and a second camera circling overhead
-/// whose picture is shown in a corner of the screen.
+/// prop, see-through glass, sparks, a sky with fog, a second camera circling overhead whose
+/// picture is shown in a corner of the screen, and a panel with a button (see <see cref="DemoPanel"/>).
 /// </summary>
 public static class DemoScene
 {
@@ -83,9 +86,15 @@ public static class DemoScene
         preview.BackgroundColor = new Color(0.10f, 0.12f, 0.16f);
         preview.Depth = -1f;
 
-        var screen = new SceneObject("Preview Image");
-        screen.AddComponent<PreviewOverlay>().Texture = PreviewTexture;
+        var world = World.Current;
+        UiSystem.Of(world);
+        TweenSystem.Of(world);
+        AudioSystem.Of(world);
+        Panel = DemoPanel.Build(PreviewTexture);
     }
+
+    /// <summary>The demo's UI of the last build.</summary>
+    public static DemoPanel Panel { get; private set; }
 
     static Material Solid(Color c) => new() { Name = "Paint", Color = c };
 

@@ -81,7 +81,7 @@ public sealed class RaylibInputDevice : IInputDevice
         frame.MousePosition = Raylib.GetMousePosition();
         frame.MouseDelta = Raylib.GetMouseDelta();
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
-        frame.MousePresent = Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
+        frame.MousePresent = Raylib.IsCursorOnScreen(); // a pointer over an unfocused window still hovers and clicks
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c < 0x10000) frame.AddTyped((char)c);

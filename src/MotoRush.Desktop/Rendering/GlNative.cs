@@ -4,9 +4,9 @@ using System.Runtime.InteropServices;
 namespace MotoRush.Desktop.Rendering;
 
 /// <summary>
-/// The two OpenGL 1.1 calls raylib does not wrap: clearing only the depth buffer (a camera
-/// that draws over another) and the colour write mask. Both are exported by the system's
-/// OpenGL library on every desktop platform.
+/// The few OpenGL 1.1 calls raylib does not wrap: clearing only the depth buffer (a camera
+/// that draws over another) and the queries that tell how much video memory the card has.
+/// They are exported by the system's OpenGL library on every desktop platform.
 /// </summary>
 internal static partial class GlNative
 {
@@ -31,6 +31,54 @@ internal static partial class GlNative
 
     [LibraryImport(Library, EntryPoint = "glClear")]
     private static partial void glClear(uint mask);
+
+    [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
+    private static unsafe partial void glGetIntegerv(uint name, int* values);
+
+    [LibraryImport(Library, EntryPoint = "glGetError")]
+    private static partial uint glGetError();
+
+    [LibraryImport(Library, EntryPoint = "glGetString")]
+    private static partial IntPtr glGetString(uint name);
+
+    const uint GlRenderer = 0x1F01;
+    const uint DedicatedVideoMemoryNvx = 0x9047; // kilobytes
+    const uint TextureFreeMemoryAti = 0x87FC;    // four values, the first the free kilobytes
+
+    /// <summary>The driver's name for the card ("llvmpipe ..." for Mesa's software renderer), or "".</summary>
+    public static string RendererName()
+    {
+        try
+        {
+            var p = glGetString(GlRenderer);
+            return p == IntPtr.Zero ? "" : Marshal.PtrToStringUTF8(p) ?? "";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>Video memory in megabytes from the NVIDIA or AMD query, or null when the driver answers neither.</summary>
+    public static unsafe int? VideoMemoryMegabytes()
+    {
+        try
+        {
+            int* values = stackalloc int[4];
+            while (glGetError() != 0) { } // start from a clean error state
+            values[0] = 0;
+            glGetIntegerv(DedicatedVideoMemoryNvx, values);
+            if (glGetError() == 0 && values[0] > 0) return values[0] / 1024;
+            values[0] = 0;
+            glGetIntegerv(TextureFreeMemoryAti, values);
+            if (glGetError() == 0 && values[0] > 0) return values[0] / 1024;
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
 
     static bool _broken;
 

@@ -16,6 +16,9 @@ internal static unsafe class MeshUploader
 {
     const int MaxVertices = 65535;
 
+    /// <summary>Uploads and in-place rewrites so far (the renderer reports it; tests watch it).</summary>
+    public static int Uploads { get; private set; }
+
     /// <summary>Makes <paramref name="gpu"/> match <paramref name="mesh"/>. False (logged once) when the mesh cannot be drawn.</summary>
     public static bool Sync(EngineMesh mesh, GpuMesh gpu)
     {
@@ -28,6 +31,7 @@ internal static unsafe class MeshUploader
             ReportOnce(mesh, $"Mesh '{mesh.Name}' cannot be drawn: {problem}.");
             return false;
         }
+        Uploads++;
         if (gpu.Direct && CanUpdateInPlace(mesh, gpu))
         {
             UpdateInPlace(mesh, gpu);

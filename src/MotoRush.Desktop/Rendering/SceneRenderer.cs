@@ -28,6 +28,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
     readonly List<Camera> _cameras = new();
     readonly List<DrawList> _lists = new();
     int _nesting;
+    readonly MotionBlurTargets _blur = new();
     RlMesh _skySphere;
     Raylib_cs.Texture2D _particleTexture;
     bool _disposed;
@@ -49,6 +50,9 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
     }
 
     public TextureCache Textures => _textures;
+
+    /// <summary>Mesh uploads to the GPU since the program started (a static mesh once, a dynamic one per change).</summary>
+    public static int MeshUploads => MeshUploader.Uploads;
 
     public override void Render()
     {
@@ -122,24 +126,28 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
     {
         var pixel = camera.PixelRect;
         if (pixel.Width < 1f || pixel.Height < 1f) return;
+        var target = camera.TargetTexture;
+        if (target != null && target.IsReleased) return; // its picture is gone; never spill onto the window
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
-        var target = camera.TargetTexture;
-        int targetHeight;
-        if (target != null && !target.IsReleased)
+        int x = (int)pixel.X, y = (int)pixel.Y, w = (int)pixel.Width, h = (int)pixel.Height;
+        var blur = target == null ? camera.SceneObject.GetComponent<MotionBlur>() : null;
+        bool blurring = blur != null && blur.IsActive && _blur.Prepare(camera, w, h);
+        if (target != null)
         {
             var rt = _textures.Target(target);
             if (rt.Id == 0) return;
             Rlgl.EnableFramebuffer(rt.Id);
-            targetHeight = target.Height;
         }
-        else
+        else if (blurring)
         {
-            targetHeight = Raylib.GetRenderHeight();
+            // Draw off screen at the viewport's size, then blend into the running picture.
+            Rlgl.EnableFramebuffer(_blur.Scene.Id);
+            x = 0;
+            y = 0;
         }
-        int x = (int)pixel.X, y = (int)pixel.Y, w = (int)pixel.Width, h = (int)pixel.Height;
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
@@ -183,8 +191,12 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
             Rlgl.DisableFramebuffer();
             target.LastRenderedFrame = Time.FrameCount;
         }
+        else if (blurring)
+        {
+            Rlgl.DisableFramebuffer();
+        }
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _ = targetHeight;
+        if (blurring) _blur.Composite(blur.Amount, pixel);
     }
 
     void Clear(Camera camera)
@@ -337,6 +349,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         if (Camera.RenderHandler == RenderOnDemand) Camera.RenderHandler = null;
         _meshes.Dispose();
         _textures.Dispose();
+        _blur.Dispose();
         Raylib.UnloadMesh(_skySphere);
         Raylib.UnloadTexture(_particleTexture);
         _programs.Dispose();

@@ -1,5 +1,7 @@
 using MotoRush.Desktop.Audio;
 using MotoRush.Desktop.Input;
+using MotoRush.Desktop.Rendering;
+using MotoRush.Desktop.Window;
 using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Input;
@@ -10,8 +12,9 @@ namespace MotoRush.Desktop.Ui;
 
 /// <summary>
 /// Wires the window's keyboard, mouse and controller, the sound card and the UI painter into a
-/// world. Call once after the window is open; add <see cref="Painter"/>'s Paint to the window
-/// host's overlay painters. Without a sound card the world keeps the silent device.
+/// world. <see cref="AttachToWindow"/> does it for the window host's world (call it before the
+/// host runs); <see cref="Install"/> does it for any world once a window is open. Without a sound
+/// card the world keeps the silent device.
 /// </summary>
 public sealed class DesktopUiKit : IDisposable
 {
@@ -38,7 +41,36 @@ public sealed class DesktopUiKit : IDisposable
 
         UiSystem.Of(world);
         TweenSystem.Of(world);
-        return new DesktopUiKit(world, new UiPainter(world), audio.Device);
+        var painter = new UiPainter(world);
+        // Pictures the renderer already has on the GPU (render targets too) are shared, not uploaded twice.
+        painter.Textures.External = t => TextureCache.Shared?.Resolve(t);
+        return new DesktopUiKit(world, painter, audio.Device);
+    }
+
+    static DesktopUiKit _attached;
+    static bool _hooked;
+
+    /// <summary>
+    /// Installs into the window host's world when the window first paints, and draws the UI over
+    /// the 3D scene from then on (a new world, a new install).
+    /// </summary>
+    public static void AttachToWindow()
+    {
+        if (_hooked) return;
+        _hooked = true;
+        WindowHost.OverlayPainters.Add(PaintAttached);
+    }
+
+    static void PaintAttached(int width, int height)
+    {
+        var world = WindowHost.World;
+        if (world == null) return;
+        if (_attached == null || _attached.World != world)
+        {
+            _attached?.Dispose();
+            _attached = Install(world);
+        }
+        _attached.Painter.Paint(width, height);
     }
 
     public void Dispose()

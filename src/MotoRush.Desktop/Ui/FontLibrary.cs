@@ -5,18 +5,21 @@ namespace MotoRush.Desktop.Ui;
 
 /// <summary>
 /// Loads the system's sans-serif font at each pixel size a text needs, so text stays sharp at any
-/// scale. A few new sizes are rasterised per frame at most; until a size is ready the nearest
-/// loaded one stands in. Without any font file the built-in font is used (logged once).
+/// scale. A size is rasterised once it is asked for two frames running (a text growing in a tween
+/// asks for a new size every frame and borrows the nearest atlas until it settles), and only a few
+/// per frame. Without any font file the built-in font is used (logged once).
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
 {
     const int MaxCached = 40;
-    const int MaxLoadsPerFrame = 3;
+    const int MaxLoadsPerFrame = 2;
     public const int MinPixelSize = 6;
     public const int MaxPixelSize = 220;
 
     readonly Dictionary<int, UiFont> _regular = new();
     readonly Dictionary<int, UiFont> _bold = new();
+    readonly Dictionary<int, long> _askedRegular = new();
+    readonly Dictionary<int, long> _askedBold = new();
     readonly byte[] _regularFile;
     readonly byte[] _boldFile;
     readonly int[] _codepoints;
@@ -60,7 +63,7 @@ public sealed unsafe class FontLibrary : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c); // Latin-1 and Latin Extended-A (racer names)
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B6, 0x25C0, 0x2605, 0x2713, 0x2715 });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2713, 0x2715 });
         return list.ToArray();
     }
 
@@ -77,13 +80,18 @@ public sealed unsafe class FontLibrary : IDisposable
         int px = Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize);
         var file = bold && _boldFile != null ? _boldFile : _regularFile;
         if (file == null) return BuiltIn();
-        var cache = bold && _boldFile != null ? _bold : _regular;
+        bool useBold = bold && _boldFile != null;
+        var cache = useBold ? _bold : _regular;
         if (cache.TryGetValue(px, out var f))
         {
             f.LastUsedFrame = _frame;
             return f;
         }
-        if (_loadsThisFrame < MaxLoadsPerFrame || cache.Count == 0)
+        var asked = useBold ? _askedBold : _askedRegular;
+        bool settled = asked.TryGetValue(px, out long last) && last >= _frame - 1;
+        if (asked.Count > 256) asked.Clear(); // a long animation must not grow this forever
+        asked[px] = _frame;
+        if ((settled && _loadsThisFrame < MaxLoadsPerFrame) || cache.Count == 0)
         {
             _loadsThisFrame++;
             var loaded = Load(file, px);
@@ -143,8 +151,12 @@ public sealed unsafe class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _regular.Values) Raylib.UnloadFont(f.Font);
-        foreach (var f in _bold.Values) Raylib.UnloadFont(f.Font);
+        // Once the window is closed its GL context took the atlases with it; unloading would crash.
+        if (Raylib.IsWindowReady())
+        {
+            foreach (var f in _regular.Values) Raylib.UnloadFont(f.Font);
+            foreach (var f in _bold.Values) Raylib.UnloadFont(f.Font);
+        }
         _regular.Clear();
         _bold.Clear();
     }

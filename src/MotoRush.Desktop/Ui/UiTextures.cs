@@ -77,7 +77,8 @@ public sealed unsafe class UiTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var up in _uploads.Values) if (up.Gpu.Id != 0) Raylib_cs.Raylib.UnloadTexture(up.Gpu);
+        if (Raylib_cs.Raylib.IsWindowReady()) // after the window closed the textures went with its context
+            foreach (var up in _uploads.Values) if (up.Gpu.Id != 0) Raylib_cs.Raylib.UnloadTexture(up.Gpu);
         _uploads.Clear();
     }
 }

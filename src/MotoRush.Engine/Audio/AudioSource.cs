@@ -18,8 +18,23 @@ public sealed class AudioSource : Component
     internal int OneShotCount;
     bool _warnedNoClip;
 
+    bool _loop;
+
     public AudioClip Clip { get; set; }
-    public bool Loop { get; set; }
+
+    /// <summary>Takes effect at once on a playing clip (a looping engine sound that should now end, or the reverse).</summary>
+    public bool Loop
+    {
+        get => _loop;
+        set
+        {
+            if (_loop == value) return;
+            _loop = value;
+            if (MainVoice == null) return;
+            MainVoice.Loop = value;
+            System?.Restart(MainVoice); // the device picks the voice up again where it is, with the new setting
+        }
+    }
     public bool PlayOnAwake { get; set; } = true;
     public bool Mute { get; set; }
 

@@ -22,6 +22,10 @@ public sealed class Mesh
     Color[] _colors;
     int[][] _subMeshes = { NoIndices };
     Bounds _bounds;
+    // Bounds follow the vertices until someone sets them by hand (a skid-mark strip that must
+    // never be culled, say); from then on they stay as set until recalculated.
+    bool _boundsFixed;
+    bool _boundsStale;
 
     public Mesh() { }
     public Mesh(string name) { Name = name; }
@@ -42,7 +46,7 @@ public sealed class Mesh
     public Vector3[] Vertices
     {
         get => _vertices;
-        set { _vertices = value ?? NoVertices; Version++; }
+        set { _vertices = value ?? NoVertices; _boundsStale = true; Version++; }
     }
 
     public Vector3[] Normals
@@ -123,10 +127,26 @@ public sealed class Mesh
     public int[] GetTriangles(int subMesh) =>
         subMesh >= 0 && subMesh < _subMeshes.Length ? _subMeshes[subMesh] : NoIndices;
 
+    /// <summary>The box around the vertices (kept up to date unless set by hand).</summary>
     public Bounds Bounds
     {
-        get => _bounds;
-        set => _bounds = value;
+        get
+        {
+            if (_boundsStale && !_boundsFixed) RecalculateBounds();
+            return _bounds;
+        }
+        set
+        {
+            _bounds = value;
+            _boundsFixed = true;
+        }
+    }
+
+    /// <summary>Editing vertices in place moves them without telling the mesh; this catches the bounds up too.</summary>
+    public void MarkVerticesChanged()
+    {
+        _boundsStale = true;
+        Version++;
     }
 
     /// <summary>Empties every array (keeps the dynamic flag).</summary>
@@ -140,11 +160,16 @@ public sealed class Mesh
         _colors = null;
         _subMeshes = new[] { NoIndices };
         _bounds = default;
+        _boundsFixed = false;
+        _boundsStale = false;
         Version++;
     }
 
+    /// <summary>Fits the bounds to the vertices (and lets them follow the vertices again).</summary>
     public void RecalculateBounds()
     {
+        _boundsFixed = false;
+        _boundsStale = false;
         if (_vertices.Length == 0) { _bounds = default; return; }
         var min = _vertices[0];
         var max = min;

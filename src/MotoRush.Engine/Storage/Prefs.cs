@@ -12,7 +12,7 @@ public static class Prefs
     static readonly object Gate = new();
     static Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     static string _path;
-    static bool _dirty;
+    static volatile bool _dirty;
     static bool _writeBlocked;      // the file on disk could not be moved aside: never overwrite it
     static bool _reportedWriteFailure;
     static float _lastSaveTime = float.NegativeInfinity;
@@ -167,6 +167,7 @@ public static class Prefs
     /// <summary>Saves at most once a second while something changed (called every frame).</summary>
     public static void Tick(float unscaledTime)
     {
+        if (!_dirty) return; // the common case, every frame: nothing to write, no lock taken
         lock (Gate)
         {
             if (!_dirty || _path == null) return;

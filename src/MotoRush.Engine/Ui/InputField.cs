@@ -10,6 +10,8 @@ namespace MotoRush.Engine.Ui;
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     string _text = "";
+    float _backspaceHeld;
+    const float RepeatDelay = 0.45f, RepeatInterval = 0.05f;
 
     /// <summary>The label that shows the text (a child usually).</summary>
     public Text TextComponent;
@@ -80,9 +82,21 @@ public sealed class InputField : Selectable, IPointerClickHandler
                 if (!char.IsControl(c) && (CharacterLimit <= 0 || t.Length < CharacterLimit)) t += c;
             SetText(t, true);
         }
-        if (Input.Input.GetKeyDown(Input.KeyCode.Backspace) && _text.Length > 0) SetText(_text[..^1], true);
+        if (DeleteThisFrame() && _text.Length > 0) SetText(_text[..^1], true);
         if (Input.Input.GetKeyDown(Input.KeyCode.Return) || Input.Input.GetKeyDown(Input.KeyCode.KeypadEnter) || Input.Input.GetKeyDown(Input.KeyCode.Escape))
             DeactivateInputField();
+    }
+
+    /// <summary>Backspace deletes on the press, then repeats while held, as text boxes do.</summary>
+    bool DeleteThisFrame()
+    {
+        if (!Input.Input.GetKey(Input.KeyCode.Backspace)) { _backspaceHeld = 0f; return false; }
+        if (Input.Input.GetKeyDown(Input.KeyCode.Backspace)) { _backspaceHeld = 0f; return true; }
+        float before = _backspaceHeld;
+        _backspaceHeld += Time.UnscaledDeltaTime;
+        if (_backspaceHeld < RepeatDelay) return false;
+        int ticksBefore = before < RepeatDelay ? -1 : (int)((before - RepeatDelay) / RepeatInterval);
+        return (int)((_backspaceHeld - RepeatDelay) / RepeatInterval) != ticksBefore;
     }
 
     protected override void OnDisable()

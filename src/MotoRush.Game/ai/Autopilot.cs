@@ -17,6 +17,7 @@ public static class Autopilot
         stats.AIMode();
         var driver = player.GetComponent<OpponentControl>();
         var race = RaceManager.instance;
+        if (driver != null) driver.sensorHeight = BikeRacers.SensorHeight;
         if (driver != null && race != null) driver.SetDifficulty(race.aiDifficulty);
         return driver;
     }

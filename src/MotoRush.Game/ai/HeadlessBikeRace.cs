@@ -30,6 +30,7 @@ public sealed class HeadlessBikeRace
     /// <summary>Builds the world and the level scene; the race starts with the next frames.</summary>
     public bool Load()
     {
+        RacerTemplates.Factory = BikeRacers.Create;
         World = GameBoot.CreateWorld();
         Host = new HeadlessHost(World);
         if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);

@@ -66,9 +66,15 @@ public partial class OpponentControl : Component
     /// <summary>Seconds stuck with something in front before backing up, and how long it backs up.</summary>
     public const float ReverseAfter = 3f;
 
+    /// <summary>Angle off the heading from which the target counts as behind.</summary>
+    public const float BehindAngle = 100f;
+    /// <summary>Speed held while turning round to a target behind.</summary>
+    public const float TurnAroundSpeed = 20f;
+
     [NonSerialized] Body _body;
+    [NonSerialized] float _behindSide;
     [NonSerialized] bool _enabledOnce;
-    [NonSerialized] Routine _overtakeRoutine;
+    [NonSerialized] float _nitroLeft;
     [NonSerialized] static readonly RaycastHit[] RayBuffer = new RaycastHit[16];
 
     protected override void Awake()
@@ -166,15 +172,35 @@ public partial class OpponentControl : Component
             : maxWanderDistance * (2f * Noise.Perlin(time * wanderRate, randomValue) - 1f);
         offsetTargetPos = target.Position + target.Right * offset;
 
+        steerVector = Transform.InverseTransformPoint(offsetTargetPos);
+        targetAngle = KeepTurningWhileBehind(MathF.Atan2(steerVector.X, steerVector.Z) * GameMath.Rad2Deg);
+        // Turning round to a target behind needs grip, not power.
+        if (_behindSide != 0f) requiredSpeed = MathF.Min(requiredSpeed, TurnAroundSpeed);
+
         throttleSensitvity = requiredSpeed < currentSpeed ? brakeSensitivity : accelerationSensitivity;
         throttle = GameMath.Clamp((requiredSpeed - currentSpeed) * throttleSensitvity, -1f, 1f);
         throttle *= 1f - accelerationWander + Noise.Perlin(time * accelerationFluctationRate, randomValue) * accelerationWander;
 
-        steerVector = Transform.InverseTransformPoint(offsetTargetPos);
-        targetAngle = MathF.Atan2(steerVector.X, steerVector.Z) * GameMath.Rad2Deg;
         float sign = currentSpeed < 0f ? -1f : 1f;
         newSteer = GameMath.Clamp(targetAngle * steerSensitivity, -1f, 1f) * sign;
         FeedInput(throttle, throttle, newSteer);
+    }
+
+    /// <summary>
+    /// A target behind the bike sits where the angle jumps from +180 to -180: turning toward it
+    /// by the raw angle flips the steering every time the bike swings past it, and a bike that
+    /// lost the road circles on the grass for ever. Once the target is behind, keep turning to
+    /// the side first chosen until it is in front again.
+    /// </summary>
+    float KeepTurningWhileBehind(float angle)
+    {
+        if (MathF.Abs(angle) <= BehindAngle)
+        {
+            _behindSide = 0f;
+            return angle;
+        }
+        if (_behindSide == 0f) _behindSide = angle < 0f ? -1f : 1f;
+        return _behindSide * MathF.Abs(angle);
     }
 
     public void FeedInput(float motor, float brake, float steer)

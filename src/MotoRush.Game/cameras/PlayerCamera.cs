@@ -43,6 +43,7 @@ public class PlayerCamera : Component
     public int index = -1;
 
     [NonSerialized] bool _enabledOnce;
+    [NonSerialized] bool _snap;
 
     protected override void OnEnable()
     {
@@ -67,6 +68,7 @@ public class PlayerCamera : Component
         target = player.Transform;
         rigid = player.GetComponent<Body>();
         GetFixedCameraPositions();
+        _snap = true;
     }
 
     public void GetFixedCameraPositions()
@@ -144,11 +146,18 @@ public class PlayerCamera : Component
         currentRotationAngle = Transform.EulerAngles.Y;
         if (!lookLeft && !lookRight && !lookBack) wantedRotationAngle = bikeYaw;
 
-        currentRotationAngle = GameMath.LerpAngle(currentRotationAngle, wantedRotationAngle, dt * rotationDamping);
-        currentHeight = GameMath.Lerp(currentHeight, wantedHeight, heightDamping * dt);
-
         var velocity = rigid != null ? rigid.Velocity : Vector3.Zero;
         float wantedDistance = distance + (distanceBasedOnVelocity ? velocity.Length() * distanceMultiplier : 0f);
+        if (_snap)
+        {
+            // A newly found bike: start behind it rather than swing in from wherever the camera was.
+            _snap = false;
+            currentRotationAngle = wantedRotationAngle;
+            currentHeight = wantedHeight;
+            currentDistance = wantedDistance;
+        }
+        currentRotationAngle = GameMath.LerpAngle(currentRotationAngle, wantedRotationAngle, dt * rotationDamping);
+        currentHeight = GameMath.Lerp(currentHeight, wantedHeight, heightDamping * dt);
         currentDistance = GameMath.Lerp(currentDistance, wantedDistance, distanceZoomSpeed * dt);
 
         currentRotation = Euler.ToQuaternion(0f, currentRotationAngle, 0f);

@@ -61,12 +61,11 @@ public partial class Motorbike_Controller
         if (collision == null || collision.RelativeVelocity.Length() < 5f) return;
         if (crashSounds == null || crashSounds.Count == 0 || VehicleLinks.PlayOneShotAt == null) return;
         float volume = GameMath.InverseLerp(5f, 100f, currentSpeed);
-        var contacts = collision.Contacts;
         int count = collision.ContactCount;
-        for (int i = 0; i < count && i < contacts.Length; i++)
+        for (int i = 0; i < count; i++)
         {
             var clip = crashSounds[VehicleRandom.Range(0, crashSounds.Count)];
-            VehicleLinks.PlayOneShotAt(clip, contacts[i].Point, volume, 1f);
+            VehicleLinks.PlayOneShotAt(clip, collision.GetContact(i).Point, volume, 1f);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
+using MotoRush.Engine.Rendering;
 
 namespace Kestrun;
 
@@ -74,8 +75,12 @@ public class RiderAnimator : Component
         _ => rightFoot,
     };
 
+    /// <summary>Pose the figure even when no renderer draws it (tools and tests); headless races skip the work.</summary>
+    public static bool PoseWithoutRenderer;
+
     protected override void LateUpdate()
     {
+        if (Camera.RenderHandler == null && !PoseWithoutRenderer) return;
         float t = GameMath.Clamp01(Time.DeltaTime * speed / BlendSeconds);
         _pose = RiderPose.Lerp(_pose, _targetPose, t);
         _listener?.OnAnimatorIK();

@@ -50,6 +50,20 @@ public class AudioTests
     }
 
     [Fact]
+    public void Switching_loop_off_while_playing_lets_the_clip_end()
+    {
+        var w = new World();
+        var s = Source(w, Clip(0.5f));
+        s.Loop = true;
+        s.Play();
+        Run(w, 1.1f);
+        Assert.True(s.IsPlaying);
+        s.Loop = false;
+        Run(w, 0.5f);
+        Assert.False(s.IsPlaying);
+    }
+
+    [Fact]
     public void Time_advances_in_real_time_through_the_pause_screen()
     {
         var w = new World();

@@ -35,10 +35,14 @@ public class CameraTests
         if (above.HasValue) Assert.Equal(above.Value, s.Y > 360f);
     }
 
-    [Fact]
-    public void Screen_points_and_rays_round_trip()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Screen_points_and_rays_round_trip(bool orthographic)
     {
         var cam = MakeCamera(new Vector3(3f, 2f, -5f), 30f);
+        cam.Orthographic = orthographic;
+        cam.OrthographicSize = 8f;
         var world = new Vector3(6f, 3.5f, 8f);
         var s = cam.WorldToScreenPoint(world);
         var back = cam.ScreenToWorldPoint(s);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Maths;
 using MotoRush.Engine.Rendering;
 
 namespace MotoRush.Engine.Tests.Rendering;
@@ -79,6 +80,22 @@ public class MaterialAndMeshTests
         mesh.Triangles = new[] { 0, 1, 2 };
         mesh.Uv = new Vector2[2];
         Assert.Contains("uv", mesh.Problem());
+    }
+
+    [Fact]
+    public void Bounds_follow_the_vertices_until_set_by_hand()
+    {
+        var mesh = new Mesh { Vertices = new[] { new Vector3(10, 0, 0), new Vector3(12, 2, 4) } };
+        Assert.Equal(new Vector3(10, 0, 0), mesh.Bounds.Min);
+        Assert.Equal(new Vector3(12, 2, 4), mesh.Bounds.Max);
+
+        mesh.Bounds = new Bounds(Vector3.Zero, new Vector3(10000f)); // never culled
+        mesh.Vertices = new[] { new Vector3(-1, -1, -1), Vector3.One };
+        Assert.Equal(new Vector3(10000f), mesh.Bounds.Size);
+
+        mesh.RecalculateBounds();
+        mesh.Vertices = new[] { Vector3.Zero, new Vector3(3, 3, 3) };
+        Assert.Equal(new Vector3(3, 3, 3), mesh.Bounds.Max);
     }
 
     public static IEnumerable<object[]> Primitives() => new[]

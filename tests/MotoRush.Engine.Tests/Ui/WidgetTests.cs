@@ -89,6 +89,23 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Holding_backspace_repeats_after_a_pause()
+    {
+        var w = new World();
+        var dev = new ScriptedInputDevice();
+        w.AddSystem(new InputSystem(dev));
+        var canvas = Canvas();
+        var field = Element(canvas, "name", 0, 0, 300, 50).AddComponent<InputField>();
+        field.Text = "abcdefghijklmnopqrstuvwxyz";
+        UiSystem.Click(field);
+        dev.Hold(KeyCode.Backspace);
+        for (int i = 0; i < 20; i++) w.Frame(0.02f); // 0.4 s: the first press only
+        Assert.Equal(25, field.Text.Length);
+        for (int i = 0; i < 15; i++) w.Frame(0.02f); // 0.3 s more: repeating every 0.05 s
+        Assert.InRange(field.Text.Length, 19, 21);
+    }
+
+    [Fact]
     public void Pressing_elsewhere_ends_the_edit()
     {
         var w = new World();

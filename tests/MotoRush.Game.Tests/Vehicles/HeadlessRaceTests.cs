@@ -6,7 +6,7 @@ namespace MotoRush.Game.Tests.Vehicles;
 
 public class HeadlessRaceTests
 {
-    [Fact(Skip = "The track's road and ground are not solid yet")]
+    [Fact]
     public void Eight_bikes_at_medium_all_finish_level_one_close_to_the_winner_and_stay_finite()
     {
         Prefs.UseMemory();
@@ -22,5 +22,28 @@ public class HeadlessRaceTests
         Assert.All(race.Field, s => Assert.True(s.totalTimeCounter <= 2f * winner,
             $"{s.racerDetails.racerName} took {s.totalTimeCounter:0.0} s, the winner {winner:0.0} s"));
         Assert.All(watches, w => Assert.True(w.topSpeed > 60f, $"{w.Name} never got going ({w.topSpeed})"));
+    }
+}
+
+public class DifficultyRaceTests
+{
+    /// <summary>The median opponent's time: one rider's crash says little about a level.</summary>
+    static float MedianFinish(AiDifficulty level)
+    {
+        Prefs.UseMemory();
+        var race = new HeadlessBikeRace { Level = 1, Racers = 4, Difficulty = level, Seed = 5 };
+        Assert.True(race.Load());
+        race.Run();
+        Assert.All(race.Field, s => Assert.True(s.finishedRace, $"{s.racerDetails.racerName} did not finish at {level}"));
+        var times = race.Field.Where(s => !s.CompareTag(Tags.Player)).Select(s => s.totalTimeCounter).OrderBy(t => t).ToArray();
+        return times[times.Length / 2];
+    }
+
+    [Fact]
+    public void The_hardest_opponents_ride_level_one_clearly_faster_than_the_easiest()
+    {
+        float easy = MedianFinish(AiDifficulty.Easy);
+        float hardest = MedianFinish(AiDifficulty.TooHard3);
+        Assert.True(hardest < easy * 0.9f, $"TooHard3 {hardest:0.0} s against Easy {easy:0.0} s");
     }
 }

@@ -93,3 +93,31 @@ public class WheelSurfaceTests
         Assert.Equal(-1, rear.lastSkid);
     }
 }
+
+public class TerrainTextureTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0)]
+    [InlineData(0.3f, 0.7f, 1)]
+    [InlineData(0.5f, 0.5f, 0)]
+    [InlineData(0.9f, 0.1f, 0)]
+    public void The_strongest_layer_wins_and_all_zero_weights_mean_layer_zero(float grass, float dirt, int expected)
+    {
+        new World();
+        var data = new TerrainData { AlphamapResolution = 4, AlphamapLayers = 2 };
+        data.Size = new Vector3(100f, 10f, 100f);
+        data.TerrainLayers = new[] { new TerrainLayer("Grass", "grass"), new TerrainLayer("Dirt", "dirt") };
+        var maps = new float[4, 4, 2];
+        for (int z = 0; z < 4; z++)
+            for (int x = 0; x < 4; x++) { maps[z, x, 0] = grass; maps[z, x, 1] = dirt; }
+        data.SetAlphamaps(maps);
+        var terrainObject = new SceneObject("Terrain");
+        terrainObject.Transform.Position = new Vector3(-50f, 0f, -50f);
+        terrainObject.AddComponent<Terrain>().TerrainData = data;
+        terrainObject.AddComponent<TerrainCollider>();
+
+        var wheels = new SceneObject("Wheel").AddComponent<Wheels>();
+        Assert.Equal(expected, wheels.GetTerrainTexture(new Vector3(10f, 0f, 10f)));
+        Assert.Equal(2, wheels.GetTextureMix(Vector3.Zero).Length);
+    }
+}

@@ -10,6 +10,8 @@ namespace Kestrun;
 public static class BikeRacers
 {
     public const int OpponentTemplates = 7;
+    /// <summary>Sensor rays run at the height of the bikes' bodies, clear of the road surface.</summary>
+    public const float SensorHeight = 0.7f;
 
     public static RacerTemplates Create(MenuManager.MenuTrack track, Transform holder)
     {
@@ -33,7 +35,7 @@ public static class BikeRacers
         var racer = BikeFactory.Build(model, player: false, holder);
         racer.Name = "Opponent " + number + " " + model.Name;
         AddRacerParts(racer, racer.Name, model.Name);
-        racer.AddComponent<OpponentControl>();
+        racer.AddComponent<OpponentControl>().sensorHeight = SensorHeight;
         return racer;
     }
 

@@ -19,6 +19,7 @@ public static class BikeTuning
         bike.centerOfMass = new Vector3(0f, 0.25f, 0f);
         bike.enableNitro = true;
         bike.enableSlipstream = true;
+        bike.slipstreamRayHeight = BikeRacers.SensorHeight;
     }
 
     public static void ApplyTyres(Wheel wheel)

@@ -47,10 +47,13 @@ public static class SurfaceSetup
             AddTerrain(manager, layers, dirtLayer, Dirt, dust, penalty: true);
         }
 
+        // The builder takes its material when it is first enabled, so it is set before that.
         var marks = new SceneObject("Skidmarks");
+        marks.SetActive(false);
         marks.AddComponent<MeshFilter>();
         marks.AddComponent<MeshRenderer>();
         marks.AddComponent<Skidmark>().skidmarksMaterial = SkidmarkMaterial;
+        marks.SetActive(true);
         return manager;
     }
 

@@ -1,0 +1,117 @@
+using System.Numerics;
+using System.Reflection;
+using Kestrun;
+using MotoRush.Engine.Audio;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Physics;
+
+namespace MotoRush.Game.Tests.Vehicles;
+
+public class CrashAndSlipstreamTests
+{
+    /// <summary>A collision as the physics world reports it: relative speed and contact points.</summary>
+    static Collision Hit(float relativeSpeed, int contacts)
+    {
+        var c = new Collision();
+        typeof(Collision).GetProperty(nameof(Collision.RelativeVelocity))!.SetValue(c, new Vector3(0f, 0f, relativeSpeed));
+        var add = typeof(Collision).GetMethod("AddContact", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        for (int i = 0; i < contacts; i++)
+            add.Invoke(c, new object[] { new ContactPoint { Point = new Vector3(i, 0f, 0f), Normal = Vector3.UnitY } });
+        return c;
+    }
+
+    static void Collide(Motorbike_Controller bike, Collision c) =>
+        typeof(Motorbike_Controller).GetMethod("OnCollisionEnter", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(bike, new object[] { c });
+
+    [Theory]
+    [InlineData(4.9f, 3, 0)]
+    [InlineData(5f, 3, 3)]
+    [InlineData(20f, 2, 2)]
+    public void A_crash_sound_plays_per_contact_from_five_metres_a_second(float relativeSpeed, int contacts, int plays)
+    {
+        new World();
+        var bike = new SceneObject("Bike").AddComponent<Motorbike_Controller>();
+        bike.crashSounds.Add(AudioClip.Create("Hit", new float[100], 1, 22050));
+        bike.currentSpeed = 52.5f;
+        var played = new List<(Vector3 At, float Volume, float MinDistance)>();
+        var previous = VehicleLinks.PlayOneShotAt;
+        VehicleLinks.PlayOneShotAt = (clip, at, volume, min) => played.Add((at, volume, min));
+        try { Collide(bike, Hit(relativeSpeed, contacts)); }
+        finally { VehicleLinks.PlayOneShotAt = previous; }
+        Assert.Equal(plays, played.Count);
+        Assert.All(played, p => Assert.Equal(0.5f, p.Volume, 3));
+        Assert.All(played, p => Assert.Equal(1f, p.MinDistance));
+        if (plays > 0) Assert.Equal(new Vector3(plays - 1, 0f, 0f), played[^1].At);
+    }
+
+    [Fact]
+    public void A_bike_without_crash_sounds_stays_quiet()
+    {
+        new World();
+        var bike = new SceneObject("Bike").AddComponent<Motorbike_Controller>();
+        int plays = 0;
+        var previous = VehicleLinks.PlayOneShotAt;
+        VehicleLinks.PlayOneShotAt = (_, _, _, _) => plays++;
+        try { Collide(bike, Hit(30f, 2)); }
+        finally { VehicleLinks.PlayOneShotAt = previous; }
+        Assert.Equal(0, plays);
+    }
+
+    /// <summary>Speed gained over one second at full throttle from 30 m/s, with <paramref name="ahead"/> 10 m in front.</summary>
+    static float GainBehind(Func<SceneObject> ahead)
+    {
+        var rig = BikeRig.Create();
+        rig.Bike.enableSlipstream = true;
+        rig.Bike.slipstreamRayHeight = 0.7f;
+        var obstacle = ahead?.Invoke();
+        if (obstacle != null) obstacle.Transform.Position = rig.Racer.Transform.Position + new Vector3(0f, 0.7f, 10f);
+        rig.Drive(1f, 0f, 0f);
+        rig.Body.Velocity = new Vector3(0f, 0f, 30f);
+        rig.Frames(2);
+        float start = rig.ForwardSpeed;
+        for (int i = 0; i < 50; i++)
+        {
+            if (obstacle != null) obstacle.Transform.Position = rig.Racer.Transform.Position + new Vector3(0f, 0.7f, 10f);
+            rig.Frames(1);
+        }
+        return rig.ForwardSpeed - start;
+    }
+
+    static SceneObject Block(string name, bool racer, int layer)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+        if (racer) o.AddComponent<Statistics>();
+        return o;
+    }
+
+    [Fact]
+    public void Slipstream_pulls_only_behind_a_solid_racer()
+    {
+        float open = GainBehind(null);
+        float racer = GainBehind(() => Block("Racer", racer: true, Layers.Default));
+        float ghost = GainBehind(() => Block("Passing", racer: true, Layers.IgnoreCollision));
+        float scenery = GainBehind(() => Block("Sign", racer: false, Layers.Default));
+        // The pull is 2.5 m/s2; the tyres take a little of it back while they spin up.
+        Assert.InRange(racer - open, 1.2f, 3f);
+        Assert.InRange(MathF.Abs(ghost - open), 0f, 0.2f);
+        Assert.InRange(MathF.Abs(scenery - open), 0f, 0.2f);
+    }
+
+    [Fact]
+    public void No_slipstream_at_forty_or_less()
+    {
+        var rig = BikeRig.Create();
+        rig.Bike.enableSlipstream = true;
+        rig.Bike.slipstreamRayHeight = 0.7f;
+        var racer = Block("Racer", racer: true, Layers.Default);
+        racer.Transform.Position = rig.Racer.Transform.Position + new Vector3(0f, 0.7f, 10f);
+        rig.Drive(1f, 0f, 0f);
+        rig.Bike.currentSpeed = 40f;
+        var before = rig.Body.Velocity;
+        // One physics step at a displayed 40: the push would be 2.5 m/s2 x 0.02 s on top of the engine.
+        rig.World.Frame(0.02f);
+        var withRacer = rig.Body.Velocity - before;
+        Assert.True(withRacer.Z < 1f);
+    }
+}
