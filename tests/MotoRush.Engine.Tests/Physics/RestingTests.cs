@@ -138,9 +138,9 @@ public class PileTests
         foreach (var b in bodies)
         {
             Assert.True(float.IsFinite(b.Position.Y));
-            if (b.Position.Y < -1f) continue; // rolled off the edge of the road: falling is right
-            if (MathF.Abs(b.Position.X) < 4.5f && MathF.Abs(b.Position.Z) < 9.5f)
-                Assert.True(b.Position.Y > 0.1f, $"sank into the road at {b.Position}");
+            // Rolled off the edge of the road: falling is right.
+            if (b.Position.Y < -1f || MathF.Abs(b.Position.X) > 4.5f || MathF.Abs(b.Position.Z) > 9.5f) continue;
+            Assert.True(b.Position.Y > 0.1f, $"sank into the road at {b.Position}");
             Assert.True(b.Velocity.Length() < 3f, $"still thrown about at {b.Velocity}");
             onRoad++;
         }
