@@ -32,8 +32,9 @@ public sealed partial class Wheel : Component
 
     [NonSerialized] internal Body Body;
     [NonSerialized] internal PhysicsWorld Physics;
-    [NonSerialized] float _sprungMass;
-    [NonSerialized] bool _customSprungMass;
+    // A sprung mass set by hand travels with clones; the shared-out one is recomputed every step.
+    float _sprungMass;
+    bool _customSprungMass;
     [NonSerialized] internal float AngularSpeed; // rad/s, positive rolls forward
     [NonSerialized] internal float SpinAngle;    // degrees, for the visible wheel
     [NonSerialized] internal bool Grounded;
