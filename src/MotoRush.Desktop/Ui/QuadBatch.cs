@@ -37,7 +37,7 @@ internal static class QuadBatch
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A convex polygon fanned from its first point.</summary>
+    /// <summary>A polygon fanned from its first point (every edge in sight of it).</summary>
     public static void Fan(uint texture, EngineColor color, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs)
     {
         var (r, g, b, a) = Bytes(color);

@@ -28,25 +28,33 @@ internal sealed unsafe class TextPainter
     /// <summary>Draws with another placement and colour (shadows and outlines).</summary>
     public void Draw(Text text, bool wantCaret, Matrix3x2 m, EngineColor color)
     {
-        string s = text.Value;
         var rect = text.Rect;
+        Draw(text.Value, text.FontSize, text.Alignment, text.Wrap, text.FontStyle, text.LineSpacing,
+            rect.LocalMin, rect.LocalMax, m, color, wantCaret);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="s"/> aligned in the box <paramref name="min"/>..<paramref name="max"/> of a space
+    /// that <paramref name="m"/> maps to window pixels (y up in that space).
+    /// </summary>
+    public void Draw(string s, float fontSize, TextAnchor alignment, bool wrap, MotoRush.Engine.Ui.FontStyle style, float lineSpacing,
+        Vector2 min, Vector2 max, Matrix3x2 m, EngineColor color, bool wantCaret)
+    {
         float det = m.M11 * m.M22 - m.M12 * m.M21;
         float pixelsPerUnit = MathF.Sqrt(MathF.Abs(det));
         if (!(pixelsPerUnit > 1e-4f) || (s.Length == 0 && !wantCaret)) return;
         if (color.A <= 0f && !wantCaret) return;
 
-        float wantPx = MathF.Max(1f, MathF.Round(text.FontSize * pixelsPerUnit));
-        var font = _fonts.Get(wantPx, text.FontStyle == MotoRush.Engine.Ui.FontStyle.Bold);
+        float wantPx = MathF.Max(1f, MathF.Round(fontSize * pixelsPerUnit));
+        var font = _fonts.Get(wantPx, style == MotoRush.Engine.Ui.FontStyle.Bold);
         float ks = wantPx / font.BaseSize;                // window pixels per atlas pixel
         float k = ks / pixelsPerUnit;                      // canvas units per atlas pixel
-        float lineHeight = font.BaseSize * 1.15f * MathF.Max(0.1f, text.LineSpacing);
-        float maxWidth = text.Wrap ? rect.Size.X / k : float.PositiveInfinity;
+        float lineHeight = font.BaseSize * 1.15f * MathF.Max(0.1f, lineSpacing);
+        float maxWidth = wrap ? (max.X - min.X) / k : float.PositiveInfinity;
         BreakLines(s, font, maxWidth);
 
-        var min = rect.LocalMin;
-        var max = rect.LocalMax;
         float blockHeight = _lines * lineHeight * k;
-        var a = text.Alignment;
+        var a = alignment;
         int row = (int)a / 3, col = (int)a % 3;
         float top = row == 0 ? max.Y : row == 1 ? (min.Y + max.Y + blockHeight) * 0.5f : min.Y + blockHeight;
 

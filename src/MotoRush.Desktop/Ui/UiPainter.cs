@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Ui;
 using Raylib_cs;
 using EngineColor = MotoRush.Engine.Rendering.Color;
@@ -44,6 +45,7 @@ public sealed class UiPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // mirrored or turned widgets must not vanish
         Rlgl.DisableDepthTest();
+        DrawTextMeshes(ui, width, height);
         var caretText = ui.Selected is InputField f && f.CaretVisible ? f.TextComponent : null;
         var list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)
@@ -74,6 +76,44 @@ public sealed class UiPainter : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// 3D texts as the main camera sees them: the text plane is linearised around the object's
+    /// position, which is exact enough for dashboard-sized labels.
+    /// </summary>
+    void DrawTextMeshes(UiSystem ui, int width, int height)
+    {
+        var list = ui.TextMeshes;
+        if (list.Count == 0) return;
+        var cam = Camera.Main;
+        if (cam == null) return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var tm = list[i];
+            if (!tm.IsActiveAndEnabled || tm.Value.Length == 0 || tm.Color.A <= 0f) continue;
+            if ((cam.CullingMask & (1 << tm.SceneObject.Layer)) == 0) continue;
+            try
+            {
+                var t = tm.Transform;
+                float d = MathF.Max(tm.FontSize, 0.01f);
+                var o = cam.WorldToScreenPoint(t.Position);
+                if (o.Z <= cam.NearClipPlane) continue; // behind the camera
+                var px = cam.WorldToScreenPoint(t.TransformPoint(new Vector3(d, 0f, 0f)));
+                var py = cam.WorldToScreenPoint(t.TransformPoint(new Vector3(0f, d, 0f)));
+                if (px.Z <= cam.NearClipPlane || py.Z <= cam.NearClipPlane) continue;
+                // Screen points count from the bottom; the window's pixels from the top.
+                var m = new Matrix3x2(
+                    (px.X - o.X) / d, -(px.Y - o.Y) / d,
+                    (py.X - o.X) / d, -(py.Y - o.Y) / d,
+                    o.X, height - o.Y);
+                _text.Draw(tm.Value, tm.FontSize, tm.Anchor, false, tm.FontStyle, tm.LineSpacing, Vector2.Zero, Vector2.Zero, m, tm.Color, false);
+            }
+            catch (Exception e)
+            {
+                _world.ReportFailure("UiPainter.TextMesh", e);
+            }
+        }
     }
 
     /// <summary>Shadow and outline copies under a text or image, offset in its own space.</summary>

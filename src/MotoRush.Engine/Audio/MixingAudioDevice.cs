@@ -33,6 +33,11 @@ public class MixingAudioDevice : IAudioDevice
     }
 
     public int OutputRate { get; }
+
+    long _framesMixed;
+
+    /// <summary>Stereo frames handed out so far (shows that a sound card is pulling).</summary>
+    public long FramesMixed => Interlocked.Read(ref _framesMixed);
     public virtual bool IsAudible => true;
 
     public int ActiveVoices
@@ -134,6 +139,7 @@ public class MixingAudioDevice : IAudioDevice
         stereo.Clear();
         int frames = stereo.Length / 2;
         if (frames == 0) return;
+        Interlocked.Add(ref _framesMixed, frames);
         lock (_gate)
         {
             for (int vi = 0; vi < MaxVoices; vi++)

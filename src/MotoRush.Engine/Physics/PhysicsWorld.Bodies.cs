@@ -161,26 +161,44 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Keeps a fast body's centre from crossing a surface within one sub-step: the centre stops
-    /// short of the first scenery hit along its path and loses its speed into that surface;
-    /// the contacts of the next sub-step push the rest of the shape out.
+    /// Looks once per step along a fast body's path for the first scenery surface it could
+    /// reach; each sub-step then keeps the centre from crossing that surface (see below).
     /// </summary>
-    void SweepAgainstScenery(Body b, float h)
+    void CastAheadOfFastBodies(float dt)
     {
-        if (b.CcdRadius <= 0f) return;
-        float speed = b.Vel.Length();
-        float travel = speed * h;
-        if (travel < b.CcdRadius * 0.5f) return;
-        var dir = b.Vel / speed;
-        int layer = b.Colliders.Count > 0 ? b.Colliders[0].SceneObject.Layer : b.SceneObject.Layer;
-        if (!RaycastStatics(b.ComWorld, dir, travel, Physics.CollisionMaskOf(layer), QueryTriggers.Ignore, out var hit)) return;
-        float keep = MathF.Min(b.CcdRadius * 0.5f, hit.Distance);
-        float allowed = MathF.Max(0f, hit.Distance - keep);
-        float vn = Vector3.Dot(b.Vel, hit.Normal);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.CcdActive = false;
+            if (b.IsKinematic || b.CcdRadius <= 0f) continue;
+            float speed = b.Vel.Length();
+            if (speed * dt < b.CcdRadius * 0.5f) continue;
+            var dir = b.Vel / speed;
+            int layer = b.Colliders.Count > 0 ? b.Colliders[0].SceneObject.Layer : b.SceneObject.Layer;
+            // Half as far again as the current speed carries it: forces may speed it up within the step.
+            if (!RaycastStatics(b.ComWorld, dir, speed * dt * 1.5f + b.CcdRadius, Physics.CollisionMaskOf(layer), QueryTriggers.Ignore, out var hit)) continue;
+            b.CcdActive = true;
+            b.CcdPoint = hit.Point;
+            b.CcdNormal = hit.Normal;
+        }
+    }
+
+    /// <summary>
+    /// Keeps a fast body's centre from crossing the surface found ahead of it: the centre stops
+    /// short of it and loses its speed into it; the contacts of the next sub-step push the rest
+    /// of the shape out. Without this a 75 m/s body could pass a thin barrier between sub-steps.
+    /// </summary>
+    static void SweepAgainstScenery(Body b, float h)
+    {
+        if (!b.CcdActive) return;
+        var n = b.CcdNormal;
+        float vn = Vector3.Dot(b.Vel, n);
         if (vn >= 0f) return;
+        float keep = b.CcdRadius * 0.5f;
+        float room = MathF.Max(0f, Vector3.Dot(b.ComWorld - b.CcdPoint, n) - keep);
         // Take away only what would carry the centre past the stop point this sub-step.
-        float maxVn = allowed / h;
-        if (-vn > maxVn) b.Vel -= hit.Normal * (vn + maxVn);
+        float maxApproach = room / h;
+        if (-vn > maxApproach) b.Vel -= n * (vn + maxApproach);
     }
 
     void FinishBodies(float dt)

@@ -169,6 +169,20 @@ public sealed partial class PhysicsWorld
         float capS = w.SidewaysFriction.Evaluate(sideSlip) * load * h;
         float js = Math.Clamp(needS, -capS, capS);
 
+        // One tyre cannot give its full grip both ways at once: keep the pair inside the grip ellipse.
+        float peakF = MathF.Max(w.ForwardFriction.ExtremumValue, w.ForwardFriction.AsymptoteValue) * MathF.Max(0f, w.ForwardFriction.Stiffness) * load * h;
+        float peakS = MathF.Max(w.SidewaysFriction.ExtremumValue, w.SidewaysFriction.AsymptoteValue) * MathF.Max(0f, w.SidewaysFriction.Stiffness) * load * h;
+        if (peakF > 1e-9f && peakS > 1e-9f)
+        {
+            float e = (jf / peakF) * (jf / peakF) + (js / peakS) * (js / peakS);
+            if (e > 1f)
+            {
+                float scale = 1f / MathF.Sqrt(e);
+                jf *= scale;
+                js *= scale;
+            }
+        }
+
         var impulse = up * (force * h) + fwd * jf + side * js;
         ApplyImpulse(b, rApp, impulse);
         if (ground != null && !ground.IsKinematic) ApplyImpulse(ground, rB, -impulse);

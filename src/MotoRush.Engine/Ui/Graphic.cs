@@ -57,7 +57,15 @@ public sealed class Text : Graphic
     public FontStyle FontStyle = FontStyle.Normal;
     public float LineSpacing = 1f;
 
+    // Labels let the pointer through to what lies under them, unless the label is itself a
+    // widget (a text with a button on it must still take the press).
     public Text() => RaycastTarget = false;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (SceneObject.GetComponent<Selectable>() != null) RaycastTarget = true;
+    }
 }
 
 /// <summary>

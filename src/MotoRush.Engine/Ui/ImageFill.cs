@@ -3,8 +3,9 @@ using System.Numerics;
 namespace MotoRush.Engine.Ui;
 
 /// <summary>
-/// The visible part of a filled image as a convex polygon in the image's unit square (0..1 both
-/// ways, y up). The painter fans it into triangles and uses the same points as texture coordinates.
+/// The visible part of a filled image as a polygon around its first point, in the image's unit
+/// square (0..1 both ways, y up). The painter fans it into triangles from that first point and
+/// uses the same points as texture coordinates.
 /// </summary>
 public static class ImageFill
 {
@@ -51,35 +52,16 @@ public static class ImageFill
             FillOrigins.RadialLeft => 180f,
             _ => 270f, // bottom
         };
-        float sweep = amount * 360f * (clockwise ? -1f : 1f);
+        float dir = clockwise ? -1f : 1f;
+        float sweep = amount * 360f;
         int n = 0;
         p[n++] = new Vector2(0.5f, 0.5f);
         p[n++] = Boundary(start);
-        // Corners strictly inside the sweep keep the square's outline.
-        for (int k = 0; k < 8 && n < MaxPoints - 1; k++)
-        {
-            float corner = 45f + 90f * k;
-            float rel = clockwise ? Wrap(start - corner) : Wrap(corner - start);
-            if (rel > 0f && rel < MathF.Abs(sweep) && rel < 360f)
-            {
-                // Insert in sweep order: corners come sorted by rel because we scan them in order
-                // from the start; gather first, then sort the few we found.
-                p[n++] = new Vector2(rel, corner); // temporary: (distance from start, angle)
-            }
-        }
-        // Sort the corners (positions 2..n-1) by distance from the start and convert them to points.
-        for (int i = 2; i < n; i++)
-            for (int j = i + 1; j < n; j++)
-                if (p[j].X < p[i].X) (p[i], p[j]) = (p[j], p[i]);
-        for (int i = 2; i < n; i++) p[i] = Boundary(p[i].Y);
-        p[n++] = Boundary(start + sweep);
+        // Every origin points at the middle of an edge, so the corners come 45 degrees on and then
+        // every 90; each one passed keeps the square's outline.
+        for (float rel = 45f; rel < sweep; rel += 90f) p[n++] = Boundary(start + dir * rel);
+        p[n++] = Boundary(start + dir * sweep);
         return n;
-    }
-
-    static float Wrap(float deg)
-    {
-        deg %= 360f;
-        return deg < 0f ? deg + 360f : deg;
     }
 
     /// <summary>Where a ray from the centre at <paramref name="deg"/> leaves the unit square.</summary>

@@ -52,7 +52,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool IsHovered => _hovered;
     public bool IsPressed => _pressed;
 
-    protected override void Awake() => _ = Rect;
+    protected override void Awake()
+    {
+        _ = Rect;
+        if (SceneObject.GetComponent<Text>() is Text label) label.RaycastTarget = true; // a text button
+    }
 
     protected override void OnEnable() => RefreshTint();
 

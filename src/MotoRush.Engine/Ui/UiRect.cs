@@ -26,6 +26,9 @@ public sealed class UiRect : Component
     internal bool GroupBlocksRaycasts = true;
     internal Canvas RootCanvas;
     internal int LayoutStamp;
+    Matrix3x2 _screenToLocal;
+    int _inverseStamp = -1;
+    bool _invertible;
 
     public Vector2 AnchoredPosition
     {
@@ -99,12 +102,18 @@ public sealed class UiRect : Component
     /// <summary>Converts a window-pixel point into the element's own space; false when it is scaled to nothing.</summary>
     public bool ScreenToLocal(Vector2 screen, out Vector2 local)
     {
-        if (!Matrix3x2.Invert(LocalToScreenMatrix, out var inv))
+        // Hit tests ask many times per layout: invert once per layout.
+        if (_inverseStamp != LayoutStamp || LayoutStamp == 0)
+        {
+            _invertible = Matrix3x2.Invert(LocalToScreenMatrix, out _screenToLocal);
+            _inverseStamp = LayoutStamp;
+        }
+        if (!_invertible)
         {
             local = default;
             return false;
         }
-        local = Vector2.Transform(screen, inv);
+        local = Vector2.Transform(screen, _screenToLocal);
         return true;
     }
 

@@ -17,6 +17,7 @@ public sealed class UiSystem : WorldSystem
     public const int SystemOrder = InputSystem.SystemOrder + 100;
 
     readonly List<Canvas> _canvases = new();
+    readonly List<TextMesh> _textMeshes = new();
     readonly List<Canvas> _sorted = new();
     readonly List<Graphic> _drawList = new();
     readonly List<Selectable> _selectables = new();
@@ -52,6 +53,11 @@ public sealed class UiSystem : WorldSystem
 
     internal void Register(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
     internal void Unregister(Canvas c) => _canvases.Remove(c);
+    internal void Register(TextMesh t) { if (!_textMeshes.Contains(t)) _textMeshes.Add(t); }
+    internal void Unregister(TextMesh t) => _textMeshes.Remove(t);
+
+    /// <summary>The enabled 3D texts, for the painter.</summary>
+    public IReadOnlyList<TextMesh> TextMeshes => _textMeshes;
 
     // Layout.
 

@@ -48,6 +48,8 @@ public class UiWindowTests
         int clicks = 0;
         using var pointer = XTestPointer.TryOpen();
         ScriptedInputDevice scripted = null;
+        var centre = new Vector2(Width / 2f, Height / 2f);
+        int step = 0; // each step waits, frame by frame, until the game has seen the one before
         var picture = Run((kit, button) =>
         {
             button.OnClick.AddListener(() => clicks++);
@@ -59,27 +61,37 @@ public class UiWindowTests
             }
         }, frame =>
         {
-            var centre = new Vector2(Width / 2f, Height / 2f);
-            if (pointer != null)
+            if (frame < 2) return true;
+            var seen = MotoRush.Engine.Input.Input.MousePosition;
+            bool held = MotoRush.Engine.Input.Input.GetMouseButton(0);
+            switch (step)
             {
-                var at = Raylib.GetWindowPosition() + centre;
-                if (frame == 2) pointer.MoveTo((int)at.X, (int)at.Y);
-                if (frame == 4) pointer.Button(true);
-                if (frame == 7) pointer.Button(false);
-            }
-            else
-            {
-                if (frame == 2) scripted.MousePosition = centre;
-                if (frame == 4) scripted.SetMouseButton(0, true);
-                if (frame == 7) scripted.SetMouseButton(0, false);
+                case 0: Move(); step = 1; break;
+                case 1: if (Vector2.Distance(seen, centre) < 1.5f) { Press(true); step = 2; } break;
+                case 2: if (held) { Press(false); step = 3; } break;
+                case 3: if (!held) step = 4; break;
             }
             return true;
-        }, frames: 12);
+        }, frames: 120);
+        Assert.True(step == 4, $"the click got stuck at step {step}");
         Assert.True(clicks == 1, $"{clicks} clicks through {(pointer != null ? "the X pointer" : "the scripted device")}");
         // The button (115 x 58 pixels at this window size) is painted where it was clicked, in its own colour.
         var c = picture.Average(Width / 2 - 45, Height / 2 + 18);
         Assert.True(c.G > 0.7f && c.R < 0.3f && c.B < 0.4f, $"button pixel is {c}");
         Assert.True(Near(picture.Average(5, 5), Backdrop), "the UI leaves the rest of the picture alone");
+
+        void Move()
+        {
+            if (pointer == null) { scripted.MousePosition = centre; return; }
+            var at = Raylib.GetWindowPosition() + centre;
+            pointer.MoveTo((int)at.X, (int)at.Y);
+        }
+
+        void Press(bool down)
+        {
+            if (pointer == null) scripted.SetMouseButton(0, down);
+            else pointer.Button(down);
+        }
     }
 
     [WindowFact]
@@ -226,5 +238,33 @@ public class UiWindowTests
                 sx += x; sy += y; n++;
             }
         return n == 0 ? (-1f, -1f) : ((float)(sx / n), (float)(sy / n));
+    }
+
+    [WindowFact]
+    public void A_3d_text_shows_where_the_camera_sees_it_and_not_from_behind()
+    {
+        var picture = Run((kit, button) =>
+        {
+            button.SceneObject.SetActive(false);
+            // The camera sits at z = -5 looking along +z: one text 5 units ahead, left of centre; one behind.
+            var ahead = new SceneObject("3DSpeedText");
+            ahead.Transform.Position = new Vector3(-1.5f, 0f, 0f);
+            var t = ahead.AddComponent<TextMesh>();
+            t.Value = "888";
+            t.FontSize = 0.8f;
+            var behind = new SceneObject("Behind");
+            behind.Transform.Position = new Vector3(1.5f, 0f, -10f);
+            behind.AddComponent<TextMesh>().Value = "888";
+        }, _ => true, frames: 4);
+        int left = 0, right = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var c = picture.At(x, y);
+                if (c.R < 200 || c.G < 200 || c.B < 200) continue;
+                if (x < Width / 2) left++; else right++;
+            }
+        Assert.True(left > 100, $"{left} text pixels left of centre");
+        Assert.Equal(0, right);
     }
 }

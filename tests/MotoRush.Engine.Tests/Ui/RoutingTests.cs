@@ -57,6 +57,26 @@ public class RoutingTests
     }
 
     [Fact]
+    public void A_text_with_a_button_on_it_takes_the_press_whichever_came_first()
+    {
+        var w = new World();
+        var canvas = Canvas();
+        int clicks = 0;
+        var first = Element(canvas, "pause", 0, 0, 200, 100);
+        first.AddComponent<Text>().Value = "PAUSE";
+        first.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        var second = Element(canvas, "menu", 300, 0, 200, 100);
+        second.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        second.AddComponent<Text>().Value = "MENU";
+        foreach (var x in new[] { 100f, 400f })
+        {
+            UiSystem.PointerDown(Screen(x, 50));
+            UiSystem.PointerUp(Screen(x, 50));
+        }
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
     public void Releasing_away_from_the_button_sends_up_but_no_click()
     {
         var w = new World();
