@@ -27,6 +27,13 @@ public static class WindowHost
 
     static volatile bool _closeRequested;
 
+    /// <summary>
+    /// Raised as the window closes, after the world shut down and while the window's OpenGL
+    /// context still exists: the last moment to free GPU resources. Freed later, their numbers
+    /// may already belong to the next window's textures.
+    /// </summary>
+    public static event Action Closing;
+
     /// <summary>Closes the window after the current frame, saving on the way out (a Quit button).</summary>
     public static void RequestClose() => _closeRequested = true;
 
@@ -82,6 +89,7 @@ public static class WindowHost
             world?.Shutdown();
             Renderer?.Dispose();
             Renderer = null;
+            RaiseClosing();
             World = null;
             Screen.FullScreenRequested -= OnFullScreenRequested;
             // raylib remembers the full-screen flag past closing; leave it so that the next window starts windowed.
@@ -104,6 +112,17 @@ public static class WindowHost
         if (mb.HasValue) QualitySettings.GraphicsMemorySize = mb.Value;
         else if (software) QualitySettings.GraphicsMemorySize = 256;
         Log.Info($"OpenGL renderer: {(name.Length > 0 ? name : "unknown")}; graphics memory {QualitySettings.GraphicsMemorySize} MB{(mb.HasValue ? "" : " (estimated)")}.");
+    }
+
+    static void RaiseClosing()
+    {
+        var handlers = Closing;
+        if (handlers == null) return;
+        foreach (Action h in handlers.GetInvocationList())
+        {
+            try { h(); }
+            catch (Exception e) { Log.Exception("WindowHost.Closing", e); }
+        }
     }
 
     static World DefaultWorld()
