@@ -38,7 +38,8 @@ public class OneShotSounds : Component
 
     public void PlayAt(AudioClip clip, Vector3 point, float volume, float minDistance)
     {
-        if (clip == null || _sources.Length == 0) return;
+        // A scene that was dropped without being unloaded must not play into the next one.
+        if (clip == null || _sources.Length == 0 || IsDestroyed || SceneObject.World != World.Current) return;
         var source = _sources[_next];
         _next = (_next + 1) % _sources.Length;
         source.Transform.Position = point;
