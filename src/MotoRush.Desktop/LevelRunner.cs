@@ -74,6 +74,7 @@ public static class LevelRunner
             return 2;
         }
         if (options.Movers) RacerTemplates.Factory = MoverRacers.Create;
+        MotoRush.Desktop.Ui.DesktopUiKit.AttachToWindow(); // keyboard, mouse, controller, sound and the UI painter
         return WindowHost.Run(new WindowOptions
         {
             ScreenshotFile = options.ScreenshotFile,
