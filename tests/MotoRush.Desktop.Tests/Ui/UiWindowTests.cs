@@ -219,7 +219,7 @@ public class UiWindowTests
             var canvas = button.Transform.Parent.SceneObject.GetComponent<Canvas>();
             var raw = UiFactory.Element(canvas, "Screen", new Vector2(0.5f, 0.5f), new Vector2(700, 700), Vector2.Zero).SceneObject.AddComponent<RawImage>();
             raw.Texture = rt;
-        }, _ => true, frames: 4);
+        }, _ => true, frames: 8);
         var (_, redY) = Centroid(picture, IsRed);
         var (_, blueY) = Centroid(picture, IsBlue);
         Assert.True(redY > 0 && blueY > 0, "both cubes show in the picture");
