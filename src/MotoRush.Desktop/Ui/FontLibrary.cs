@@ -149,10 +149,16 @@ public sealed unsafe class FontLibrary : IDisposable
 
     UiFont BuiltIn() => _builtIn ??= new UiFont(Raylib.GetFontDefault(), Raylib.GetFontDefault().BaseSize, builtIn: true);
 
-    public void Dispose()
+    public void Dispose() => Dispose(Raylib.IsWindowReady());
+
+    /// <summary>
+    /// Forgets every atlas, freeing them on the GPU only when <paramref name="freeGpu"/>: once the
+    /// window that loaded them is closed its GL context took them along, and their ids may name
+    /// another window's textures by now.
+    /// </summary>
+    public void Dispose(bool freeGpu)
     {
-        // Once the window is closed its GL context took the atlases with it; unloading would crash.
-        if (Raylib.IsWindowReady())
+        if (freeGpu)
         {
             foreach (var f in _regular.Values) Raylib.UnloadFont(f.Font);
             foreach (var f in _bold.Values) Raylib.UnloadFont(f.Font);

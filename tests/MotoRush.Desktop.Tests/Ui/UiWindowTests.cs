@@ -199,10 +199,7 @@ public class UiWindowTests
         Assert.True(IsBlue(picture.Average(right, Height / 2 + 30)), "image: blue below");
     }
 
-    // Passes on its own every time; in the full window suite about every other run the feed camera
-    // draws its cubes (two draw calls, target marked rendered) yet the texture reads back black.
-    // Left for the renderer's owners to look into; the UI side samples the renderer's own target.
-    [WindowFact(Skip = "render-texture feed reads back black in about half of full-suite runs; under investigation")]
+    [WindowFact]
     public void A_camera_picture_shows_upright_in_a_raw_image()
     {
 
@@ -270,5 +267,26 @@ public class UiWindowTests
             }
         Assert.True(left > 100, $"{left} text pixels left of centre");
         Assert.Equal(0, right);
+    }
+
+    [WindowFact]
+    public void The_attached_kit_serves_one_window_and_leaves_no_painter_behind()
+    {
+        int before = WindowHost.OverlayPainters.Count;
+        InputSystem input = null;
+        DesktopUiKit.AttachToWindow();
+        try
+        {
+            Capture(w =>
+            {
+                MainCamera(new Vector3(0, 0, -5), Backdrop);
+            }, frames: 3, beforeFrame: f => { if (f == 3) input = WindowHost.World.GetSystem<InputSystem>(); return true; });
+        }
+        finally
+        {
+            DesktopUiKit.DetachFromWindow();
+        }
+        Assert.NotNull(input); // installed into the window's world on its first frame
+        Assert.Equal(before, WindowHost.OverlayPainters.Count);
     }
 }
