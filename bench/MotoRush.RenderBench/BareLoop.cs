@@ -14,10 +14,10 @@ namespace MotoRush.RenderBench;
 /// </summary>
 public static unsafe class BareLoop
 {
-    public static double Run(int warmup, int frames)
+    public static double Run(int warmup, int frames, int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "MotoRush bare raylib");
+        Raylib.InitWindow(width, height, "MotoRush bare raylib");
         var shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -34,7 +34,7 @@ public static unsafe class BareLoop
 
         var camRot = MotoRush.Engine.Maths.Euler.LookRotation(BenchScene.LookAt - BenchScene.CameraPosition);
         var view = Matrix4x4.Transpose(MotoRush.Engine.Rendering.Camera.ViewFromPose(BenchScene.CameraPosition, camRot));
-        var proj = Matrix4x4.Transpose(MotoRush.Engine.Rendering.Camera.PerspectiveMatrix(60f, 1280f / 720f, 0.3f, 500f));
+        var proj = Matrix4x4.Transpose(MotoRush.Engine.Rendering.Camera.PerspectiveMatrix(60f, (float)width / height, 0.3f, 500f));
         var sunDir = Vector3.Transform(Vector3.UnitZ, BenchScene.SunRotation);
         Set(shader, "sunDirection", sunDir);
         Set(shader, "sunColor", new Vector3(1f, 0.956f, 0.84f));

@@ -26,30 +26,32 @@ public static class Program
             return 1;
         }
 
-        // Alternate the two so that a machine warming up or throttling hurts both alike.
-        double bareA = BareLoop.Run(warmup, frames);
-        var (oursA, bytesA) = Ours(warmup, frames);
-        double bareB = BareLoop.Run(warmup, frames);
-        var (oursB, bytesB) = Ours(warmup, frames);
-        double bare = (bareA + bareB) / 2, ours = (oursA + oursB) / 2;
-
-        Console.WriteLine($"Render benchmark: {BenchScene.Count} lit meshes, 1280 x 720, {frames} frames after {warmup} warm-up, vsync off");
-        Console.WriteLine($"{"",-28}{"ms/frame",10}{"fps",10}");
-        Console.WriteLine($"{"bare raylib loop",-28}{bare,10:0.000}{1000 / bare,10:0}");
-        Console.WriteLine($"{"MotoRush renderer",-28}{ours,10:0.000}{1000 / ours,10:0}");
-        Console.WriteLine($"runs (bare, ours): {bareA:0.000} / {oursA:0.000}, then {bareB:0.000} / {oursB:0.000}");
-        Console.WriteLine($"ratio (ours / bare): {ours / bare:0.000}  (goal: at most 1.25)");
-        Console.WriteLine($"bytes allocated per frame by our side: {(bytesA + bytesB) / 2.0:0.0}  (goal: 0)");
+        Console.WriteLine($"Render benchmark: {BenchScene.Count} lit meshes, {frames} frames after {warmup} warm-up, vsync off");
+        Console.WriteLine($"{"window",-12}{"bare ms",10}{"ours ms",10}{"ratio",8}{"bytes/frame",13}");
+        // Full size is mostly fill (the graphics card's share); the small window shows the CPU side.
+        foreach (var (w, h) in new[] { (1280, 720), (320, 180) })
+        {
+            // Alternate the two so that a machine warming up or throttling hurts both alike.
+            double bareA = BareLoop.Run(warmup, frames, w, h);
+            var (oursA, bytesA) = Ours(warmup, frames, w, h);
+            double bareB = BareLoop.Run(warmup, frames, w, h);
+            var (oursB, bytesB) = Ours(warmup, frames, w, h);
+            double bare = (bareA + bareB) / 2, ours = (oursA + oursB) / 2;
+            Console.WriteLine($"{w + " x " + h,-12}{bare,10:0.000}{ours,10:0.000}{ours / bare,8:0.000}{(bytesA + bytesB) / 2.0,13:0.0}");
+        }
+        Console.WriteLine("ratio = our frame time / bare raylib frame time (goal: at most 1.25); bytes = allocated by our side per frame (goal: 0)");
         return 0;
     }
 
-    static (double MsPerFrame, double BytesPerFrame) Ours(int warmup, int frames)
+    static (double MsPerFrame, double BytesPerFrame) Ours(int warmup, int frames, int width, int height)
     {
         var watch = new Stopwatch();
         long bytesAtStart = 0, bytesAtEnd = 0;
         int code = WindowHost.Run(new WindowOptions
         {
             Title = "MotoRush renderer",
+            Width = width,
+            Height = height,
             VSync = false,
             Antialiasing = false,
             Resizable = false,

@@ -1,5 +1,4 @@
 using MotoRush.Desktop.Demo;
-using MotoRush.Desktop.Rendering;
 using MotoRush.Desktop.Ui;
 using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;
@@ -10,13 +9,6 @@ namespace MotoRush.Desktop.Tests;
 
 public class CommandLineTests
 {
-    sealed class DisposeOnShutdown : WorldSystem
-    {
-        readonly IDisposable _thing;
-        public DisposeOnShutdown(IDisposable thing) => _thing = thing;
-        public override void Shutdown() => _thing.Dispose();
-    }
-
     [WindowFact]
     public void Screenshot_option_writes_a_png_of_the_window_and_exits_with_zero()
     {
@@ -43,35 +35,17 @@ public class CommandLineTests
     public void The_demo_scene_shows_its_shapes_the_preview_picture_and_the_toast_after_a_click()
     {
         FrameCapture picture = null;
-        DesktopUiKit kit = null;
-        Action<int, int> ui = (w, h) =>
+        DesktopUiKit.AttachToWindow(); // as the program does: the UI paints over the scene
+        int code = WindowHost.Run(new WindowOptions
         {
-            if (kit == null)
-            {
-                kit = DesktopUiKit.Install(WindowHost.World, sound: false);
-                kit.Painter.Textures.External = t => TextureCache.Shared?.Resolve(t); // camera pictures come from the renderer
-                WindowHost.World.AddSystem(new DisposeOnShutdown(kit)); // GPU resources go while the window still exists
-            }
-            kit.Painter.Paint(w, h);
-        };
-        WindowHost.OverlayPainters.Add(ui);
-        try
-        {
-            int code = WindowHost.Run(new WindowOptions
-            {
-                Scene = "Demo",
-                AfterFrames = 30,
-                FixedDelta = 0.02f,
-                VSync = false,
-                BeforeFrame = f => f != 10 || UiSystem.Click(DemoScene.Panel.PlayButton),
-                OnCapture = c => picture = c,
-            });
-            Assert.Equal(0, code);
-        }
-        finally
-        {
-            WindowHost.OverlayPainters.Remove(ui);
-        }
+            Scene = "Demo",
+            AfterFrames = 30,
+            FixedDelta = 0.02f,
+            VSync = false,
+            BeforeFrame = f => f != 10 || UiSystem.Click(DemoScene.Panel.PlayButton),
+            OnCapture = c => picture = c,
+        });
+        Assert.Equal(0, code);
         // The red cube left of centre, sky at the top.
         Assert.True(PixelRun.IsRed(picture.Average(440, 380)), $"red cube area is {picture.Average(440, 380)}");
         Color sky = picture.Average(300, 20);

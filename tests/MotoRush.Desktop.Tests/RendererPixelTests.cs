@@ -361,6 +361,25 @@ public class RendererPixelTests
     }
 
     [WindowFact]
+    public void Full_screen_covers_the_monitor_and_the_picture_follows()
+    {
+        bool wasFull = false;
+        var picture = Capture(_ =>
+        {
+            MainCamera(Vector3.Zero, Backdrop);
+            Shape("Cube", MeshBuilder.Cube(1f), new Vector3(0, 0, 6), Unlit(Color.Red));
+        }, frames: 6, beforeFrame: frame =>
+        {
+            if (frame == 2) Screen.FullScreen = true;
+            if (frame == 5) wasFull = Screen.FullScreen;
+            return true;
+        }, expectSize: false);
+        Assert.True(wasFull);
+        Assert.True(picture.Width > Width && picture.Height > Height, $"full screen is {picture.Width} x {picture.Height}");
+        Assert.True(IsRed(picture.Average(picture.Width / 2, picture.Height / 2)));
+    }
+
+    [WindowFact]
     public void Broken_meshes_and_missing_materials_are_logged_and_the_rest_still_draws()
     {
         using var log = Log.Capture();
@@ -427,12 +446,14 @@ public class RendererPixelTests
     public void A_disabled_camera_renders_on_demand_from_a_before_draw_callback()
     {
         RenderBeforeDraw probe = null;
+        RenderTexture texture = null;
+        Color32[] mirrorPixels = null;
         var picture = Capture(_ =>
         {
             int hiddenLayer = Layers.Minimap;
             var main = MainCamera(Vector3.Zero, Backdrop);
             main.CullingMask = ~(1 << hiddenLayer);
-            var texture = new RenderTexture(64, 64, 16, "Mirror");
+            texture = new RenderTexture(64, 64, 16, "Mirror");
             var hiddenObj = new SceneObject("Mirror Camera");
             hiddenObj.Transform.Position = new Vector3(50, 0, 0);
             var hidden = hiddenObj.AddComponent<Camera>();
@@ -444,9 +465,15 @@ public class RendererPixelTests
             var surface = Shape("Mirror", MeshBuilder.Quad(4f, 4f), new Vector3(0, 0, 3), new Material("Unlit/Texture") { MainTexture = texture });
             probe = surface.AddComponent<RenderBeforeDraw>();
             probe.Hidden = hidden;
+        }, beforeFrame: frame =>
+        {
+            if (frame == 3) mirrorPixels = Rendering.TextureCache.Shared.ReadPixels(texture);
+            return true;
         });
         Assert.True(IsGreen(picture.Average(Cx, Cy)), $"centre is {picture.Average(Cx, Cy)}");
         Assert.Equal(3, probe.Calls); // once per frame, for the one camera that draws the surface
+        Assert.Equal(64 * 64, mirrorPixels.Length);
+        Assert.True(IsGreen(mirrorPixels[32 * 64 + 32]));
     }
 
     static (int X, int Y) Centroid(Window.FrameCapture picture, Func<Color, bool> match)

@@ -41,8 +41,10 @@ public static partial class VirtualDisplay
             return "no display: DISPLAY is not set and Xvfb is not installed (run .ci/install-display.sh or xvfb-run)";
         try
         {
-            // -displayfd makes Xvfb pick a free display and print its number once it accepts clients.
-            var start = new ProcessStartInfo(xvfb, "-displayfd 1 -noreset -screen 0 1280x720x24 -nolisten tcp")
+            // -displayfd makes Xvfb pick a free display and print its number once it accepts clients;
+            // -terminate makes it quit when its last client leaves, which is when this process ends
+            // however it ends (the display connection below stays open until then).
+            var start = new ProcessStartInfo(xvfb, "-displayfd 1 -terminate -screen 0 1280x720x24 -nolisten tcp")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -56,6 +58,7 @@ public static partial class VirtualDisplay
                 return "no display: Xvfb did not start";
             SetDisplay(":" + number);
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            if (!MotoRush.Desktop.Window.DisplayCheck.HasDisplay(out var why)) return "no display: " + why;
             return null;
         }
         catch (Exception e)

@@ -17,11 +17,13 @@ public static class BikeRaceBench
         Log.EchoToConsole = false;
         Prefs.UseMemory();
         Console.WriteLine("Headless bike race (one physics step of 0.02 s per frame)");
-        FullRace(8);
+        // The first race pays for compiling the code; the second shows the steady speed.
+        FullRace(8, "cold");
+        FullRace(8, "warm");
         foreach (int racers in new[] { 8, 32, 100 }) Steps(racers, warmupSeconds: 12f, measuredSteps: 1000);
     }
 
-    static void FullRace(int racers)
+    static void FullRace(int racers, string label)
     {
         var race = new HeadlessBikeRace { Level = 1, Racers = racers, Difficulty = AiDifficulty.Meduim };
         race.Load();
@@ -30,7 +32,7 @@ public static class BikeRaceBench
         watch.Stop();
         int finished = race.Field.Count(s => s.finishedRace);
         double simulated = Time.GameTime;
-        Console.WriteLine($"  full race, {racers} racers: {simulated:0.0} s simulated in {watch.Elapsed.TotalSeconds:0.000} s wall = {simulated / watch.Elapsed.TotalSeconds:0} x real time ({finished}/{race.Field.Length} finished)");
+        Console.WriteLine($"  full race ({label}), {racers} racers: {simulated:0.0} s simulated in {watch.Elapsed.TotalSeconds:0.000} s wall = {simulated / watch.Elapsed.TotalSeconds:0} x real time ({finished}/{race.Field.Length} finished)");
     }
 
     static void Steps(int racers, float warmupSeconds, int measuredSteps)

@@ -126,15 +126,16 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
     {
         var pixel = camera.PixelRect;
         if (pixel.Width < 1f || pixel.Height < 1f) return;
+        var target = camera.TargetTexture;
+        if (target != null && target.IsReleased) return; // its picture is gone; never spill onto the window
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
-        var target = camera.TargetTexture;
         int x = (int)pixel.X, y = (int)pixel.Y, w = (int)pixel.Width, h = (int)pixel.Height;
         var blur = target == null ? camera.SceneObject.GetComponent<MotionBlur>() : null;
         bool blurring = blur != null && blur.IsActive && _blur.Prepare(camera, w, h);
-        if (target != null && !target.IsReleased)
+        if (target != null)
         {
             var rt = _textures.Target(target);
             if (rt.Id == 0) return;

@@ -108,6 +108,29 @@ public sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureWrap(e.Texture, t.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
     }
 
+    /// <summary>
+    /// The pixels a camera last drew into <paramref name="rt"/>, bottom row first like
+    /// <see cref="EngineTexture2D"/>; null before its first draw. Slow (reads the GPU back): tests and tools.
+    /// </summary>
+    public Color32[] ReadPixels(EngineRenderTexture rt)
+    {
+        if (rt == null || rt.IsReleased || !_entries.TryGetValue(rt, out var e) || e.Target.Id == 0) return null;
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromTexture(e.Target.Texture);
+        try
+        {
+            if (img.Data == null) return null;
+            if (img.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new Color32[img.Width * img.Height];
+            new ReadOnlySpan<Color32>(img.Data, pixels.Length).CopyTo(pixels);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
     /// <summary>Frees copies of released textures and of those unused for <paramref name="unusedFrames"/> frames.</summary>
     public void Sweep(int unusedFrames)
     {

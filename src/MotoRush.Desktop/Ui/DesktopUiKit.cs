@@ -59,6 +59,8 @@ public sealed class DesktopUiKit : IDisposable
         if (_hooked) return;
         _hooked = true;
         WindowHost.OverlayPainters.Add(PaintAttached);
+        // Free the painter's GPU pictures while its window's context is alive, not in the next window's.
+        WindowHost.Closing += () => { _attached?.Dispose(); _attached = null; };
     }
 
     /// <summary>Undoes <see cref="AttachToWindow"/> once the window host has returned.</summary>

@@ -2,6 +2,7 @@ using MotoRush.Desktop.Demo;
 using MotoRush.Desktop.Rendering;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace MotoRush.Desktop.Window;
@@ -23,6 +24,18 @@ public static class WindowHost
     public static World World { get; private set; }
 
     public static SceneRenderer Renderer { get; private set; }
+
+    static volatile bool _closeRequested;
+
+    /// <summary>
+    /// Raised as the window closes, after the world shut down and while the window's OpenGL
+    /// context still exists: the last moment to free GPU resources. Freed later, their numbers
+    /// may already belong to the next window's textures.
+    /// </summary>
+    public static event Action Closing;
+
+    /// <summary>Closes the window after the current frame, saving on the way out (a Quit button).</summary>
+    public static void RequestClose() => _closeRequested = true;
 
     /// <summary>Runs the window until it closes; the process exit code (0 fine, 1 failed).</summary>
     public static int Run(WindowOptions o)
@@ -54,6 +67,10 @@ public static class WindowHost
         Raylib.SetWindowMinSize(320, 180);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.FullScreenRequested += OnFullScreenRequested;
+        _closeRequested = false;
+        // Ctrl+C in a terminal and a polite kill close the window like its close button, so the game saves.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
         int exit = 0;
         World world = null;
@@ -72,9 +89,13 @@ public static class WindowHost
             world?.Shutdown();
             Renderer?.Dispose();
             Renderer = null;
+            RaiseClosing();
             World = null;
             Screen.FullScreenRequested -= OnFullScreenRequested;
+            // raylib remembers the full-screen flag past closing; leave it so that the next window starts windowed.
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
             Raylib.CloseWindow();
+            Screen.SetSize(Screen.Width, Screen.Height, false);
             IsOpen = false;
         }
         return exit;
@@ -93,6 +114,17 @@ public static class WindowHost
         Log.Info($"OpenGL renderer: {(name.Length > 0 ? name : "unknown")}; graphics memory {QualitySettings.GraphicsMemorySize} MB{(mb.HasValue ? "" : " (estimated)")}.");
     }
 
+    static void RaiseClosing()
+    {
+        var handlers = Closing;
+        if (handlers == null) return;
+        foreach (Action h in handlers.GetInvocationList())
+        {
+            try { h(); }
+            catch (Exception e) { Log.Exception("WindowHost.Closing", e); }
+        }
+    }
+
     static World DefaultWorld()
     {
         var world = Kestrun.GameBoot.CreateWorld();
@@ -106,7 +138,7 @@ public static class WindowHost
         int captureAt = Math.Max(1, o.AfterFrames);
         for (int frame = 1; ; frame++)
         {
-            if (Raylib.WindowShouldClose()) return 0;
+            if (Raylib.WindowShouldClose() || _closeRequested) return 0;
             if (o.BeforeFrame != null && !o.BeforeFrame(frame)) return 0;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen());
@@ -152,6 +184,12 @@ public static class WindowHost
         if (!IsOpen || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         Raylib.SetWindowSize(Math.Max(64, width), Math.Max(64, height));
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    static void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _closeRequested = true;
     }
 
     static void OnFullScreenRequested(bool on)

@@ -51,6 +51,7 @@ public sealed partial class Body : Component
     [NonSerialized] internal Quaternion SafeRot;
     [NonSerialized] internal Vector3 SafeVel, SafeAngVel;
     [NonSerialized] internal float CcdRadius;
+    [NonSerialized] internal bool CcdActive;
     [NonSerialized] internal Vector3 PlacedPos;
     [NonSerialized] internal Quaternion PlacedRot;
 

@@ -25,7 +25,12 @@ internal sealed class Bvh
     public int Count { get; private set; }
     public Aabb Root => _nodeCount > 0 ? _nodes[0].Box : Aabb.Empty;
 
-    public void Build(Aabb[] boxes, int count)
+    /// <summary>
+    /// Builds over the first <paramref name="count"/> boxes. With <paramref name="permutation"/>
+    /// the tree renumbers its items in leaf order (item i is the box that was at permutation[i]),
+    /// so that the caller can store its items in that order and leaves read memory in sequence.
+    /// </summary>
+    public void Build(Aabb[] boxes, int count, int[] permutation = null)
     {
         Count = count;
         if (_order.Length < count) { _order = new int[count]; _centers = new Vector3[count]; }
@@ -36,7 +41,18 @@ internal sealed class Bvh
         _nodeCount = 0;
         if (count == 0) return;
         BuildNode(0, count);
+        if (permutation == null) return;
+        if (_sorted.Length < count) _sorted = new Aabb[count];
+        for (int i = 0; i < count; i++)
+        {
+            permutation[i] = _order[i];
+            _sorted[i] = boxes[_order[i]];
+            _order[i] = i;
+        }
+        _boxes = _sorted;
     }
+
+    Aabb[] _sorted = Array.Empty<Aabb>();
 
     int BuildNode(int start, int count)
     {

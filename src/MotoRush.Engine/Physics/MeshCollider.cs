@@ -18,6 +18,8 @@ public sealed class MeshCollider : Collider
     [NonSerialized] internal int TriangleCount;
     [NonSerialized] internal readonly Bvh Tree = new();
     [NonSerialized] Aabb[] _boxes = Array.Empty<Aabb>();
+    [NonSerialized] int[] _permutation = Array.Empty<int>();
+    [NonSerialized] Triangle[] _scratch = Array.Empty<Triangle>();
 
     internal override ShapeKind Kind => ShapeKind.Mesh;
 
@@ -68,7 +70,12 @@ public sealed class MeshCollider : Collider
             all.Encapsulate(_boxes[i]);
         }
         TriangleCount = n;
-        Tree.Build(_boxes, n);
+        // Store the triangles in the tree's leaf order: a ray then reads neighbouring memory.
+        if (_permutation.Length < n) _permutation = new int[n];
+        Tree.Build(_boxes, n, _permutation);
+        if (_scratch.Length < n) _scratch = new Triangle[n];
+        Array.Copy(WorldTriangles, _scratch, n);
+        for (int i = 0; i < n; i++) WorldTriangles[i] = _scratch[_permutation[i]];
         s.C = n > 0 ? all.Center : position;
         s.He = n > 0 ? all.Extents : Vector3.Zero;
         s.Ax = Vector3.UnitX; s.Ay = Vector3.UnitY; s.Az = Vector3.UnitZ;

@@ -24,9 +24,10 @@ public sealed class PhysicsMaterial
         Bounciness = bounciness;
     }
 
-    /// <summary>A copy named after this one with the instance suffix.</summary>
+    /// <summary>A copy named after this one with the instance suffix (once: a copy of a copy keeps the asset's name).</summary>
     public PhysicsMaterial CreateInstance() =>
-        new(Name + InstanceSuffix, DynamicFriction, StaticFriction, Bounciness);
+        new(Name != null && Name.EndsWith(InstanceSuffix, StringComparison.Ordinal) ? Name : Name + InstanceSuffix,
+            DynamicFriction, StaticFriction, Bounciness);
 
     public override string ToString() => Name;
 }

@@ -161,19 +161,39 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// Looks once per step along a fast body's path for scenery it could reach within the step;
+    /// only bodies with something ahead pay for the sub-step sweeps below.
+    /// </summary>
+    void CastAheadOfFastBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.CcdActive = false;
+            if (b.IsKinematic || b.CcdRadius <= 0f) continue;
+            float speed = b.Vel.Length();
+            if (speed * dt < b.CcdRadius * 0.5f) continue;
+            // Half as far again as the current speed carries it: forces may speed it up within the step.
+            b.CcdActive = RaycastStatics(b.ComWorld, b.Vel / speed, speed * dt * 1.5f + b.CcdRadius, CcdMask(b), QueryTriggers.Ignore, out _);
+        }
+    }
+
+    static int CcdMask(Body b) =>
+        Physics.CollisionMaskOf(b.Colliders.Count > 0 ? b.Colliders[0].SceneObject.Layer : b.SceneObject.Layer);
+
+    /// <summary>
     /// Keeps a fast body's centre from crossing a surface within one sub-step: the centre stops
     /// short of the first scenery hit along its path and loses its speed into that surface;
     /// the contacts of the next sub-step push the rest of the shape out.
     /// </summary>
     void SweepAgainstScenery(Body b, float h)
     {
-        if (b.CcdRadius <= 0f) return;
+        if (!b.CcdActive) return;
         float speed = b.Vel.Length();
         float travel = speed * h;
         if (travel < b.CcdRadius * 0.5f) return;
         var dir = b.Vel / speed;
-        int layer = b.Colliders.Count > 0 ? b.Colliders[0].SceneObject.Layer : b.SceneObject.Layer;
-        if (!RaycastStatics(b.ComWorld, dir, travel, Physics.CollisionMaskOf(layer), QueryTriggers.Ignore, out var hit)) return;
+        if (!RaycastStatics(b.ComWorld, dir, travel, CcdMask(b), QueryTriggers.Ignore, out var hit)) return;
         float keep = MathF.Min(b.CcdRadius * 0.5f, hit.Distance);
         float allowed = MathF.Max(0f, hit.Distance - keep);
         float vn = Vector3.Dot(b.Vel, hit.Normal);

@@ -69,10 +69,12 @@ public sealed partial class PhysicsWorld
         public RayFilter Filter;
         public RaycastHit[] Results;
         public int Count;
+        /// <summary>Items index the colliders on bodies instead of the scenery.</summary>
+        public bool OnBodies;
 
         public void Visit(int item, ref float maxDistance)
         {
-            var c = World._statics[item];
+            var c = OnBodies ? World._moving[item] : World._statics[item];
             if (!Filter.Accepts(c) || Count >= Results.Length) return;
             if (World.CastCollider(c, Origin, Dir, 0f, maxDistance, out var hit)) Results[Count++] = hit;
         }
@@ -149,14 +151,11 @@ public sealed partial class PhysicsWorld
         var v = new AllVisitor { World = this, Origin = origin, Dir = dir, Filter = new RayFilter { Mask = mask, Triggers = triggers }, Results = results };
         float max = maxDistance;
         _staticTree.Raycast(origin, dir, ref max, ref v);
+        if (_movingTreeDirty) BuildMovingTree();
+        v.OnBodies = true;
+        max = maxDistance;
+        _movingTree.Raycast(origin, dir, ref max, ref v);
         int count = v.Count;
-        var inv = new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
-        for (int i = 0; i < _moving.Count && count < results.Length; i++)
-        {
-            var c = _moving[i];
-            if (!c.CachedBounds.RayHits(origin, inv, maxDistance) || !v.Filter.Accepts(c)) continue;
-            if (CastCollider(c, origin, dir, 0f, maxDistance, out var h)) results[count++] = h;
-        }
         // Nearest first (insertion sort: the lists are short).
         for (int i = 1; i < count; i++)
         {

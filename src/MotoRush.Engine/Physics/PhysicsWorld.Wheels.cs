@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld
             var t = w.Transform;
             w.LocalAnchor = Vector3.Transform(t.TransformPoint(w.Center) - b.Pos, inv);
             w.LocalRotation = Quaternion.Normalize(inv * t.Rotation);
+            w.Placed = true;
             var rot = b.Rot * w.LocalRotation;
             var top = b.Pos + Vector3.Transform(w.LocalAnchor, b.Rot);
             var down = -Vector3.Transform(Vector3.UnitY, rot);
@@ -168,6 +169,20 @@ public sealed partial class PhysicsWorld
         float needS = invMassS > 1e-12f ? -vs / invMassS : 0f;
         float capS = w.SidewaysFriction.Evaluate(sideSlip) * load * h;
         float js = Math.Clamp(needS, -capS, capS);
+
+        // One tyre cannot give its full grip both ways at once: keep the pair inside the grip ellipse.
+        float peakF = MathF.Max(w.ForwardFriction.ExtremumValue, w.ForwardFriction.AsymptoteValue) * MathF.Max(0f, w.ForwardFriction.Stiffness) * load * h;
+        float peakS = MathF.Max(w.SidewaysFriction.ExtremumValue, w.SidewaysFriction.AsymptoteValue) * MathF.Max(0f, w.SidewaysFriction.Stiffness) * load * h;
+        if (peakF > 1e-9f && peakS > 1e-9f)
+        {
+            float e = (jf / peakF) * (jf / peakF) + (js / peakS) * (js / peakS);
+            if (e > 1f)
+            {
+                float scale = 1f / MathF.Sqrt(e);
+                jf *= scale;
+                js *= scale;
+            }
+        }
 
         var impulse = up * (force * h) + fwd * jf + side * js;
         ApplyImpulse(b, rApp, impulse);

@@ -263,6 +263,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         PrepareBodies(dt);
         BuildMovingTree();
         CastWheels();
+        CastAheadOfFastBodies(dt);
         Broadphase(dt);
         int n = Math.Max(1, SubSteps);
         float h = dt / n;

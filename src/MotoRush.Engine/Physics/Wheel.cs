@@ -32,8 +32,9 @@ public sealed partial class Wheel : Component
 
     [NonSerialized] internal Body Body;
     [NonSerialized] internal PhysicsWorld Physics;
-    [NonSerialized] float _sprungMass;
-    [NonSerialized] bool _customSprungMass;
+    // A sprung mass set by hand travels with clones; the shared-out one is recomputed every step.
+    float _sprungMass;
+    bool _customSprungMass;
     [NonSerialized] internal float AngularSpeed; // rad/s, positive rolls forward
     [NonSerialized] internal float SpinAngle;    // degrees, for the visible wheel
     [NonSerialized] internal bool Grounded;
@@ -47,6 +48,8 @@ public sealed partial class Wheel : Component
     [NonSerialized] internal Collider GroundCollider;
     [NonSerialized] internal Vector3 LocalAnchor;
     [NonSerialized] internal Quaternion LocalRotation = Quaternion.Identity;
+    /// <summary>The pose relative to the body has been read at least once.</summary>
+    [NonSerialized] internal bool Placed;
 
     /// <summary>Revolutions per minute of the wheel's own spin.</summary>
     public float Rpm => AngularSpeed * 60f / (2f * MathF.PI);
@@ -83,10 +86,10 @@ public sealed partial class Wheel : Component
     {
         Quaternion bodyRot;
         Vector3 top, down;
-        if (Body != null && Physics != null)
+        if (Body != null && Physics != null && Placed)
         {
-            bodyRot = Body.Rot;
-            top = Body.Pos + Vector3.Transform(LocalAnchor, bodyRot);
+            bodyRot = Body.Rotation;
+            top = Body.Position + Vector3.Transform(LocalAnchor, bodyRot);
             rotation = Quaternion.Normalize(bodyRot * LocalRotation);
         }
         else

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
@@ -36,9 +35,13 @@ public partial class OpponentControl
         SideRay(origin, -right, sidewayDistance, rightSide: false);
     }
 
+    /// <remarks>
+    /// The side and diagonal rays only steer away from racers, so they look past the track's
+    /// static scenery; a barrier beside the bike no longer marks that side as taken.
+    /// </remarks>
     void SideRay(Vector3 origin, Vector3 direction, float length, bool rightSide)
     {
-        if (!Cast(origin, direction, length, out var hit)) return;
+        if (!RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, RayBuffer, out var hit, RacerSensing.NotScenery)) return;
         if (rightSide) somethingRight = true;
         else somethingLeft = true;
         if (RacerSensing.IsRacer(hit.Collider))
@@ -64,38 +67,43 @@ public partial class OpponentControl
 
     void BeginOvertake()
     {
-        if (_overtakeRoutine != null) StopRoutine(_overtakeRoutine);
-        _overtakeRoutine = StartRoutine(AttemptOvertake());
+        overtakeCounter = 0f;
+        AttemptOvertake();
     }
 
-    public IEnumerator AttemptOvertake()
+    /// <summary>
+    /// Starts an overtake; it then runs once per frame (<see cref="OvertakeFrame"/>) until it
+    /// ends. Kept as per-frame state rather than a routine so that overtaking, which happens
+    /// all the time in a bunch, allocates nothing.
+    /// </summary>
+    public void AttemptOvertake()
     {
         aiState = AiState.Overtaking;
         overtakeNow = true;
-        while (overtakeNow)
-        {
-            overtakeCounter += Time.DeltaTime;
-            if (overtakeCounter <= maxOvertakeTime)
-            {
-                if (overtakeTarget != null && !overtakeTarget.SceneObject.IsDestroyed)
-                {
-                    var local = Transform.InverseTransformPoint(overtakeTarget.Position);
-                    float side = MathF.Atan2(local.X, local.Z) < 0f ? -1f : 1f;
-                    avoidOffset = -overtakeStrength * side;
-                }
-            }
-            else EndOvertake();
+    }
 
-            if (overtakeNow && overtakeTarget != null && !overtakeTarget.SceneObject.IsDestroyed)
+    void OvertakeFrame(float dt)
+    {
+        if (!overtakeNow) return;
+        overtakeCounter += dt;
+        if (overtakeCounter <= maxOvertakeTime)
+        {
+            if (overtakeTarget != null && !overtakeTarget.SceneObject.IsDestroyed)
             {
                 var local = Transform.InverseTransformPoint(overtakeTarget.Position);
-                float distance = PositionDifference(Transform.Position, overtakeTarget.Position);
-                bool passed = local.Z < 0f && MathF.Abs(MathF.Atan2(local.X, local.Z)) > MathF.PI / 2f;
-                if ((passed && distance > 5f) || distance > 20f) EndOvertake();
+                float side = MathF.Atan2(local.X, local.Z) < 0f ? -1f : 1f;
+                avoidOffset = -overtakeStrength * side;
             }
-            yield return null;
         }
-        _overtakeRoutine = null;
+        else EndOvertake();
+
+        if (overtakeNow && overtakeTarget != null && !overtakeTarget.SceneObject.IsDestroyed)
+        {
+            var local = Transform.InverseTransformPoint(overtakeTarget.Position);
+            float distance = PositionDifference(Transform.Position, overtakeTarget.Position);
+            bool passed = local.Z < 0f;
+            if ((passed && distance > 5f) || distance > 20f) EndOvertake();
+        }
     }
 
     public void EndOvertake()
@@ -105,7 +113,15 @@ public partial class OpponentControl
         overtakeCounter = 0f;
     }
 
-    protected override void Update() => CheckIfStuck();
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        // Stuck handling first: a back-up that ends this frame starts again at the next at the earliest.
+        CheckIfStuck();
+        OvertakeFrame(dt);
+        ReverseFrame(dt);
+        NitroFrame(dt);
+    }
 
     public void CheckIfStuck()
     {
@@ -114,21 +130,25 @@ public partial class OpponentControl
         if (currentSpeed <= StuckSpeed)
         {
             stuckTimer += Time.DeltaTime;
-            if (stuckTimer >= ReverseAfter && !reverse && somethingFront) StartRoutine(Reverse());
+            if (stuckTimer >= ReverseAfter && !reverse && somethingFront) Reverse();
         }
         else stuckTimer = 0f;
 
         if (stuckTimer >= respawnTime) RespawnRacer();
     }
 
-    public IEnumerator Reverse()
+    /// <summary>Backs up for three seconds (counted per frame, see <see cref="ReverseFrame"/>).</summary>
+    public void Reverse()
     {
         reverse = true;
-        while (reverseTimer < ReverseAfter)
-        {
-            reverseTimer += Time.DeltaTime;
-            yield return null;
-        }
+        reverseTimer = 0f;
+    }
+
+    void ReverseFrame(float dt)
+    {
+        if (!reverse) return;
+        reverseTimer += dt;
+        if (reverseTimer < ReverseAfter) return;
         reverse = false;
         reverseTimer = 0f;
     }
@@ -143,7 +163,7 @@ public partial class OpponentControl
     protected override void OnTriggerEnter(Collider other)
     {
         if (other == null || !other.SceneObject.CompareTag("NitroTrigger")) return;
-        if (VehicleRandom.Value <= nitroProbability) StartRoutine(UseNitro(5f));
+        if (VehicleRandom.Value <= nitroProbability) UseNitro(5f);
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -159,11 +179,18 @@ public partial class OpponentControl
         if (other?.GetComponent<Brakezone>() != null) brakezone = false;
     }
 
-    public IEnumerator UseNitro(float seconds)
+    /// <summary>Holds the nitro button for <paramref name="seconds"/> of game time, unless it is held already.</summary>
+    public void UseNitro(float seconds)
     {
-        if (!Enabled || (stats != null && stats.knockedOut) || bike_controller == null || bike_controller.usingNitro) yield break;
+        if (!Enabled || (stats != null && stats.knockedOut) || bike_controller == null || bike_controller.usingNitro) return;
         bike_controller.usingNitro = true;
-        yield return Wait.Seconds(seconds);
-        bike_controller.usingNitro = false;
+        _nitroLeft = seconds;
+    }
+
+    void NitroFrame(float dt)
+    {
+        if (_nitroLeft <= 0f) return;
+        _nitroLeft -= dt;
+        if (_nitroLeft <= 0f && bike_controller != null) bike_controller.usingNitro = false;
     }
 }

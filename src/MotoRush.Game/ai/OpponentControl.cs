@@ -74,7 +74,7 @@ public partial class OpponentControl : Component
     [NonSerialized] Body _body;
     [NonSerialized] float _behindSide;
     [NonSerialized] bool _enabledOnce;
-    [NonSerialized] Routine _overtakeRoutine;
+    [NonSerialized] float _nitroLeft;
     [NonSerialized] static readonly RaycastHit[] RayBuffer = new RaycastHit[16];
 
     protected override void Awake()

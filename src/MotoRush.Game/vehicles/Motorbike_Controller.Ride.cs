@@ -159,14 +159,15 @@ public partial class Motorbike_Controller
     /// The nearest thing along the ray, our own colliders skipped, is another racer that does
     /// not pass through others.
     /// </summary>
+    /// <remarks>
+    /// The ray looks past the track's own scenery (road, ground, barriers): it runs every physics
+    /// step on every bike, and only racers and the things they carry can give a slipstream.
+    /// </remarks>
     bool RacerAhead(Vector3 origin, Vector3 direction, float length)
     {
-        if (!NearestOtherHit(origin, direction, length, out RaycastHit hit)) return false;
+        if (!RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, RayBuffer, out RaycastHit hit, RacerSensing.NotScenery)) return false;
         return RacerSensing.IsRacer(hit.Collider);
     }
-
-    bool NearestOtherHit(Vector3 origin, Vector3 direction, float length, out RaycastHit nearest) =>
-        RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, RayBuffer, out nearest);
 
     void SpeedLimiter()
     {

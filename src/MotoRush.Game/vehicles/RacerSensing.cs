@@ -7,6 +7,9 @@ namespace Kestrun;
 /// <summary>Ray queries shared by the bike and the opponent driver.</summary>
 internal static class RacerSensing
 {
+    /// <summary>Everything but the static scenery (road, ground, barriers): what a racer can be on.</summary>
+    public const int NotScenery = ~(1 << Layers.Scenery);
+
     /// <summary>A collider belongs to a racer when its root carries statistics.</summary>
     public static bool BelongsToRacer(Collider collider) =>
         collider != null && collider.Transform.Root.SceneObject.GetComponent<Statistics>() != null;
@@ -20,10 +23,10 @@ internal static class RacerSensing
     /// nor on the pass-through layer; allocation-free through the caller's buffer.
     /// </summary>
     public static bool NearestOtherHit(SceneObject self, Vector3 origin, Vector3 direction, float length,
-        RaycastHit[] buffer, out RaycastHit nearest)
+        RaycastHit[] buffer, out RaycastHit nearest, int layerMask = Layers.Everything)
     {
         nearest = default;
-        int count = Physics.RaycastAll(origin, direction, length, Layers.Everything, buffer);
+        int count = Physics.RaycastAll(origin, direction, length, layerMask, buffer);
         var selfRoot = self.Transform.Root;
         float best = float.MaxValue;
         bool found = false;

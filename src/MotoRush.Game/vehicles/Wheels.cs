@@ -179,7 +179,13 @@ public class Wheels : Component
 
     void ApplySurface(SurfaceType type, AudioClip sound, ParticleEmitter emitter, bool allowSkidmark, bool penalty)
     {
-        if (sound != null && skidAudioSource != null && skidAudioSource.Clip != sound) skidAudioSource.Clip = sound;
+        if (sound != null && skidAudioSource != null && skidAudioSource.Clip != sound)
+        {
+            // A new surface's sound takes over at once (a playing source would keep the old one).
+            bool playing = skidAudioSource.IsPlaying;
+            skidAudioSource.Clip = sound;
+            if (playing) skidAudioSource.Play();
+        }
         if (emitter != null) particleToEmit = emitter;
         if (type == SurfaceType.OffRoad && skidAudioSource != null && _body != null && _body.Velocity.Length() > 5f)
         {

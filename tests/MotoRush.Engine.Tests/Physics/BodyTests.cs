@@ -108,6 +108,9 @@ public class BodyTests
         Scene.Ground();
         var template = Scene.DynamicBox(new Vector3(0, 0.5f, 0), Vector3.One, 10f);
         template.GetComponent<BoxCollider>().SharedMaterial = new PhysicsMaterial("Asphalt");
+        var wheel = new SceneObject("Wheel");
+        wheel.Transform.SetParent(template.Transform, false);
+        wheel.AddComponent<Wheel>().SprungMass = 42f;
         var clone = SceneObject.Instantiate(template.SceneObject, new Vector3(3, 0.5f, 0), Quaternion.Identity).GetComponent<Body>();
         Scene.Run(w, 50);
         Assert.NotSame(template, clone);
@@ -117,5 +120,9 @@ public class BodyTests
         Assert.Same(clone, col.AttachedBody);
         Assert.Equal("Asphalt (Instance)", col.Material.Name);
         Assert.Equal("Asphalt", template.GetComponent<BoxCollider>().SharedMaterial.Name);
+        Assert.Equal(42f, clone.GetComponentInChildren<Wheel>().SprungMass);
+        // A clone of an object whose material instance exists already keeps a single suffix.
+        var second = SceneObject.Instantiate(clone.SceneObject, new Vector3(6, 0.5f, 0), Quaternion.Identity);
+        Assert.Equal("Asphalt (Instance)", second.GetComponent<BoxCollider>().Material.Name);
     }
 }

@@ -63,6 +63,22 @@ public class QueryTests
         Assert.Equal(2, Physics.RaycastAll(from, -Vector3.UnitY, 100f, Layers.Everything, buffer));
     }
 
+    [Theory]
+    [InlineData("mesh")]
+    [InlineData("terrain")]
+    public void MeshAndTerrainHitsFollowTheirLayer(string kind)
+    {
+        Scene.NewWorld();
+        Collider c = kind == "mesh" ? Scene.Road(-10, 10, 6) : Scene.FlatTerrain(new Vector3(-10, 0, -10), 20, 10, 0f);
+        c.SceneObject.Layer = Layers.Water;
+        var from = new Vector3(0, 5, 0);
+        Assert.False(Physics.Raycast(from, -Vector3.UnitY, out _, 10f, 1 << Layers.Scenery));
+        Assert.True(Physics.Raycast(from, -Vector3.UnitY, out var h, 10f, 1 << Layers.Water));
+        Assert.Same(c, h.Collider);
+        Assert.Equal(5f, h.Distance, 3);
+        Assert.Equal(0, Physics.RaycastAll(from, -Vector3.UnitY, 10f, ~(1 << Layers.Water), new RaycastHit[4]));
+    }
+
     [Fact]
     public void RaysSeeBodiesWhereTheyAreNow()
     {

@@ -111,3 +111,39 @@ public class ShapePairTests
         Assert.InRange(ball.Position.Y, 1.97f, 2.01f);
     }
 }
+
+public class PileTests
+{
+    [Fact]
+    public void PileOfMixedShapesSettlesWithoutExplodingOrSinking()
+    {
+        var w = Scene.NewWorld();
+        Scene.Road(-10, 10, 10, segments: 20);
+        var bodies = new List<Body>();
+        var rng = new Random(7);
+        for (int i = 0; i < 30; i++)
+        {
+            var at = new Vector3((float)rng.NextDouble() * 3f - 1.5f, 1f + i * 0.6f, (float)rng.NextDouble() * 3f - 1.5f);
+            var b = (i % 3) switch
+            {
+                0 => Scene.DynamicBox(at, new Vector3(0.8f, 0.5f, 1.2f), 20f),
+                1 => Scene.DynamicSphere(at, 0.35f, 10f),
+                _ => Scene.DynamicBox(at, new Vector3(0.5f, 0.5f, 0.5f), 5f),
+            };
+            b.Rotation = Quaternion.CreateFromYawPitchRoll((float)rng.NextDouble(), (float)rng.NextDouble(), 0f);
+            bodies.Add(b);
+        }
+        Scene.Run(w, 300);
+        int onRoad = 0;
+        foreach (var b in bodies)
+        {
+            Assert.True(float.IsFinite(b.Position.Y));
+            // Rolled off the edge of the road: falling is right.
+            if (b.Position.Y < -1f || MathF.Abs(b.Position.X) > 4.5f || MathF.Abs(b.Position.Z) > 9.5f) continue;
+            Assert.True(b.Position.Y > 0.1f, $"sank into the road at {b.Position}");
+            Assert.True(b.Velocity.Length() < 3f, $"still thrown about at {b.Velocity}");
+            onRoad++;
+        }
+        Assert.True(onRoad >= 20, $"only {onRoad} stayed on the road");
+    }
+}

@@ -172,11 +172,42 @@ public class WheelTests
         var w = Scene.NewWorld();
         Scene.Ground(0f, 400f);
         var bike = TestBike.Create(new Vector3(0, 0.5f, 0));
+        bike.Front.GetWorldPose(out var hanging, out _);
+        Assert.Equal(new Vector3(0, 0.3f, 0.7f), hanging); // before any step: fully extended below its centre
         bike.Front.SteerAngle = 20f;
         Scene.Run(w, 100);
         bike.Front.GetWorldPose(out var pos, out var rot);
         Assert.InRange(pos.Y, 0.34f, 0.36f); // wheel centre one radius above the ground
         var axle = Vector3.Transform(Vector3.UnitZ, rot);
         Assert.True(axle.X > 0.3f, $"rolling direction {axle}");
+    }
+}
+
+public class RacerContactTests
+{
+    [Fact]
+    public void BikesBumpingSideBySideStayOnTheirWheels()
+    {
+        var w = Scene.NewWorld();
+        Scene.Road(-20, 400, 20);
+        var left = TestBike.Create(new Vector3(-0.6f, 0.5f, 0), yawDeg: 8f);
+        var right = TestBike.Create(new Vector3(0.6f, 0.5f, 0), yawDeg: -8f);
+        var rec = left.Body.SceneObject.AddComponent<ContactRecorder>();
+        Scene.Run(w, 20);
+        foreach (var b in new[] { left, right })
+        {
+            b.Body.Velocity = b.Body.Forward * 30f;
+            b.Front.AngularSpeed = b.Rear.AngularSpeed = 30f / 0.35f;
+            b.Rear.MotorTorque = 300f;
+        }
+        Scene.Run(w, 150);
+        Assert.True(rec.Count("CollisionEnter Bike") >= 1, "they met");
+        foreach (var b in new[] { left, right })
+        {
+            Assert.True(b.Front.IsGrounded && b.Rear.IsGrounded);
+            Assert.InRange(b.Body.Position.Y, 0.3f, 0.6f);
+            Assert.True(b.Speed < 40f, $"speed {b.Speed}");
+        }
+        Assert.True(right.Body.Position.X - left.Body.Position.X > 0.3f, "they did not pass through each other");
     }
 }

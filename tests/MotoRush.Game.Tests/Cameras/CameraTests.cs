@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Input;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Rendering;
 
@@ -139,5 +140,33 @@ public class CameraTests
         manager.cinematicCamera = null;
         manager.ActivateCinematicCamera();
         Assert.True(player.Enabled);
+    }
+
+    [Theory]
+    [InlineData(true, true, false, 180f)]
+    [InlineData(true, false, false, -90f)]
+    [InlineData(false, true, false, 90f)]
+    [InlineData(false, false, true, 180f)]
+    [InlineData(false, false, false, 0f)]
+    public void Look_keys_and_rolling_back_turn_the_chase_view(bool left, bool right, bool rollBack, float yaw)
+    {
+        var world = new World();
+        var device = new ScriptedInputDevice();
+        world.AddSystem(new InputSystem(device));
+        new SceneObject("InputManager").AddComponent<InputManager>();
+        var pc = NewPlayerCamera(world, 0, 0, out var bike);
+        InputManager.instance = SceneObject.FindObjectOfType<InputManager>();
+        if (left) device.Hold(KeyCode.Q);
+        if (right) device.Hold(KeyCode.E);
+        if (rollBack) pc.velocityDir = new Vector3(0f, 0f, -2.5f);
+        world.Frame(0.02f);
+        if (rollBack) Assert.True(pc.lookBack);
+        for (int i = 0; i < 400; i++)
+        {
+            // The bike has no body here: hold its backward roll as the camera measured it.
+            if (rollBack) pc.velocityDir = new Vector3(0f, 0f, -2.5f);
+            world.Frame(0.02f);
+        }
+        Assert.Equal(0f, GameMath.DeltaAngle(yaw, pc.currentRotationAngle), 0);
     }
 }

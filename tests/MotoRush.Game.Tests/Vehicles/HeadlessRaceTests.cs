@@ -27,21 +27,23 @@ public class HeadlessRaceTests
 
 public class DifficultyRaceTests
 {
-    static float MeanFinish(AiDifficulty level)
+    /// <summary>The median opponent's time: one rider's crash says little about a level.</summary>
+    static float MedianFinish(AiDifficulty level)
     {
         Prefs.UseMemory();
         var race = new HeadlessBikeRace { Level = 1, Racers = 4, Difficulty = level, Seed = 5 };
         Assert.True(race.Load());
         race.Run();
         Assert.All(race.Field, s => Assert.True(s.finishedRace, $"{s.racerDetails.racerName} did not finish at {level}"));
-        return race.Field.Where(s => !s.CompareTag(Tags.Player)).Average(s => s.totalTimeCounter);
+        var times = race.Field.Where(s => !s.CompareTag(Tags.Player)).Select(s => s.totalTimeCounter).OrderBy(t => t).ToArray();
+        return times[times.Length / 2];
     }
 
     [Fact]
     public void The_hardest_opponents_ride_level_one_clearly_faster_than_the_easiest()
     {
-        float easy = MeanFinish(AiDifficulty.Easy);
-        float hardest = MeanFinish(AiDifficulty.TooHard3);
-        Assert.True(hardest < easy * 0.95f, $"TooHard3 {hardest:0.0} s against Easy {easy:0.0} s");
+        float easy = MedianFinish(AiDifficulty.Easy);
+        float hardest = MedianFinish(AiDifficulty.TooHard3);
+        Assert.True(hardest < easy * 0.9f, $"TooHard3 {hardest:0.0} s against Easy {easy:0.0} s");
     }
 }

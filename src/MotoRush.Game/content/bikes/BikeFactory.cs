@@ -26,10 +26,11 @@ public static class BikeFactory
         root.Layer = Layers.Default;
         if (player) root.Tag = Tags.Player;
 
-        var paint = bodyMaterial ?? BikeParts.Paint(model.Name + " Body", model.BodyColor);
+        int index = Array.IndexOf(BikeCatalog.Models, model);
+        var paint = bodyMaterial ?? (index >= 0 ? BikeLivery.Painted(model.Name + " Body", BikeLivery.BodyTextures[index]) : BikeParts.Paint(model.Name + " Body", model.BodyColor));
         var accent = BikeParts.Paint(model.Name + " Accent", model.AccentColor);
         var rim = BikeParts.Paint(model.Name + " Rim", model.RimColor);
-        var suit = riderMaterial ?? BikeParts.Paint(model.Name + " Rider", model.RiderColor);
+        var suit = riderMaterial ?? (index >= 0 ? BikeLivery.Painted(model.Name + " Rider", BikeLivery.RiderTextures[index]) : BikeParts.Paint(model.Name + " Rider", model.RiderColor));
         var helmet = BikeParts.Paint(model.Name + " Helmet", model.HelmetColor);
 
         var body = root.AddComponent<Body>();

@@ -1,4 +1,6 @@
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
+using MotoRush.Engine.Storage;
 
 namespace Kestrun;
 
@@ -15,15 +17,27 @@ public static class BikeRacers
 
     public static RacerTemplates Create(MenuManager.MenuTrack track, Transform holder)
     {
-        var templates = new RacerTemplates { Player = Player(holder, BikeCatalog.Get(0)) };
+        // The bike chosen in the menu; its body and rider paint follow from the bike table at spawn.
+        int chosen = Prefs.GetInt("MVehicleIndex", 0);
+        if (chosen < 0 || chosen >= BikeCatalog.Count) chosen = 0;
+        PlayerBody.MainTexture = BikeLivery.BodyTextures[chosen];
+        PlayerRider.MainTexture = BikeLivery.RiderTextures[chosen];
+        var templates = new RacerTemplates { Player = Player(holder, BikeCatalog.Get(chosen)) };
         for (int k = 0; k < OpponentTemplates; k++)
             templates.Opponents.Add(Opponent(holder, BikeCatalog.Models[k % BikeCatalog.Count], k + 1));
         return templates;
     }
 
+    /// <summary>
+    /// The player's bike body and rider paint, shared by every object that shows them: the race
+    /// gives them the chosen bike's textures from the bike table at spawn.
+    /// </summary>
+    public static readonly Material PlayerBody = BikeLivery.Painted("Player Bike", BikeLivery.BodyTextures[0]);
+    public static readonly Material PlayerRider = BikeLivery.Painted("Player Rider", BikeLivery.RiderTextures[0]);
+
     public static SceneObject Player(Transform holder, BikeModel model)
     {
-        var racer = BikeFactory.Build(model, player: true, holder);
+        var racer = BikeFactory.Build(model, player: true, holder, PlayerBody, PlayerRider);
         AddRacerParts(racer, "You", model.Name);
         var control = racer.AddComponent<PlayerControl>();
         control.inputType = PlayerControl.InputTypes.Desktop;

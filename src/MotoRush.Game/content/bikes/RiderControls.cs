@@ -4,14 +4,16 @@ using MotoRush.Engine.Rendering;
 namespace Kestrun;
 
 /// <summary>
-/// What a race scene needs for a person to ride: the input bindings and the cameras (starting
-/// grid, the player's chase camera and the camera manager with the scene's audio listener).
+/// What a race scene needs for a person to ride: the input bindings, the crash-sound voices and
+/// the cameras (starting grid, the player's chase camera and the camera manager with the
+/// scene's audio listener).
 /// </summary>
 public static class RiderControls
 {
     public static CameraManager Build()
     {
         new SceneObject("InputManager").AddComponent<InputManager>();
+        new SceneObject("OneShotSounds").AddComponent<OneShotSounds>();
 
         var holder = new SceneObject("Cameras");
         var grid = CameraObject(holder, "StartingGridCamera", tag: Tags.Untagged);

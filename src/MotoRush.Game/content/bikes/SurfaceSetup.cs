@@ -43,6 +43,8 @@ public static class SurfaceSetup
         var layers = TerrainLayersOf(trackRoot);
         if (layers != null)
         {
+            GiveTexture(layers, grassLayer, new Color(0.3f, 0.55f, 0.2f, 1f));
+            GiveTexture(layers, dirtLayer, new Color(0.6f, 0.45f, 0.28f, 1f));
             AddTerrain(manager, layers, grassLayer, Grass, grassDust, penalty: false);
             AddTerrain(manager, layers, dirtLayer, Dirt, dust, penalty: true);
         }
@@ -61,6 +63,19 @@ public static class SurfaceSetup
     {
         var terrain = root != null ? root.SceneObject.GetComponentInChildren<Terrain>(includeInactive: true) : null;
         return terrain?.TerrainData?.TerrainLayers;
+    }
+
+    /// <summary>
+    /// Wheels tell terrain surfaces apart by their layer's texture; a layer authored without one
+    /// gets a swatch of its colour, so grass and dirt stay two surfaces.
+    /// </summary>
+    static void GiveTexture(TerrainLayer[] layers, int layer, Color color)
+    {
+        if (layer < 0 || layer >= layers.Length || layers[layer] == null || layers[layer].Texture != null) return;
+        var swatch = new Texture2D(4, 4, (layers[layer].Name ?? "Layer " + layer) + " Swatch");
+        swatch.Fill(color);
+        swatch.Apply();
+        layers[layer].Texture = swatch;
     }
 
     static void AddTerrain(SurfaceManager manager, TerrainLayer[] layers, int layer, string name, SceneObject particle, bool penalty)

@@ -48,6 +48,8 @@ public static class LevelScene
         race.totalLaps = entry.laps;
         race.totalRacers = entry.aiCount + 1;
         race.playerCar = racers.Player;
+        race.BikeMaterial = BikeRacers.PlayerBody;
+        race.PersonMaterial = BikeRacers.PlayerRider;
         race.opponentCars = new List<SceneObject>(racers.Opponents);
         race.timeTrialStartPoint = track.TimeTrialStartPoint;
         race.initialCheckpointTime = track.InitialCheckpointTime;
