@@ -8,12 +8,19 @@ public static class WindowRunner
     public static int Run(LaunchOptions options)
     {
         Ui.DesktopUiKit.AttachToWindow(); // keyboard, mouse, controller, sound and the UI painter
-        return WindowHost.Run(new WindowOptions
+        try
         {
-            Scene = options.Scene,
-            ScreenshotFile = options.ScreenshotFile,
-            AfterFrames = options.AfterFrames ?? 60,
-            MaxFrames = options.Frames,
-        });
+            return WindowHost.Run(new WindowOptions
+            {
+                Scene = options.Scene,
+                ScreenshotFile = options.ScreenshotFile,
+                AfterFrames = options.AfterFrames ?? 60,
+                MaxFrames = options.Frames,
+            });
+        }
+        finally
+        {
+            Ui.DesktopUiKit.DetachFromWindow();
+        }
     }
 }

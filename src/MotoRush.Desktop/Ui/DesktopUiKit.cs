@@ -63,18 +63,30 @@ public sealed class DesktopUiKit : IDisposable
         WindowHost.Closing += () => { _attached?.Dispose(); _attached = null; };
     }
 
+    /// <summary>Undoes <see cref="AttachToWindow"/> once the window host has returned.</summary>
+    public static void DetachFromWindow()
+    {
+        if (!_hooked) return;
+        _hooked = false;
+        WindowHost.OverlayPainters.Remove(PaintAttached);
+        // The window is closed: its GL context took the fonts and pictures with it.
+        _attached = null;
+    }
+
     static void PaintAttached(int width, int height)
     {
         var world = WindowHost.World;
         if (world == null) return;
         if (_attached == null || _attached.World != world)
         {
-            _attached?.Dispose();
+            // A new world means a new window and a new GL context. The old kit's GPU ids are
+            // meaningless here (and may now name this window's textures), so it is dropped, not freed.
             _attached = Install(world);
         }
         _attached.Painter.Paint(width, height);
     }
 
+    /// <summary>Frees the painter's fonts and pictures; call while the window that loaded them is still open.</summary>
     public void Dispose()
     {
         Painter.Dispose();

@@ -62,7 +62,7 @@ public sealed unsafe class FontLibrary : IDisposable
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 384; c++) list.Add(c); // Latin-1 and Latin Extended-A (racer names)
+        for (int c = 160; c < 256; c++) list.Add(c); // Latin-1: accented racer names, degrees, plus-minus
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2605, 0x2713, 0x2715 });
         return list.ToArray();
     }
@@ -149,10 +149,16 @@ public sealed unsafe class FontLibrary : IDisposable
 
     UiFont BuiltIn() => _builtIn ??= new UiFont(Raylib.GetFontDefault(), Raylib.GetFontDefault().BaseSize, builtIn: true);
 
-    public void Dispose()
+    public void Dispose() => Dispose(Raylib.IsWindowReady());
+
+    /// <summary>
+    /// Forgets every atlas, freeing them on the GPU only when <paramref name="freeGpu"/>: once the
+    /// window that loaded them is closed its GL context took them along, and their ids may name
+    /// another window's textures by now.
+    /// </summary>
+    public void Dispose(bool freeGpu)
     {
-        // Once the window is closed its GL context took the atlases with it; unloading would crash.
-        if (Raylib.IsWindowReady())
+        if (freeGpu)
         {
             foreach (var f in _regular.Values) Raylib.UnloadFont(f.Font);
             foreach (var f in _bold.Values) Raylib.UnloadFont(f.Font);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Ui;
@@ -247,9 +248,14 @@ public sealed class UiPainter : IDisposable
             bottom + across, Vector2.Zero, top + across, Vector2.Zero);
     }
 
+    /// <summary>
+    /// Frees fonts and pictures on the GPU when the window they were made in is still the open one
+    /// (a painter outside the window host frees them while any window is open).
+    /// </summary>
     public void Dispose()
     {
-        _fonts.Dispose();
-        Textures.Dispose();
+        bool ownWindow = WindowHost.IsOpen ? WindowHost.World == _world : Raylib.IsWindowReady();
+        _fonts.Dispose(ownWindow);
+        Textures.Dispose(ownWindow);
     }
 }

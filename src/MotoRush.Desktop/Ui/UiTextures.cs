@@ -75,9 +75,12 @@ public sealed unsafe class UiTextures : IDisposable
         if (_uploads.Remove(t, out var up) && up.Gpu.Id != 0) Raylib_cs.Raylib.UnloadTexture(up.Gpu);
     }
 
-    public void Dispose()
+    public void Dispose() => Dispose(Raylib_cs.Raylib.IsWindowReady());
+
+    /// <summary>Forgets every upload, freeing them on the GPU only while their own window is open.</summary>
+    public void Dispose(bool freeGpu)
     {
-        if (Raylib_cs.Raylib.IsWindowReady()) // after the window closed the textures went with its context
+        if (freeGpu)
             foreach (var up in _uploads.Values) if (up.Gpu.Id != 0) Raylib_cs.Raylib.UnloadTexture(up.Gpu);
         _uploads.Clear();
     }

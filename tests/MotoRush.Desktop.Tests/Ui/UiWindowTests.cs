@@ -202,6 +202,7 @@ public class UiWindowTests
     [WindowFact]
     public void A_camera_picture_shows_upright_in_a_raw_image()
     {
+
         var picture = Run((kit, button) =>
         {
             button.SceneObject.SetActive(false);
@@ -219,7 +220,7 @@ public class UiWindowTests
             var canvas = button.Transform.Parent.SceneObject.GetComponent<Canvas>();
             var raw = UiFactory.Element(canvas, "Screen", new Vector2(0.5f, 0.5f), new Vector2(700, 700), Vector2.Zero).SceneObject.AddComponent<RawImage>();
             raw.Texture = rt;
-        }, _ => true, frames: 4);
+        }, _ => true, frames: 8);
         var (_, redY) = Centroid(picture, IsRed);
         var (_, blueY) = Centroid(picture, IsBlue);
         Assert.True(redY > 0 && blueY > 0, "both cubes show in the picture");
@@ -266,5 +267,26 @@ public class UiWindowTests
             }
         Assert.True(left > 100, $"{left} text pixels left of centre");
         Assert.Equal(0, right);
+    }
+
+    [WindowFact]
+    public void The_attached_kit_serves_one_window_and_leaves_no_painter_behind()
+    {
+        int before = WindowHost.OverlayPainters.Count;
+        InputSystem input = null;
+        DesktopUiKit.AttachToWindow();
+        try
+        {
+            Capture(w =>
+            {
+                MainCamera(new Vector3(0, 0, -5), Backdrop);
+            }, frames: 3, beforeFrame: f => { if (f == 3) input = WindowHost.World.GetSystem<InputSystem>(); return true; });
+        }
+        finally
+        {
+            DesktopUiKit.DetachFromWindow();
+        }
+        Assert.NotNull(input); // installed into the window's world on its first frame
+        Assert.Equal(before, WindowHost.OverlayPainters.Count);
     }
 }
