@@ -5,7 +5,7 @@
 set -euo pipefail
 
 packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 libx11-6 libxrandr2 libxinerama1
-          libxcursor1 libxi6 libxext6 libasound2 fonts-dejavu-core fontconfig)
+          libxcursor1 libxi6 libxext6 libxtst6 libasound2 fonts-dejavu-core fontconfig)
 
 missing=()
 for p in "${packages[@]}"; do

@@ -75,6 +75,18 @@ public static class LevelRunner
         }
         if (options.Movers) RacerTemplates.Factory = MoverRacers.Create;
         MotoRush.Desktop.Ui.DesktopUiKit.AttachToWindow(); // keyboard, mouse, controller, sound and the UI painter
+        try
+        {
+            return RunLevelWindow(options, level);
+        }
+        finally
+        {
+            MotoRush.Desktop.Ui.DesktopUiKit.DetachFromWindow();
+        }
+    }
+
+    static int RunLevelWindow(LaunchOptions options, int level)
+    {
         return WindowHost.Run(new WindowOptions
         {
             ScreenshotFile = options.ScreenshotFile,

@@ -17,7 +17,22 @@ public class LevelWindowTests
         bool clicked = false;
         string countdownSeen = null;
         DesktopUiKit.AttachToWindow(); // as the program does for a level
-        int code = WindowHost.Run(new WindowOptions
+        int code;
+        try
+        {
+            code = Run();
+        }
+        finally
+        {
+            DesktopUiKit.DetachFromWindow();
+        }
+        Assert.Equal(0, code);
+        Assert.Equal(0f, scaleWhileHelpShown);
+        Assert.True(clicked, "the help page's button takes the click");
+        Assert.Equal("3", countdownSeen);
+        Assert.Equal(1f, Time.TimeScale);
+
+        int Run() => WindowHost.Run(new WindowOptions
         {
             CreateWorld = GameBoot.CreateWorld,
             VSync = false,
@@ -43,10 +58,5 @@ public class LevelWindowTests
                 return countdownSeen == null;
             },
         });
-        Assert.Equal(0, code);
-        Assert.Equal(0f, scaleWhileHelpShown);
-        Assert.True(clicked, "the help page's button takes the click");
-        Assert.Equal("3", countdownSeen);
-        Assert.Equal(1f, Time.TimeScale);
     }
 }
