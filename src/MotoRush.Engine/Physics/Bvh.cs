@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace MotoRush.Engine.Physics;
 
@@ -13,6 +14,8 @@ internal sealed class Bvh
         public Aabb Box;
         // Leaf: Start/Count into the item order; inner: Left child (right = Left + 1 ... stored explicitly).
         public int Left, Right, Start, Count;
+        /// <summary>Inner nodes: the axis split at; the left child holds the lower centres.</summary>
+        public int Axis;
     }
 
     const int LeafSize = 4;
@@ -80,6 +83,7 @@ internal sealed class Bvh
         int right = BuildNode(mid, start + count - mid);
         _nodes[index].Left = left;
         _nodes[index].Right = right;
+        _nodes[index].Axis = axis;
         _nodes[index].Count = 0;
         return index;
     }
@@ -104,6 +108,7 @@ internal sealed class Bvh
     }
 
     /// <summary>Writes the items whose boxes overlap <paramref name="query"/>; returns how many (capped by the buffer).</summary>
+    [SkipLocalsInit] // the traversal stack is written before it is read
     public int Query(in Aabb query, int[] results, int offset = 0)
     {
         if (_nodeCount == 0) return 0;
@@ -134,6 +139,7 @@ internal sealed class Bvh
     }
 
     /// <summary>Visits items whose boxes the ray crosses, nearest node first; the visitor may shorten the ray.</summary>
+    [SkipLocalsInit]
     public void Raycast<T>(Vector3 origin, Vector3 dir, ref float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
         if (_nodeCount == 0) return;
@@ -156,9 +162,9 @@ internal sealed class Bvh
             }
             else if (sp < 62)
             {
-                // Push the farther child first so the nearer one is tested first.
-                var cl = _nodes[node.Left].Box.Center; var cr = _nodes[node.Right].Box.Center;
-                bool leftNear = Vector3.Dot(cl - cr, dir) < 0f;
+                // Push the farther child first so the nearer one is tested first: along the
+                // split axis the left child is the lower one.
+                bool leftNear = Geometry.Get(dir, node.Axis) >= 0f;
                 stack[sp++] = leftNear ? node.Right : node.Left;
                 stack[sp++] = leftNear ? node.Left : node.Right;
             }

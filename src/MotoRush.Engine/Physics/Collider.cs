@@ -29,6 +29,8 @@ public abstract class Collider : Component
     [NonSerialized] internal int StaticSlot = -1;
     [NonSerialized] internal WorldShape Shape;
     [NonSerialized] internal Aabb CachedBounds;
+    /// <summary>The grown box the world's tree of moving colliders holds for this one.</summary>
+    [NonSerialized] internal Aabb TreeBounds;
     // Pose relative to the owning body, refreshed at every step.
     [NonSerialized] internal Vector3 BodyLocalPosition;
     [NonSerialized] internal Quaternion BodyLocalRotation = Quaternion.Identity;

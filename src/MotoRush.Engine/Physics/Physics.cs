@@ -94,6 +94,18 @@ public static class Physics
         int layerMask = Layers.Everything, QueryTriggers triggers = QueryTriggers.Ignore) =>
         Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
 
+    /// <summary>
+    /// The nearest hit along the ray that is not on an object under <paramref name="excludeRoot"/>
+    /// (a racer looking past its own colliders).
+    /// </summary>
+    public static bool RaycastExcluding(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        Transform excludeRoot, QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        hit = default;
+        var p = PhysicsWorld.CurrentOrNull;
+        return p != null && p.RaycastExcluding(origin, direction, maxDistance, layerMask, triggers, excludeRoot, out hit);
+    }
+
     /// <summary>Every hit along the ray, nearest first, into the buffer; returns how many were written.</summary>
     public static int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, RaycastHit[] results,
         QueryTriggers triggers = QueryTriggers.Ignore)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoRush.Engine.Core;
 
 namespace MotoRush.Engine.Physics;
 
@@ -10,11 +11,13 @@ public sealed partial class PhysicsWorld
         public int Mask;
         public QueryTriggers Triggers;
         public Body Exclude;
+        public Transform ExcludeRoot;
 
         public readonly bool Accepts(Collider c) =>
             (Mask & (1 << (c.SceneObject.Layer & 31))) != 0 &&
             (Triggers == QueryTriggers.Collide || !c.IsTrigger) &&
-            (Exclude == null || c.Body != Exclude);
+            (Exclude == null || c.Body != Exclude) &&
+            (ExcludeRoot == null || c.Transform.Root != ExcludeRoot);
     }
 
     /// <summary>Nearest hit of the ray; sphereRadius > 0 sweeps a sphere instead.</summary>
@@ -94,6 +97,10 @@ public sealed partial class PhysicsWorld
     internal bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, int mask, QueryTriggers triggers, Body exclude, out RaycastHit hit) =>
         Cast(origin, dir, 0f, maxDistance, mask, triggers, exclude, true, out hit);
 
+    /// <summary>Nearest hit of the ray that is not part of the hierarchy under <paramref name="excludeRoot"/>.</summary>
+    internal bool RaycastExcluding(Vector3 origin, Vector3 dir, float maxDistance, int mask, QueryTriggers triggers, Transform excludeRoot, out RaycastHit hit) =>
+        Cast(origin, dir, 0f, maxDistance, mask, triggers, null, true, out hit, excludeRoot);
+
     internal bool SphereCast(Vector3 origin, float radius, Vector3 dir, float maxDistance, int mask, QueryTriggers triggers, out RaycastHit hit) =>
         Cast(origin, dir, MathF.Max(0f, float.IsFinite(radius) ? radius : 0f), maxDistance, mask, triggers, null, true, out hit);
 
@@ -101,12 +108,12 @@ public sealed partial class PhysicsWorld
     internal bool RaycastStatics(Vector3 origin, Vector3 dir, float maxDistance, int mask, QueryTriggers triggers, out RaycastHit hit) =>
         Cast(origin, dir, 0f, maxDistance, mask, triggers, null, false, out hit);
 
-    bool Cast(Vector3 origin, Vector3 dir, float radius, float maxDistance, int mask, QueryTriggers triggers, Body exclude, bool withBodies, out RaycastHit hit)
+    bool Cast(Vector3 origin, Vector3 dir, float radius, float maxDistance, int mask, QueryTriggers triggers, Body exclude, bool withBodies, out RaycastHit hit, Transform excludeRoot = null)
     {
         hit = default;
         if (!NormalizeRay(ref dir, ref maxDistance, origin)) return false;
         if (withBodies && !_stepping) PrepareForQuery();
-        var filter = new RayFilter { Mask = mask, Triggers = triggers, Exclude = exclude };
+        var filter = new RayFilter { Mask = mask, Triggers = triggers, Exclude = exclude, ExcludeRoot = excludeRoot };
         var v = new NearestVisitor { World = this, Origin = origin, Dir = dir, Radius = radius, Filter = filter };
         float max = maxDistance;
         if (radius > 0f)

@@ -222,8 +222,12 @@ public sealed partial class PhysicsWorld : WorldSystem
             b.ReadTransformIfMoved();
             if (b.Pos == b.PlacedPos && b.Rot == b.PlacedRot) continue;
             b.PlacedPos = b.Pos; b.PlacedRot = b.Rot;
-            for (int c = 0; c < b.Colliders.Count; c++) PlaceBodyCollider(b.Colliders[c]);
-            _movingTreeDirty = true;
+            for (int c = 0; c < b.Colliders.Count; c++)
+            {
+                var col = b.Colliders[c];
+                PlaceBodyCollider(col);
+                if (!TreeHolds(col)) _movingTreeDirty = true;
+            }
         }
         if (_movingTreeDirty) BuildMovingTree();
     }
@@ -233,12 +237,34 @@ public sealed partial class PhysicsWorld : WorldSystem
     Aabb[] _movingBoxes = new Aabb[64];
     bool _movingTreeDirty = true;
 
+    // The tree holds each box grown by this margin, so the small pose fixes game code makes
+    // between steps (a bike's roll put back to zero) need no rebuild before every query.
+    const float MovingTreeMargin = 0.25f;
+
     void BuildMovingTree()
     {
         if (_movingBoxes.Length < _moving.Count) _movingBoxes = new Aabb[_moving.Count * 2];
-        for (int i = 0; i < _moving.Count; i++) _movingBoxes[i] = _moving[i].CachedBounds;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var c = _moving[i];
+            c.TreeBounds = c.CachedBounds.Expanded(MovingTreeMargin);
+            _movingBoxes[i] = c.TreeBounds;
+        }
         _movingTree.Build(_movingBoxes, _moving.Count);
         _movingTreeDirty = false;
+    }
+
+    static bool TreeHolds(Collider c) =>
+        c.CachedBounds.Min.X >= c.TreeBounds.Min.X && c.CachedBounds.Min.Y >= c.TreeBounds.Min.Y && c.CachedBounds.Min.Z >= c.TreeBounds.Min.Z &&
+        c.CachedBounds.Max.X <= c.TreeBounds.Max.X && c.CachedBounds.Max.Y <= c.TreeBounds.Max.Y && c.CachedBounds.Max.Z <= c.TreeBounds.Max.Z;
+
+    /// <summary>Rebuilds the tree of moving boxes only when one left the box the tree holds for it.</summary>
+    void UpdateMovingTree()
+    {
+        if (!_movingTreeDirty)
+            for (int i = 0; i < _moving.Count; i++)
+                if (!TreeHolds(_moving[i])) { _movingTreeDirty = true; break; }
+        if (_movingTreeDirty) BuildMovingTree();
     }
 
     // The step.
@@ -261,7 +287,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         ResolveAttachments();
         RefreshStatics();
         PrepareBodies(dt);
-        BuildMovingTree();
+        UpdateMovingTree();
         CastWheels();
         CastAheadOfFastBodies(dt);
         Broadphase(dt);
@@ -281,7 +307,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         FinishWheels(dt);
         for (int i = 0; i < _moving.Count; i++) PlaceBodyCollider(_moving[i]);
         for (int i = 0; i < _bodies.Count; i++) { _bodies[i].PlacedPos = _bodies[i].Pos; _bodies[i].PlacedRot = _bodies[i].Rot; }
-        BuildMovingTree();
+        UpdateMovingTree();
     }
 
     public override void SceneUnloading()

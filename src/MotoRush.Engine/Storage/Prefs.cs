@@ -168,6 +168,7 @@ public static class Prefs
     public static void Tick(float unscaledTime)
     {
         if (!_dirty) return; // the common case, every frame: nothing to write, no lock taken
+        if (Volatile.Read(ref _path) == null) return; // kept in memory only: nothing to write either
         lock (Gate)
         {
             if (!_dirty || _path == null) return;

@@ -41,7 +41,7 @@ public partial class OpponentControl
     /// </remarks>
     void SideRay(Vector3 origin, Vector3 direction, float length, bool rightSide)
     {
-        if (!RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, RayBuffer, out var hit, RacerSensing.NotScenery)) return;
+        if (!RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, out var hit, RacerSensing.NotScenery)) return;
         if (rightSide) somethingRight = true;
         else somethingLeft = true;
         if (RacerSensing.IsRacer(hit.Collider))
@@ -52,7 +52,7 @@ public partial class OpponentControl
         Vector3.Transform(direction, Euler.AngleAxis(degrees, Vector3.UnitY));
 
     bool Cast(Vector3 origin, Vector3 direction, float length, out RaycastHit hit) =>
-        RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, RayBuffer, out hit);
+        RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, out hit);
 
     protected override void OnCollisionEnter(Collision collision)
     {

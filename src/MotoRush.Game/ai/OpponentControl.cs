@@ -75,7 +75,6 @@ public partial class OpponentControl : Component
     [NonSerialized] float _behindSide;
     [NonSerialized] bool _enabledOnce;
     [NonSerialized] float _nitroLeft;
-    [NonSerialized] static readonly RaycastHit[] RayBuffer = new RaycastHit[16];
 
     protected override void Awake()
     {

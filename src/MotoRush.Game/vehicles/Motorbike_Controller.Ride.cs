@@ -165,7 +165,7 @@ public partial class Motorbike_Controller
     /// </remarks>
     bool RacerAhead(Vector3 origin, Vector3 direction, float length)
     {
-        if (!RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, RayBuffer, out RaycastHit hit, RacerSensing.NotScenery)) return false;
+        if (!RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, out RaycastHit hit, RacerSensing.NotScenery)) return false;
         return RacerSensing.IsRacer(hit.Collider);
     }
 

@@ -86,7 +86,6 @@ public partial class Motorbike_Controller : Component
     [NonSerialized] bool _setUp;
     [NonSerialized] float _frontSpin, _rearSpin;
     [NonSerialized] ParticleEmitterList _nitroEmitters;
-    [NonSerialized] static readonly RaycastHit[] RayBuffer = new RaycastHit[16];
 
     /// <summary>Display units per metre per second for this bike's unit.</summary>
     public float UnitFactor => _speedUnit == SpeedUnit.KPH ? KphPerMps : MphPerMps;

@@ -20,29 +20,10 @@ internal static class RacerSensing
 
     /// <summary>
     /// The nearest hit along a ray that is neither one of <paramref name="self"/>'s colliders
-    /// nor on the pass-through layer; allocation-free through the caller's buffer.
+    /// nor on the pass-through layer (nor a trigger).
     /// </summary>
     public static bool NearestOtherHit(SceneObject self, Vector3 origin, Vector3 direction, float length,
-        RaycastHit[] buffer, out RaycastHit nearest, int layerMask = Layers.Everything)
-    {
-        nearest = default;
-        int count = Physics.RaycastAll(origin, direction, length, layerMask, buffer);
-        var selfRoot = self.Transform.Root;
-        float best = float.MaxValue;
-        bool found = false;
-        for (int i = 0; i < count; i++)
-        {
-            var hit = buffer[i];
-            var c = hit.Collider;
-            if (c == null || c.IsTrigger || c.SceneObject.Layer == Layers.IgnoreCollision) continue;
-            if (c.Transform.Root == selfRoot) continue;
-            if (hit.Distance < best)
-            {
-                best = hit.Distance;
-                nearest = hit;
-                found = true;
-            }
-        }
-        return found;
-    }
+        out RaycastHit nearest, int layerMask = Layers.Everything) =>
+        // One nearest-hit query instead of every hit along the ray: the search stops at the first thing it finds.
+        Physics.RaycastExcluding(origin, direction, out nearest, length, layerMask & ~(1 << Layers.IgnoreCollision), self.Transform.Root);
 }
