@@ -179,10 +179,13 @@ public partial class RaceManager : Component
     {
         // A broken clock must not take the HUD down with it (decimal would throw on these).
         if (!float.IsFinite(seconds) || MathF.Abs(seconds) > 1e9f) seconds = 0f;
-        int minutes = (int)MathF.Floor(seconds / 60f);
-        int whole = (int)MathF.Truncate(seconds) % 60;
-        // Hundredths from the decimal value: 59.999 must stay 59.99, and float noise must not turn 83.40 into 83.39.
-        int hundredths = (int)(decimal.Truncate((decimal)seconds * 100m) % 100m);
+        // Every field from the one decimal value: 59.999 must stay 59.99, float noise must not turn
+        // 83.40 into 83.39, and a clock a hair below a whole second (59.999996) must not pair the
+        // seconds below it with the hundredths above it and show 00:59:00.
+        decimal value = (decimal)seconds;
+        int minutes = (int)decimal.Floor(value / 60m);
+        int whole = (int)(decimal.Truncate(value) % 60m);
+        int hundredths = (int)(decimal.Truncate(value * 100m) % 100m);
         return string.Format("{0:00}:{1:00}:{2:00}", minutes, whole, hundredths);
     }
 

@@ -13,9 +13,27 @@ public class RaceManagerTests
     [InlineData(0f, "00:00:00")]
     [InlineData(3599.99f, "59:59:99")]
     [InlineData(float.NaN, "00:00:00")]
+    [InlineData(59.999996f, "01:00:00")]
+    [InlineData(-75.25f, "-02:-15:-25")]
     public void FormatTime_truncates_every_field(float seconds, string expected)
     {
         Assert.Equal(expected, RaceManager.FormatTime(seconds));
+    }
+
+    [Fact]
+    public void A_clock_summed_from_frames_never_shows_an_earlier_time()
+    {
+        // Twenty minutes of 0.02 s frames, as a lap clock adds them up: float noise puts some
+        // readings a hair below a whole second, which must not flash the second's start.
+        float clock = 0f;
+        string previous = RaceManager.FormatTime(clock);
+        for (int frame = 0; frame < 60000; frame++)
+        {
+            clock += 0.02f;
+            string text = RaceManager.FormatTime(clock);
+            Assert.True(string.CompareOrdinal(text, previous) >= 0, $"{clock:R} shows {text} after {previous}");
+            previous = text;
+        }
     }
 
     [Theory]
