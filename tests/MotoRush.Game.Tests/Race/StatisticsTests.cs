@@ -107,6 +107,20 @@ public class StatisticsTests
         Assert.Equal(RaceManager.RaceState.KnockedOut, race._raceState);
     }
 
+    [Fact]
+    public void Timed_drift_clock_running_out_finishes_the_race()
+    {
+        using var w = new RaceWorld();
+        var (race, player) = StartedRace(w, r => { r._raceType = RaceManager.RaceType.Drift; r.timeLimit = true; r.driftTimeLimit = 1f; });
+        Assert.Equal(RaceManager.TimerType.CountDown, race.timerType);
+        w.Seconds(0.9f);
+        Assert.False(player.finishedRace);
+        w.Seconds(0.2f);
+        Assert.True(player.finishedRace);
+        Assert.False(player.knockedOut);
+        Assert.True(race.raceCompleted);
+    }
+
     [Theory]
     [InlineData(4.9f, false)]
     [InlineData(5.05f, true)]
