@@ -14,6 +14,8 @@ public class TimeTrialConfig : Component
         var race = RaceManager.instance;
         if (race == null) return;
         race.SwitchRaceState(RaceManager.RaceState.Racing);
+        // A time trial has no countdown, so the ride to the line is where the chase view begins.
+        CameraManager.instance?.ActivatePlayerCamera();
         var stats = GetComponent<Statistics>();
         if (race.timeTrialAutoDrive)
         {

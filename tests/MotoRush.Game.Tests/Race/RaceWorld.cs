@@ -21,6 +21,7 @@ public sealed class RaceWorld : IDisposable
         RaceManager.instance = null;
         RankManager.instance = null;
         RaceUI.instance = null;
+        CameraManager.instance = null;
         Levelmanager.mee = null;
         MenuManager.mee = null;
         MenuManager.CurrentLevel = 1;

@@ -243,4 +243,25 @@ public class TimeTrialStartTests
         Assert.Null(player.GetComponent<TimeTrialConfig>());
         Assert.InRange(player.totalTimeCounter, 1f, 1.2f);
     }
+
+    [Fact]
+    public void Time_trial_rides_to_the_line_behind_the_player_camera()
+    {
+        using var w = new RaceWorld();
+        var cameras = new SceneObject("Cameras");
+        cameras.SetActive(false);
+        var grid = new SceneObject("Grid camera").AddComponent<MotoRush.Engine.Rendering.Camera>();
+        var chase = new SceneObject("Player camera").AddComponent<MotoRush.Engine.Rendering.Camera>();
+        chase.Enabled = false;
+        var manager = cameras.AddComponent<CameraManager>();
+        manager.startingGridCamera = grid;
+        manager.playerCamera = chase;
+        cameras.SetActive(true);
+
+        RaceWorld.Race(4, 0, r => r._raceType = RaceManager.RaceType.TimeTrial);
+        w.Frames(3);
+        Assert.True(chase.Enabled);
+        Assert.False(grid.Enabled);
+        Assert.Same(chase.Transform, manager.audioListener.Transform.Parent);
+    }
 }
