@@ -105,6 +105,9 @@ public partial class RaceManager
         bool won = rank <= 3;
         if (won) StopAnims = true;
         yield return Wait.Seconds(2f);
+        // The finished bike rides on under the opponent driver; its engine is heard again on the result screens.
+        if (mainplayer != null && !mainplayer.IsDestroyed)
+            mainplayer.GetComponent<Motorbike_Controller>()?.engineAudioSource?.Play();
         SwitchRaceState(won ? RaceState.Complete : RaceState.KnockedOut);
     }
 

@@ -343,6 +343,25 @@ public class RaceManagerTests
     }
 
     [Fact]
+    public void Two_seconds_after_the_finish_the_player_bike_engine_plays_again()
+    {
+        using var w = new RaceWorld();
+        LevelTable.HandOff(2);
+        LevelScene.RegisterAll(w.World.Scenes);
+        w.World.Scenes.LoadSceneImmediate(LevelTable.SceneName(2));
+        w.Frames(3);
+        var race = RaceManager.instance;
+        var engine = race.mainplayer.GetComponent<Motorbike_Controller>().engineAudioSource;
+        engine.Stop();
+        race.EndRace(1);
+        w.Seconds(1.9f);
+        Assert.False(engine.IsPlaying);
+        w.Seconds(0.2f);
+        Assert.True(engine.IsPlaying);
+        Assert.Equal(RaceManager.RaceState.Complete, race._raceState);
+    }
+
+    [Fact]
     public void Respawn_waits_for_the_start_then_lifts_the_racer_above_the_node_and_restores_layers()
     {
         using var w = new RaceWorld();
