@@ -46,18 +46,22 @@ public class InputTests
     }
 
     [Theory]
-    [InlineData(false, 0.1f)]
-    [InlineData(true, 0f)]
-    public void Brake_alone_gives_the_light_brake_or_none_while_rolling_back(bool rollingBack, float expected)
+    [InlineData(false, false, 0.1f)]
+    [InlineData(false, true, 0f)]
+    [InlineData(true, false, 0.1f)]
+    [InlineData(true, true, 0f)]
+    public void Brake_alone_gives_the_light_brake_or_none_while_rolling_back(bool controller, bool rollingBack, float expected)
     {
         var rig = NewRig(autoAcceleration: false);
-        rig.Device.Hold(KeyCode.DownArrow);
+        if (controller) rig.Device.SetAxis(ControllerAxis.LeftTrigger, 1f);
+        else rig.Device.Hold(KeyCode.DownArrow);
         if (rollingBack)
         {
             rig.Bike.MovingDirection = -1f;
             rig.Bike.currentSpeed = 4f;
         }
         rig.Frames(30);
+        Assert.Equal(controller ? InputManager.InputDevice.XboxController : InputManager.InputDevice.Keyboard, rig.Manager.inputDevice);
         Assert.Equal(0f, rig.Bike.motorInput);
         Assert.Equal(expected, rig.Bike.brakeInput);
     }
