@@ -33,6 +33,7 @@ public static class LevelRunner
         if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
         LevelTable.HandOff(level);
         RaceRandom.Seed(level);
+        VehicleRandom.Seed(level);
 
         string scene = LevelTable.SceneName(level);
         var track = LevelTable.Track(level);

@@ -16,9 +16,14 @@ public class Loopmove : Component
     public int targetwaypoint;
 
     [NonSerialized] SceneObject _self;
+    [NonSerialized] bool _enabledOnce;
 
+    // Only the first enable starts the route: a platform switched off and on again carries on
+    // toward the point it was heading for.
     protected override void OnEnable()
     {
+        if (_enabledOnce) return;
+        _enabledOnce = true;
         _self = SceneObject;
         targetwaypoint = 0;
         if (waypoints == null) return;

@@ -59,6 +59,7 @@ public class Skidmark : Component
 
         AllocateArrays();
         mr.CastShadows = false;
+        mr.ReceiveShadows = false;
         if (skidmarksMaterial != null) mr.SharedMaterial = skidmarksMaterial;
     }
 
@@ -116,14 +117,24 @@ public class Skidmark : Component
     void UpdateSkidmarksMesh()
     {
         var current = skidmarks[markIndex];
-        if (current.LastIndex == -1) return;
+        int t = markIndex * 6;
+        if (current.LastIndex == -1)
+        {
+            // A trail starts here and draws nothing yet; when the ring wraps onto a slot that
+            // still shows an older quad, collapse that quad so the overwritten mark disappears.
+            if (triangles[t] != 0 || triangles[t + 1] != 0 || triangles[t + 2] != 0)
+            {
+                for (int i = 0; i < 6; i++) triangles[t + i] = 0;
+                updated = true;
+            }
+            return;
+        }
         var previous = skidmarks[current.LastIndex];
         int v = markIndex * 4;
         WriteVertex(v, previous.Posl, previous, 0f, 0f);
         WriteVertex(v + 1, previous.Posr, previous, 1f, 0f);
         WriteVertex(v + 2, current.Posl, current, 0f, 1f);
         WriteVertex(v + 3, current.Posr, current, 1f, 1f);
-        int t = markIndex * 6;
         triangles[t] = v;
         triangles[t + 1] = v + 2;
         triangles[t + 2] = v + 1;

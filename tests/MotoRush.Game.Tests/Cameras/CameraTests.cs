@@ -169,4 +169,36 @@ public class CameraTests
         }
         Assert.Equal(0f, GameMath.DeltaAngle(yaw, pc.currentRotationAngle), 0);
     }
+
+    [Theory]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 0, true)]
+    [InlineData(false, 1, false)]
+    public void Switching_past_the_last_view_in_a_replay_hands_over_to_the_cinematic_camera(bool replay, int mounts, bool cinematic)
+    {
+        var world = new World();
+        var pc = NewPlayerCamera(world, mounts, 0, out _);
+        var cine = new SceneObject("Cine").AddComponent<Camera>();
+        var managerObject = new SceneObject("Cameras");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<CameraManager>();
+        manager.playerCamera = pc.GetComponent<Camera>();
+        manager.cinematicCamera = cine;
+        managerObject.SetActive(true);
+        manager.ActivatePlayerCamera();
+
+        var previous = VehicleLinks.ReplayPlaying;
+        VehicleLinks.ReplayPlaying = () => replay;
+        try
+        {
+            // The replay panel's button: a mounted view first (when there is one), then past the last.
+            if (mounts > 0) manager.SwicthBetweenReplayCameras();
+            Assert.True(manager.playerCamera.Enabled);
+            manager.SwicthBetweenReplayCameras();
+            Assert.Equal(PlayerCamera.CameraMode.Chase, pc.cameraMode);
+            Assert.Equal(cinematic, cine.Enabled);
+            Assert.Equal(!cinematic, manager.playerCamera.Enabled);
+        }
+        finally { VehicleLinks.ReplayPlaying = previous; }
+    }
 }

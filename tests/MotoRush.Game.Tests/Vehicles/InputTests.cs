@@ -46,18 +46,22 @@ public class InputTests
     }
 
     [Theory]
-    [InlineData(false, 0.1f)]
-    [InlineData(true, 0f)]
-    public void Brake_alone_gives_the_light_brake_or_none_while_rolling_back(bool rollingBack, float expected)
+    [InlineData(false, false, 0.1f)]
+    [InlineData(false, true, 0f)]
+    [InlineData(true, false, 0.1f)]
+    [InlineData(true, true, 0f)]
+    public void Brake_alone_gives_the_light_brake_or_none_while_rolling_back(bool controller, bool rollingBack, float expected)
     {
         var rig = NewRig(autoAcceleration: false);
-        rig.Device.Hold(KeyCode.DownArrow);
+        if (controller) rig.Device.SetAxis(ControllerAxis.LeftTrigger, 1f);
+        else rig.Device.Hold(KeyCode.DownArrow);
         if (rollingBack)
         {
             rig.Bike.MovingDirection = -1f;
             rig.Bike.currentSpeed = 4f;
         }
         rig.Frames(30);
+        Assert.Equal(controller ? InputManager.InputDevice.XboxController : InputManager.InputDevice.Keyboard, rig.Manager.inputDevice);
         Assert.Equal(0f, rig.Bike.motorInput);
         Assert.Equal(expected, rig.Bike.brakeInput);
     }
@@ -164,5 +168,67 @@ public class InputTests
         var control = new SceneObject("Bike").AddComponent<PlayerControl>();
         Assert.False(control.Enabled);
         Assert.True(log.Contains("No Input Manager Found! Please Create an Input Manager by going to Window/Kestrun/RaceComponents"));
+    }
+
+    static UIButton PanelButton(SceneObject panel, string name, UIButton.ButtonAction action, bool clickable = false)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(panel.Transform, false);
+        if (clickable) obj.AddComponent<MotoRush.Engine.Ui.Button>();
+        var b = obj.AddComponent<UIButton>();
+        b.buttonAction = action;
+        return b;
+    }
+
+    [Fact]
+    public void The_panel_binds_the_active_buttons_by_action_and_a_later_one_wins()
+    {
+        var rig = NewRig(autoAcceleration: false, PlayerControl.InputTypes.Mobile);
+        var panelRoot = new SceneObject("MobileControls");
+        var mobile = panelRoot.AddComponent<MobileControlManager>();
+        PanelButton(panelRoot, "Gas 1", UIButton.ButtonAction.Accelerate);
+        var gas = PanelButton(panelRoot, "Gas 2", UIButton.ButtonAction.Accelerate);
+        var brake = PanelButton(panelRoot, "Brake", UIButton.ButtonAction.Brake);
+        var hand = PanelButton(panelRoot, "Handbrake", UIButton.ButtonAction.Handbrake);
+        var left = PanelButton(panelRoot, "Left", UIButton.ButtonAction.SteerLeft);
+        var right = PanelButton(panelRoot, "Right", UIButton.ButtonAction.SteerRight);
+        var nitro = PanelButton(panelRoot, "Nitro", UIButton.ButtonAction.Nitro);
+        var hidden = PanelButton(panelRoot, "Hidden brake", UIButton.ButtonAction.Brake);
+        hidden.SceneObject.SetActive(false);
+
+        mobile.UpdateControls(rig.Control);
+
+        var m = rig.Manager.mobileInput;
+        Assert.Same(gas, m.accelerate);
+        Assert.Same(brake, m.brake);
+        Assert.Same(hand, m.handBrake);
+        Assert.Same(left, m.steerLeft);
+        Assert.Same(right, m.steerRight);
+        Assert.Same(nitro, m.nitro);
+        Assert.Same(rig.Control, mobile.playerControl);
+    }
+
+    [Fact]
+    public void The_camera_button_switches_the_player_camera_view_once_per_click()
+    {
+        var rig = NewRig(autoAcceleration: false, PlayerControl.InputTypes.Mobile);
+        var camera = new SceneObject("PlayerCamera").AddComponent<PlayerCamera>();
+        var panelRoot = new SceneObject("MobileControls");
+        var mobile = panelRoot.AddComponent<MobileControlManager>();
+        var switchButton = PanelButton(panelRoot, "Camera", UIButton.ButtonAction.SwitchCamera, clickable: true);
+        var pause = PanelButton(panelRoot, "Pause", UIButton.ButtonAction.Pause, clickable: true);
+
+        camera.fixedCamPosition.Add(new SceneObject("Mount 0").Transform);
+        camera.fixedCamPosition.Add(new SceneObject("Mount 1").Transform);
+
+        mobile.UpdateControls(rig.Control);
+        var click = switchButton.GetComponent<MotoRush.Engine.Ui.Button>();
+        Assert.Equal(-1, camera.index);
+        click.OnPointerClick(null);
+        Assert.Equal(0, camera.index);
+        click.OnPointerClick(null);
+        Assert.Equal(1, camera.index);
+        // Without a HUD the pause button stays unbound.
+        Assert.Equal(0, pause.GetComponent<MotoRush.Engine.Ui.Button>().OnClick.ListenerCount);
     }
 }

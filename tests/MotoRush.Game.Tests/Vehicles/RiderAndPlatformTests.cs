@@ -103,4 +103,20 @@ public class RiderAndPlatformTests
         world.Frame(0.02f);
         Assert.Equal(0.04f, Vector3.Distance(before, move.Transform.Position), 3);
     }
+
+    [Fact]
+    public void A_platform_switched_off_and_on_again_carries_on_toward_the_same_point()
+    {
+        var world = new World();
+        var move = Platform(world, loop: true, out _);
+        for (int i = 0; i < 400 && move.targetwaypoint < 2; i++) world.Frame(0.02f);
+        Assert.Equal(2, move.targetwaypoint);
+        var at = move.Transform.Position;
+        move.Enabled = false;
+        world.Frame(0.02f);
+        move.Enabled = true;
+        world.Frame(0.02f);
+        Assert.Equal(2, move.targetwaypoint);
+        Assert.Equal(0.04f, Vector3.Distance(at, move.Transform.Position), 3);
+    }
 }

@@ -88,6 +88,35 @@ public class SkidmarkTests
     }
 
     [Fact]
+    public void A_trail_started_on_an_overwritten_slot_removes_the_old_quad()
+    {
+        var s = NewBuilder();
+        int last = -1;
+        for (int i = 0; i < Skidmark.MAX_MARKS; i++) last = Mark(s, i * 2f, last);
+        Assert.Equal(new[] { 4, 6, 5, 6, 7, 5 }, s.triangles.Skip(6).Take(6));
+        s.SceneObject.World.Frame(0.02f);
+
+        // Slot 0 then slot 1 are reused by the start of a new trail elsewhere: slot 1 held a
+        // visible quad of the old trail, which must not stay behind as a stray mark.
+        Mark(s, 5000f, -1);
+        int start = Mark(s, 6000f, -1);
+        Assert.Equal(1, start);
+        Assert.All(s.triangles.Skip(6).Take(6), t => Assert.Equal(0, t));
+        Assert.True(s.updated);
+        // The rest of the old trail still shows.
+        Assert.Equal(new[] { 8, 10, 9, 10, 11, 9 }, s.triangles.Skip(12).Take(6));
+    }
+
+    [Fact]
+    public void The_marks_neither_cast_nor_receive_shadows()
+    {
+        var s = NewBuilder();
+        Assert.False(s.mr.CastShadows);
+        Assert.False(s.mr.ReceiveShadows);
+        Assert.Same(s.marksMesh, s.mf.Mesh);
+    }
+
+    [Fact]
     public void Clearing_hides_every_mark_until_the_next_one()
     {
         var s = NewBuilder();

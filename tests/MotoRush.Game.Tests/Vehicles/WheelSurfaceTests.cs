@@ -39,22 +39,37 @@ public class WheelSurfaceTests
     }
 
     [Theory]
-    [InlineData(6f, true)]
-    [InlineData(4f, false)]
-    public void Rolling_off_road_raises_dust_only_above_five_metres_a_second(float speed, bool emits)
+    [InlineData(6f, false, true)]
+    [InlineData(4f, false, false)]
+    [InlineData(6f, true, true)]
+    [InlineData(4f, true, false)]
+    public void Rolling_off_road_raises_dust_only_above_five_metres_a_second(float speed, bool marking, bool emits)
     {
         var rig = BikeRig.Create(groundMaterial: SurfaceSetup.Dirt);
+        // An off-road surface that also takes marks (the level's dirt does not).
+        if (marking)
+            foreach (var entry in SceneObject.FindObjectOfType<SurfaceManager>().physicMaterialSurface)
+                if (entry.surfaceName == SurfaceSetup.Dirt) entry.allowSkidmark = true;
+        var marks = SceneObject.FindObjectOfType<Skidmark>();
         rig.Seconds(1f);
         var rear = rig.Bike.wheelsComponent[1];
-        // Roll at a steady speed; once the wheels turn with the road nothing slips.
+        int marksBefore = 0;
+        // Roll at a steady speed; once the wheels turn with the road nothing slips (the jump to
+        // speed itself may skid briefly, so only the second half counts).
         for (int i = 0; i < 100; i++)
         {
             rig.Body.Velocity = new Vector3(0f, 0f, speed);
             rig.Frames(1);
-            if (i == 50) rear.particleToEmit?.Clear();
+            if (i == 50)
+            {
+                rear.particleToEmit?.Clear();
+                marksBefore = marks.markIndex;
+            }
         }
         Assert.True(rear.wheelOnPenaltySurface);
-        Assert.False(rear.useSkidmarks);
+        Assert.Equal(marking, rear.useSkidmarks);
+        Assert.Equal(marking && emits, marks.markIndex > marksBefore);
+        Assert.Equal(marking && emits, rear.lastSkid >= 0);
         int particles = rear.particleToEmit?.ParticleCount ?? 0;
         if (emits)
         {
