@@ -67,7 +67,9 @@ public partial class RaceManager
     {
         for (int k = 0; k < eliminationList.Count; k++)
         {
-            if (eliminationList[k] == null || eliminationList[k].knockedOut) eliminationList.RemoveAt(k);
+            // Step back after a removal, or the racer that slid into this slot would be skipped.
+            if (eliminationList[k] == null || eliminationList[k].knockedOut) eliminationList.RemoveAt(k--);
+            if (k < 0) continue;
             if (eliminationList.Count == 1 && eliminationList[0].SceneObject.CompareTag(Tags.Player))
             {
                 eliminationList[0].FinishRace();
