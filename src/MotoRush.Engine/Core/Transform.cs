@@ -29,7 +29,8 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
     public Transform Parent => _parent;
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The direct children in order; a foreach over them allocates nothing.</summary>
+    public ChildList Children => new(_children);
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
@@ -274,4 +275,18 @@ public sealed class Transform
         _dirty = false;
         _inverseDirty = true;
     }
+}
+
+/// <summary>A read-only view of a transform's children whose enumerator is a struct (no garbage per loop).</summary>
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    readonly List<Transform> _list;
+
+    internal ChildList(List<Transform> list) { _list = list; }
+
+    public int Count => _list.Count;
+    public Transform this[int index] => _list[index];
+    public List<Transform>.Enumerator GetEnumerator() => _list.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _list.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
 }

@@ -29,10 +29,13 @@ public sealed partial class PhysicsWorld
         public RayFilter Filter;
         public RaycastHit Best;
         public bool Found;
+        /// <summary>Leave meshes and terrains out (the caller tests their triangles itself).</summary>
+        public bool SkipSurfaces;
 
         public void Visit(int item, ref float maxDistance)
         {
             var c = World._statics[item];
+            if (SkipSurfaces && !c.IsConvex) return;
             if (!Filter.Accepts(c)) return;
             if (World.CastCollider(c, Origin, Dir, Radius, maxDistance, out var hit))
             {

@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
         return Vector3.Dot(top - b.Pos, Vector3.Transform(Vector3.UnitZ, b.Rot));
     }
 
-    void CastWheels()
+    void CastWheels(float dt)
     {
         for (int i = 0; i < _wheels.Count; i++)
         {
@@ -56,7 +56,7 @@ public sealed partial class PhysicsWorld
             int mask = Physics.CollisionMaskOf(w.SceneObject.Layer);
             // Start a radius above the top of the travel: a wheel pushed into the ground (a hard
             // landing) still finds it and its bottomed-out suspension lifts the body back out.
-            if (Raycast(top - down * radius, down, travel + 2f * radius, mask, QueryTriggers.Ignore, b, out var hit))
+            if (CastWheelRay(w, b, top - down * radius, down, travel + 2f * radius, mask, dt, out var hit))
             {
                 w.CastHit = true;
                 w.GroundPoint = hit.Point;

@@ -202,6 +202,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         for (int i = 0; i < _statics.Count; i++) RefreshStatic(_statics[i]);
         if (!_staticTreeDirty) return;
         _staticTreeDirty = false;
+        _staticVersion++;
         if (_staticBoxes.Length < _statics.Count) _staticBoxes = new Aabb[_statics.Count * 2];
         for (int i = 0; i < _statics.Count; i++)
         {
@@ -288,7 +289,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         RefreshStatics();
         PrepareBodies(dt);
         UpdateMovingTree();
-        CastWheels();
+        CastWheels(dt);
         CastAheadOfFastBodies(dt);
         Broadphase(dt);
         int n = Math.Max(1, SubSteps);

@@ -46,6 +46,8 @@ public sealed partial class Wheel : Component
     [NonSerialized] internal bool CastHit;
     [NonSerialized] internal Vector3 GroundPoint, GroundNormal;
     [NonSerialized] internal Collider GroundCollider;
+    /// <summary>Surface triangles near the wheel, reused across steps by the ground ray.</summary>
+    [NonSerialized] internal GroundCache Ground;
     [NonSerialized] internal Vector3 LocalAnchor;
     [NonSerialized] internal Quaternion LocalRotation = Quaternion.Identity;
     /// <summary>The pose relative to the body has been read at least once.</summary>
