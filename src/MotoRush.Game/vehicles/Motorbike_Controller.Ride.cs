@@ -162,10 +162,12 @@ public partial class Motorbike_Controller
     /// <remarks>
     /// The ray looks past the track's own scenery (road, ground, barriers): it runs every physics
     /// step on every bike, and only racers and the things they carry can give a slipstream.
+    /// It does not look past a pass-through racer (one just respawned): that racer is the
+    /// nearest thing ahead and gives no slipstream, so neither does whoever rides beyond it.
     /// </remarks>
     bool RacerAhead(Vector3 origin, Vector3 direction, float length)
     {
-        if (!RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, out RaycastHit hit, RacerSensing.NotScenery)) return false;
+        if (!Physics.RaycastExcluding(origin, direction, out RaycastHit hit, length, RacerSensing.NotScenery, Transform.Root)) return false;
         return RacerSensing.IsRacer(hit.Collider);
     }
 

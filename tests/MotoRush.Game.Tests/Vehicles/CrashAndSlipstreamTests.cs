@@ -57,25 +57,34 @@ public class CrashAndSlipstreamTests
         Assert.Equal(0, plays);
     }
 
-    /// <summary>Speed gained over one second at full throttle from 30 m/s, with <paramref name="ahead"/> 10 m in front.</summary>
-    static float GainBehind(Func<SceneObject> ahead)
+    /// <summary>
+    /// Speed gained over one second at full throttle from 30 m/s, with <paramref name="ahead"/>
+    /// kept at their distances (metres) in front.
+    /// </summary>
+    static float GainBehind(params (Func<SceneObject> Make, float Distance)[] ahead)
     {
         var rig = BikeRig.Create();
         rig.Bike.enableSlipstream = true;
         rig.Bike.slipstreamRayHeight = 0.7f;
-        var obstacle = ahead?.Invoke();
-        if (obstacle != null) obstacle.Transform.Position = rig.Racer.Transform.Position + new Vector3(0f, 0.7f, 10f);
+        var obstacles = ahead.Select(a => (Object: a.Make(), a.Distance)).ToArray();
+        void Place()
+        {
+            foreach (var (o, d) in obstacles) o.Transform.Position = rig.Racer.Transform.Position + new Vector3(0f, 0.7f, d);
+        }
+        Place();
         rig.Drive(1f, 0f, 0f);
         rig.Body.Velocity = new Vector3(0f, 0f, 30f);
         rig.Frames(2);
         float start = rig.ForwardSpeed;
         for (int i = 0; i < 50; i++)
         {
-            if (obstacle != null) obstacle.Transform.Position = rig.Racer.Transform.Position + new Vector3(0f, 0.7f, 10f);
+            Place();
             rig.Frames(1);
         }
         return rig.ForwardSpeed - start;
     }
+
+    static float GainBehind(Func<SceneObject> ahead) => GainBehind((ahead, 10f));
 
     static SceneObject Block(string name, bool racer, int layer)
     {
@@ -88,14 +97,18 @@ public class CrashAndSlipstreamTests
     [Fact]
     public void Slipstream_pulls_only_behind_a_solid_racer()
     {
-        float open = GainBehind(null);
+        float open = GainBehind();
         float racer = GainBehind(() => Block("Racer", racer: true, Layers.Default));
         float ghost = GainBehind(() => Block("Passing", racer: true, Layers.IgnoreCollision));
         float scenery = GainBehind(() => Block("Sign", racer: false, Layers.Default));
+        // A pass-through racer is the nearest thing ahead: the solid racer beyond it gives no pull either.
+        float beyondGhost = GainBehind((() => Block("Passing", racer: true, Layers.IgnoreCollision), 5f),
+            (() => Block("Racer", racer: true, Layers.Default), 10f));
         // The pull is 2.5 m/s2; the tyres take a little of it back while they spin up.
         Assert.InRange(racer - open, 1.2f, 3f);
         Assert.InRange(MathF.Abs(ghost - open), 0f, 0.2f);
         Assert.InRange(MathF.Abs(scenery - open), 0f, 0.2f);
+        Assert.InRange(MathF.Abs(beyondGhost - open), 0f, 0.2f);
     }
 
     [Fact]
