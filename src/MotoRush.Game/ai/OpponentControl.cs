@@ -106,7 +106,7 @@ public partial class OpponentControl : Component
     public void SetDifficulty(AiDifficulty level)
     {
         difficulty = level;
-        if (level == AiDifficulty.Custom) return;
+        // Custom keeps the configured values; a level outside the table is recorded and nothing more.
         switch (level)
         {
             case AiDifficulty.Easy: Apply(130f, 0.3f, 0.3f, 0.6f, VehicleRandom.Range(0.3f, 0.45f), VehicleRandom.Range(0f, 0.7f)); break;
@@ -116,6 +116,7 @@ public partial class OpponentControl : Component
             case AiDifficulty.veryHard1: Apply(154f, 0.9f, 0.9f, 0.7f, 0f, VehicleRandom.Range(0.4f, 0.85f)); break;
             case AiDifficulty.extremHard2: Apply(160f, 0.9f, 0.9f, 0.8f, 0f, VehicleRandom.Range(0.5f, 0.8f)); break;
             case AiDifficulty.TooHard3: Apply(170f, 1f, 1f, 0.9f, 0f, VehicleRandom.Range(0.6f, 1f)); break;
+            default: return;
         }
         Log.Info("difficulty " + level);
     }

@@ -39,20 +39,27 @@ public class DifficultyTests
         Assert.True(log.Contains("difficulty " + level));
     }
 
-    [Fact]
-    public void Custom_keeps_every_configured_value_including_the_bike_top_speed()
+    [Theory]
+    [InlineData(AiDifficulty.Custom)]
+    [InlineData((AiDifficulty)42)]
+    public void Custom_or_a_level_outside_the_table_keeps_every_configured_value_including_the_bike_top_speed(AiDifficulty level)
     {
         var driver = NewDriver(out var bike);
         bike.topSpeed = 123f;
+        driver.topSpeed = 77f;
         driver.accelerationSensitivity = 0.42f;
         driver.cautionSpeed = 0.11f;
         driver.nitroProbability = 0.33f;
-        driver.SetDifficulty(AiDifficulty.Custom);
-        Assert.Equal(AiDifficulty.Custom, driver.difficulty);
+        using var log = Log.Capture();
+        driver.SetDifficulty(level);
+        Assert.Equal(level, driver.difficulty);
         Assert.Equal(123f, bike.topSpeed);
+        Assert.Equal(77f, driver.topSpeed);
         Assert.Equal(0.42f, driver.accelerationSensitivity);
         Assert.Equal(0.11f, driver.cautionSpeed);
         Assert.Equal(0.33f, driver.nitroProbability);
+        // Only a level that was applied is reported.
+        Assert.False(log.ContainsFragment("difficulty"));
     }
 
     [Fact]
