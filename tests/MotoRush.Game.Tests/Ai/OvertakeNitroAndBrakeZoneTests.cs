@@ -79,6 +79,19 @@ public class OvertakeNitroAndBrakeZoneTests
     }
 
     [Fact]
+    public void The_sensors_first_look_after_one_second()
+    {
+        var rig = NewRig();
+        Racer("Ahead", new Vector3(0f, 0f, 10f));
+        rig.Seconds(0.96f);
+        Assert.False(rig.Driver.somethingFront);
+        Assert.False(rig.Driver.overtakeNow);
+        rig.Seconds(0.06f);
+        Assert.True(rig.Driver.somethingFront);
+        Assert.True(rig.Driver.overtakeNow);
+    }
+
+    [Fact]
     public void An_overtake_ends_after_its_longest_time()
     {
         var rig = NewRig();

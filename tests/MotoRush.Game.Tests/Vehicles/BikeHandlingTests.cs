@@ -19,6 +19,48 @@ public class BikeHandlingTests
         Assert.Equal(170f, bike.nitroTopSpeed);
     }
 
+    [Fact]
+    public void Set_up_prepares_the_body_wheels_sounds_and_lights_and_leaves_the_engine_quiet()
+    {
+        var rig = BikeRig.Create();
+        var bike = rig.Bike;
+        Assert.Same(rig.Body, bike.rigid);
+        Assert.True(rig.Body.Constraints.HasFlag(MotoRush.Engine.Physics.BodyConstraints.FreezeRotationZ));
+        Assert.Equal(0.01f, rig.Body.LinearDrag);
+        Assert.Equal(0f, rig.Body.AngularDrag);
+        Assert.Equal(2f, rig.Body.MaxAngularVelocity);
+
+        Assert.Equal(new[] { bike.frontWheelCollider, bike.rearWheelCollider }, bike.wheelcolliderList);
+        Assert.Equal(new[] { bike.frontWheelTransform, bike.rearWheelTransform }, bike.wheeltransformList);
+        Assert.Equal(2, bike.wheelsComponent.Count);
+        foreach (var wheel in bike.wheelcolliderList)
+        {
+            Assert.Equal(150f, wheel.Mass);
+            Assert.Equal(60000f, wheel.Suspension.Spring);
+            Assert.Equal(4500f, wheel.Suspension.Damper);
+        }
+
+        foreach (var (source, clip) in new[] { (bike.engineAudioSource, bike.engineSound), (bike.nitroAudioSource, bike.nitroSound) })
+        {
+            Assert.Same(clip, source.Clip);
+            Assert.True(source.Loop);
+            Assert.Equal(1f, source.SpatialBlend);
+            Assert.Equal(3f, source.MinDistance);
+            Assert.False(source.IsPlaying);
+        }
+        Assert.True(bike.Ronce);
+
+        Assert.False(bike.brakelightGroup.ActiveSelf);
+        Assert.True(bike.nitroGroup.ActiveSelf);
+        foreach (var child in bike.nitroGroup.Transform.Children)
+        {
+            var emitter = child.SceneObject.GetComponent<MotoRush.Engine.Rendering.ParticleEmitter>();
+            if (emitter != null) Assert.False(emitter.EmissionEnabled);
+        }
+        Assert.Equal(bike.topSpeed, bike.topspeedCache);
+        Assert.Equal(bike.topSpeed, bike.speedLimit);
+    }
+
     [Theory]
     [InlineData(2.5f, 2f)]
     [InlineData(3.5f, 4f)]
@@ -108,6 +150,24 @@ public class BikeHandlingTests
         rig.Drive(0f, 0f, 0f, nitro: true);
         rig.Seconds(1f);
         Assert.Equal(0.3f, rig.Bike.nitroCapacity, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 30f)]
+    [InlineData(0f, -0.5f, -15f)]
+    [InlineData(225f, 1f, 22.5f)]   // half way to three times the top speed of 150
+    [InlineData(450f, 1f, 15f)]
+    [InlineData(900f, -1f, -15f)]   // the blend stops at half the lock
+    [InlineData(0f, 2.6f, 30f)]     // never past the lock, whatever the input
+    public void The_steer_lock_narrows_with_speed(float speed, float steer, float angle)
+    {
+        var rig = BikeRig.Create();
+        rig.Bike.topSpeed = 150f;
+        rig.Bike.maxSteerAngle = 30f;
+        rig.Drive(0f, 0f, steer);
+        rig.Bike.currentSpeed = speed;
+        rig.World.Frame(0.02f);
+        Assert.Equal(angle, rig.Bike.frontWheelCollider.SteerAngle, 3);
     }
 
     [Theory]
