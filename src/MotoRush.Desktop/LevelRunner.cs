@@ -101,6 +101,17 @@ public static class LevelRunner
                 world.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
                 if (options.FreeCamera || Camera.Main == null) PlaceFreeCamera();
             },
+            // A screenshot run is for looking at a race in progress: the help page is closed and the
+            // autopilot rides, as in the headless race.
+            BeforeFrame = frame =>
+            {
+                if (options.ScreenshotFile != null && frame == 2)
+                {
+                    CloseHelpPage();
+                    if (!options.FreeCamera && RaceManager.instance?.mainplayer != null) Autopilot.Engage(RaceManager.instance.mainplayer);
+                }
+                return true;
+            },
         });
     }
 
