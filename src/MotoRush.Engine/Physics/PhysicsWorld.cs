@@ -215,6 +215,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>Brings every shape up to date for a query made between steps.</summary>
     internal void PrepareForQuery()
     {
+        // Queries come in bursts (every opponent's sensors in a row): skip the walk over all
+        // bodies when no transform has changed since the last one.
+        if (_queryStamp == Transform.ChangeStamp && !_attachmentsDirty && !_staticTreeDirty && !_movingTreeDirty) return;
         if (_attachmentsDirty) { ResolveAttachments(); RefreshStatics(); }
         else if (_staticTreeDirty) RefreshStatics();
         for (int i = 0; i < _bodies.Count; i++)
@@ -231,7 +234,10 @@ public sealed partial class PhysicsWorld : WorldSystem
             }
         }
         if (_movingTreeDirty) BuildMovingTree();
+        _queryStamp = Transform.ChangeStamp;
     }
+
+    int _queryStamp = -1;
 
     // Rays find colliders on bodies through a tree of their boxes, rebuilt when they moved.
     readonly Bvh _movingTree = new();
