@@ -144,6 +144,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
         _staticTreeDirty = true;
         _movingTreeDirty = true;
+        ReservePairs();
     }
 
     Body FindBody(SceneObject obj)
