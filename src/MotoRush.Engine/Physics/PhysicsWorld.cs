@@ -200,7 +200,13 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     void RefreshStatics()
     {
-        for (int i = 0; i < _statics.Count; i++) RefreshStatic(_statics[i]);
+        _solidConvexStatics = 0;
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var c = _statics[i];
+            RefreshStatic(c);
+            if (c.IsConvex && !c.IsTrigger) _solidConvexStatics++;
+        }
         if (!_staticTreeDirty) return;
         _staticTreeDirty = false;
         _staticVersion++;
