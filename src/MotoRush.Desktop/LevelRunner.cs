@@ -88,6 +88,7 @@ public static class LevelRunner
 
     static int RunLevelWindow(LaunchOptions options, int level)
     {
+        bool autopilotOn = false;
         return WindowHost.Run(new WindowOptions
         {
             ScreenshotFile = options.ScreenshotFile,
@@ -100,6 +101,16 @@ public static class LevelRunner
                 LevelTable.HandOff(level);
                 world.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
                 if (options.FreeCamera || Camera.Main == null) PlaceFreeCamera();
+            },
+            // A screenshot run is for looking at a race in progress: the help page is closed and the
+            // autopilot rides the player's bike once it is on the grid, as in the headless race.
+            BeforeFrame = frame =>
+            {
+                if (options.ScreenshotFile == null || options.FreeCamera || autopilotOn) return true;
+                CloseHelpPage();
+                var player = RaceManager.instance?.mainplayer;
+                if (player != null) autopilotOn = Autopilot.Engage(player) != null;
+                return true;
             },
         });
     }

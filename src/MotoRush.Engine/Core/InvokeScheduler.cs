@@ -47,6 +47,8 @@ public sealed class InvokeScheduler
             Interval = interval,
             Seq = ++_seq,
         });
+        // Room for all of them falling due in one frame, so running them never grows the list.
+        if (_due.Capacity < _entries.Count) _due.Capacity = _entries.Count;
     }
 
     internal void Cancel(Component owner, string methodName)

@@ -10,7 +10,8 @@ namespace MotoRush.Engine.Physics;
 /// </summary>
 public sealed class Collision
 {
-    internal ContactPoint[] ContactBuffer = new ContactPoint[4];
+    // Room for the most contacts a pair keeps in one sub-step, so refilling it never grows it.
+    internal ContactPoint[] ContactBuffer = new ContactPoint[12];
 
     /// <summary>The other collider.</summary>
     public Collider Collider { get; internal set; }

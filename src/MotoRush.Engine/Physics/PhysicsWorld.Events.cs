@@ -48,6 +48,19 @@ public sealed partial class PhysicsWorld
         return p;
     }
 
+    /// <summary>Pair records kept ready per body: its ground, the kerbs, a gate or two, a rival alongside.</summary>
+    const int PairsPerBody = 8;
+
+    /// <summary>Fills the pool for the field at hand, so that pairs starting to touch mid-race allocate nothing.</summary>
+    void ReservePairs()
+    {
+        int count = PairsPerBody * _bodies.Count + 16;
+        for (int i = _pairPool.Count + _pairList.Count; i < count; i++) _pairPool.Push(new PairState());
+        _pairs.EnsureCapacity(count);
+        if (_pairList.Capacity < count) _pairList.Capacity = count;
+        if (_pairStates.Length < count) Array.Resize(ref _pairStates, count);
+    }
+
     /// <summary>Called when a candidate pair produced contacts in a sub-step.</summary>
     void NoteTouch(ref Candidate cand, int first, int count, int substep)
     {

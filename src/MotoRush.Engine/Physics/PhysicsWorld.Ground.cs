@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Bumped whenever a static shape or the static list changes: cached triangles are stale then.</summary>
     int _staticVersion;
+    /// <summary>Static boxes, spheres and capsules that are not triggers, counted at this step's refresh.</summary>
+    int _solidConvexStatics;
 
     const float GroundCacheMargin = 0.75f;
     /// <summary>How many steps of motion the gather box reaches ahead of the wheel.</summary>
@@ -56,10 +58,11 @@ public sealed partial class PhysicsWorld
         if (!cache.Usable) return Raycast(origin, dir, maxDistance, mask, QueryTriggers.Ignore, body, out hit);
 
         var filter = new RayFilter { Mask = mask, Triggers = QueryTriggers.Ignore, Exclude = body };
-        // Other scenery (boxes, spheres, capsules) through the tree as usual.
+        // Other scenery (boxes, spheres, capsules) through the tree as usual; a track whose only
+        // such shapes are trigger gates has nothing there a wheel can stand on.
         var v = new NearestVisitor { World = this, Origin = origin, Dir = rayDir, Filter = filter, SkipSurfaces = true };
         float max = rayMax;
-        _staticTree.Raycast(origin, rayDir, ref max, ref v);
+        if (_solidConvexStatics > 0) _staticTree.Raycast(origin, rayDir, ref max, ref v);
         for (int i = 0; i < cache.Count; i++)
         {
             if (!cache.Boxes[i].Overlaps(segment)) continue;

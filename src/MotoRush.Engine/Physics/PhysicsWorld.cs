@@ -144,6 +144,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
         _staticTreeDirty = true;
         _movingTreeDirty = true;
+        ReservePairs();
     }
 
     Body FindBody(SceneObject obj)
@@ -199,7 +200,13 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     void RefreshStatics()
     {
-        for (int i = 0; i < _statics.Count; i++) RefreshStatic(_statics[i]);
+        _solidConvexStatics = 0;
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var c = _statics[i];
+            RefreshStatic(c);
+            if (c.IsConvex && !c.IsTrigger) _solidConvexStatics++;
+        }
         if (!_staticTreeDirty) return;
         _staticTreeDirty = false;
         _staticVersion++;
@@ -215,6 +222,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>Brings every shape up to date for a query made between steps.</summary>
     internal void PrepareForQuery()
     {
+        // Queries come in bursts (every opponent's sensors in a row): skip the walk over all
+        // bodies when no transform has changed since the last one.
+        if (_queryStamp == Transform.ChangeStamp && !_attachmentsDirty && !_staticTreeDirty && !_movingTreeDirty) return;
         if (_attachmentsDirty) { ResolveAttachments(); RefreshStatics(); }
         else if (_staticTreeDirty) RefreshStatics();
         for (int i = 0; i < _bodies.Count; i++)
@@ -231,7 +241,10 @@ public sealed partial class PhysicsWorld : WorldSystem
             }
         }
         if (_movingTreeDirty) BuildMovingTree();
+        _queryStamp = Transform.ChangeStamp;
     }
+
+    int _queryStamp = -1;
 
     // Rays find colliders on bodies through a tree of their boxes, rebuilt when they moved.
     readonly Bvh _movingTree = new();

@@ -37,8 +37,11 @@ public class Wheels : Component
     [NonSerialized] ParticleEmitter[] _materialEmitters = Array.Empty<ParticleEmitter>();
     [NonSerialized] Body _body;
     [NonSerialized] float[] _mix = Array.Empty<float>();
-    [NonSerialized] PhysicsMaterial _strippedFor;
-    [NonSerialized] string _strippedName;
+    // A wheel crosses road, kerb and grass over and over: remember the last few materials' base names.
+    const int NameCacheSize = 4;
+    [NonSerialized] readonly PhysicsMaterial[] _strippedFor = new PhysicsMaterial[NameCacheSize];
+    [NonSerialized] readonly string[] _strippedName = new string[NameCacheSize];
+    [NonSerialized] int _strippedNext;
 
     protected override void Awake()
     {
@@ -144,12 +147,13 @@ public class Wheels : Component
     /// <summary>The material's name without the per-collider instance suffix, cached per material.</summary>
     string BaseName(PhysicsMaterial material)
     {
-        if (!ReferenceEquals(material, _strippedFor))
-        {
-            _strippedFor = material;
-            _strippedName = StripInstanceSuffix(material.Name);
-        }
-        return _strippedName;
+        for (int i = 0; i < NameCacheSize; i++)
+            if (ReferenceEquals(material, _strippedFor[i])) return _strippedName[i];
+        int slot = _strippedNext;
+        _strippedNext = (_strippedNext + 1) % NameCacheSize;
+        _strippedFor[slot] = material;
+        _strippedName[slot] = StripInstanceSuffix(material.Name);
+        return _strippedName[slot];
     }
 
     internal static string StripInstanceSuffix(string name) =>

@@ -23,6 +23,22 @@ public class HeadlessRaceTests
             $"{s.racerDetails.racerName} took {s.totalTimeCounter:0.0} s, the winner {winner:0.0} s"));
         Assert.All(watches, w => Assert.True(w.topSpeed > 60f, $"{w.Name} never got going ({w.topSpeed})"));
     }
+
+    [Fact]
+    public void Once_the_field_is_racing_a_step_allocates_nothing()
+    {
+        Prefs.UseMemory();
+        var race = new HeadlessBikeRace { Level = 1, Racers = 8, Difficulty = AiDifficulty.Meduim, Seed = 1 };
+        Assert.True(race.Load());
+        // Past the countdown, the start and the level's one-off events (the grid markers go at 25 s),
+        // and long enough for the pools to reach their working size.
+        while (Time.GameTime < 30f) race.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 500; i++) race.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.All(race.Field, s => Assert.False(s.finishedRace));
+    }
 }
 
 public class DifficultyRaceTests

@@ -90,13 +90,8 @@ public sealed class TerrainField
     static void Nearest(TrackSpline s, Vector2 p, out float distance, out int sample)
     {
         int n = s.SampleCount;
-        float best = float.MaxValue;
-        int bestK = 0;
-        for (int k = 0; k < n; k += 5)
-        {
-            float d = Vector2.DistanceSquared(p, new Vector2(s.Centre[k].X, s.Centre[k].Z));
-            if (d < best) { best = d; bestK = k; }
-        }
+        // The coarse pass looks only at the grid cells near the point (the field asks for every one of its points).
+        int bestK = s.CoarseGrid.Nearest(p, out float best);
         for (int o = -5; o <= 5; o++)
         {
             int k = (bestK + o + n) % n;

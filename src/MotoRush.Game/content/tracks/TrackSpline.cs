@@ -22,6 +22,9 @@ public sealed class TrackSpline
     /// <summary>Heading change in degrees per metre; positive turns right.</summary>
     public readonly float[] Curvature;
     public readonly float Length;
+    RoadSampleGrid _coarseGrid;
+    /// <summary>Every 5th sample bucketed for nearest look-ups, built on first use.</summary>
+    internal RoadSampleGrid CoarseGrid => _coarseGrid ??= new RoadSampleGrid(this, 5);
 
     public TrackSpline(TrackLayout layout)
     {
