@@ -18,6 +18,8 @@ internal sealed class BikeRig
     public static BikeRig Create(bool player = false, int model = 0, Vector3? at = null, bool withStatistics = false, string groundMaterial = SurfaceSetup.Asphalt)
     {
         Prefs.UseMemory();
+        // A race manager left by an earlier test's world must not start this bike's engine.
+        RaceManager.instance = null;
         var rig = new BikeRig { World = new World() };
         rig.Ground = Plane(groundMaterial);
         SurfaceSetup.Build();
