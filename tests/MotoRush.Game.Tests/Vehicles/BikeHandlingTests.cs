@@ -152,6 +152,24 @@ public class BikeHandlingTests
         Assert.Equal(0.3f, rig.Bike.nitroCapacity, 3);
     }
 
+    [Fact]
+    public void The_engine_starts_once_when_the_race_calls_for_it()
+    {
+        var rig = BikeRig.Create();
+        var race = new SceneObject("Race").AddComponent<RaceManager>();
+        rig.Frames(2);
+        Assert.False(rig.Bike.engineAudioSource.IsPlaying);
+        race.StartEnigneSound = true;
+        rig.Frames(1);
+        Assert.True(rig.Bike.engineAudioSource.IsPlaying);
+        Assert.False(rig.Bike.Ronce);
+        // Once per bike: a stopped engine is not started again.
+        rig.Bike.engineAudioSource.Stop();
+        rig.Frames(2);
+        Assert.False(rig.Bike.engineAudioSource.IsPlaying);
+        RaceManager.instance = null;
+    }
+
     [Theory]
     [InlineData(0f, 1f, 30f)]
     [InlineData(0f, -0.5f, -15f)]
