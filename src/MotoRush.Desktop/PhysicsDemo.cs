@@ -85,44 +85,7 @@ public static class PhysicsDemo
 
     static DemoBike BuildBike(Vector3 position)
     {
-        var root = new SceneObject("DemoBike");
-        root.Transform.Position = position;
-        var chassis = root.AddComponent<BoxCollider>();
-        chassis.Center = new Vector3(0f, 0.35f, 0f);
-        chassis.Size = new Vector3(0.4f, 0.5f, 1.6f);
-        var body = root.AddComponent<Body>();
-        // What the bike controller gives its body at set-up.
-        body.Mass = 200f;
-        body.CenterOfMass = Vector3.Zero;
-        body.Constraints = BodyConstraints.FreezeRotationZ;
-        body.LinearDrag = 0.01f;
-        body.AngularDrag = 0f;
-        body.MaxAngularVelocity = 2f;
-        root.AddComponent<KeepUpright>();
-        return new DemoBike { Body = body, Front = AddWheel(root, "FrontWheel", 0.7f), Rear = AddWheel(root, "RearWheel", -0.7f) };
-    }
-
-    static Wheel AddWheel(SceneObject root, string name, float z)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(root.Transform, false);
-        o.Transform.LocalPosition = new Vector3(0f, 0f, z);
-        var w = o.AddComponent<Wheel>();
-        w.Radius = 0.35f;
-        w.SuspensionDistance = 0.2f;
-        w.Suspension = new WheelSpring(60000f, 4500f, w.Suspension.TargetPosition);
-        w.Mass = 150f;
-        w.WheelDampingRate = 1f;
-        return w;
-    }
-
-    /// <summary>The bike never rolls: like the bike controller's lean logic, cancel the body's roll every step.</summary>
-    sealed class KeepUpright : Component
-    {
-        protected override void FixedUpdate()
-        {
-            var e = Transform.EulerAngles;
-            Transform.EulerAngles = new Vector3(e.X, e.Y, 0f);
-        }
+        var rig = TwoWheelRig.Build("DemoBike", position, Quaternion.Identity);
+        return new DemoBike { Body = rig.Body, Front = rig.Front, Rear = rig.Rear };
     }
 }

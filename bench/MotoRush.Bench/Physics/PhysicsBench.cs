@@ -98,42 +98,17 @@ public static class PhysicsBench
 
     static Body BuildBike(Vector3 position, Quaternion rotation, List<Wheel> wheels)
     {
-        var root = new SceneObject("Bike");
-        root.Transform.SetPositionAndRotation(position, rotation);
-        var chassis = root.AddComponent<BoxCollider>();
-        chassis.Center = new Vector3(0f, 0.35f, 0f);
-        chassis.Size = new Vector3(0.4f, 0.5f, 1.6f);
-        var body = root.AddComponent<Body>();
-        body.Mass = 200f;
-        body.CenterOfMass = Vector3.Zero;
-        body.Constraints = BodyConstraints.FreezeRotationZ;
-        body.LinearDrag = 0.01f;
-        body.AngularDrag = 0f;
-        body.MaxAngularVelocity = 2f;
-        var rider = root.AddComponent<RingRider>();
-        rider.Front = AddWheel(root, "FrontWheel", 0.7f);
-        rider.Rear = AddWheel(root, "RearWheel", -0.7f);
-        rider.Body = body;
-        wheels.Add(rider.Front);
-        wheels.Add(rider.Rear);
-        return body;
+        var rig = TwoWheelRig.Build("Bike", position, rotation);
+        var rider = rig.Body.SceneObject.AddComponent<RingRider>();
+        rider.Front = rig.Front;
+        rider.Rear = rig.Rear;
+        rider.Body = rig.Body;
+        wheels.Add(rig.Front);
+        wheels.Add(rig.Rear);
+        return rig.Body;
     }
 
-    static Wheel AddWheel(SceneObject root, string name, float z)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(root.Transform, false);
-        o.Transform.LocalPosition = new Vector3(0f, 0f, z);
-        var w = o.AddComponent<Wheel>();
-        w.Radius = 0.35f;
-        w.SuspensionDistance = 0.2f;
-        w.Suspension = new WheelSpring(60000f, 4500f, w.Suspension.TargetPosition);
-        w.Mass = 150f;
-        w.WheelDampingRate = 1f;
-        return w;
-    }
-
-    /// <summary>Keeps the bike upright, holds a cruising throttle and steers along the ring.</summary>
+    /// <summary>Holds a cruising throttle and steers along the ring (the rig keeps it upright).</summary>
     sealed class RingRider : Component
     {
         public Body Body;
@@ -141,8 +116,6 @@ public static class PhysicsBench
 
         protected override void FixedUpdate()
         {
-            var e = Transform.EulerAngles;
-            Transform.EulerAngles = new Vector3(e.X, e.Y, 0f);
             // Aim at the road's centre line 15 m ahead.
             var p = Body.Position;
             float angle = MathF.Atan2(p.X, p.Z) + 15f / RingRadius;

@@ -16,7 +16,8 @@ public sealed class PrefsTests : IDisposable
             if (Directory.Exists(_dir))
             {
                 new DirectoryInfo(_dir).Attributes = FileAttributes.Normal;
-                File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                if (!OperatingSystem.IsWindows())
+                    File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
                 Directory.Delete(_dir, true);
             }
         }
@@ -85,7 +86,7 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void AnUnwritableFolderKeepsValuesInMemoryAndSaysSo()
     {
-        if (Environment.UserName == "root") return; // root writes through any mode bits
+        if (OperatingSystem.IsWindows() || Environment.UserName == "root") return; // root writes through any mode bits
         Directory.CreateDirectory(_dir);
         File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         using var log = Log.Capture();
