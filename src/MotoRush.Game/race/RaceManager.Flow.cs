@@ -103,6 +103,8 @@ public partial class RaceManager
     public IEnumerator EndRaceRoutine(int rank)
     {
         bool won = rank <= 3;
+        RaceUI.instance?.DisableRacePanelChildren();
+        RaceUI.instance?.SetFinishedText(won ? "RACE COMPLETED" : "You lost the race");
         if (won) StopAnims = true;
         yield return Wait.Seconds(2f);
         // The finished bike rides on under the opponent driver; its engine is heard again on the result screens.

@@ -24,6 +24,11 @@ public class RaceUI : Component
     public Color raceInfoColor = White;
     /// <summary>Messages waiting while one is on screen; shown newest first.</summary>
     public List<string> raceInfos = new();
+    /// <summary>The widget showing the race messages, when the scene has one.</summary>
+    public Text raceInfo;
+    /// <summary>The panel of the racing state and its finish banner, when the scene has them.</summary>
+    public SceneObject racePanel;
+    public Text finishedText;
 
     protected override void Awake() => instance = this;
 
@@ -41,6 +46,30 @@ public class RaceUI : Component
             countdown.Color = countdownColor;
             countdown.Value = countdownText;
         }
+    }
+
+    /// <summary>Only the finish banner stays on the race panel.</summary>
+    public void DisableRacePanelChildren()
+    {
+        if (finishedText == null || racePanel == null) return;
+        var keep = finishedText.Transform;
+        foreach (var child in racePanel.Transform.Children)
+            if (!keep.IsChildOf(child)) child.SceneObject.SetActive(false);
+    }
+
+    public void SetFinishedText(string word)
+    {
+        if (finishedText == null) return;
+        finishedText.Value = word ?? "";
+        finishedText.SceneObject.SetActive(true);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (raceInfo == null) return;
+        // Only touch the widget when the line changed: a text change re-lays the text out.
+        if (!ReferenceEquals(raceInfo.Value, raceInfoText)) raceInfo.Value = raceInfoText;
+        if (raceInfo.Color != raceInfoColor) raceInfo.Color = raceInfoColor;
     }
 
     public void ShowRaceInfo(string text, float seconds, Color colour) => StartRoutine(RaceInfo(text, seconds, colour));

@@ -38,6 +38,11 @@ public class MoverRaceTests
         Assert.Equal(2, Prefs.GetInt("UnlockedLevels", 0));
         Assert.True(race.RaceWon);
         Assert.True(Prefs.HasKey("BestTimeFloatLevel01"));
+        // Only the finish banner stays on the race panel.
+        var ui = RaceUI.instance;
+        Assert.Equal("RACE COMPLETED", ui.finishedText.Value);
+        Assert.True(ui.finishedText.SceneObject.ActiveInHierarchy);
+        Assert.False(ui.raceInfo.SceneObject.ActiveInHierarchy);
         Assert.InRange(Prefs.GetFloat("BestTimeFloatLevel01", 0f), 40f, 150f);
     }
 

@@ -56,7 +56,10 @@ public static class LevelScene
         race.eliminationTime = 20f;
         Child(main, "RankManager").AddComponent<RankManager>();
         var hud = Child(main, "RaceUI");
-        hud.AddComponent<RaceUI>().countdown = LevelUi.Countdown(LevelUi.Canvas("HUD Canvas", 0));
+        var hudCanvas = LevelUi.Canvas("HUD Canvas", 0);
+        var raceUi = hud.AddComponent<RaceUI>();
+        raceUi.countdown = LevelUi.Countdown(hudCanvas);
+        (raceUi.racePanel, raceUi.raceInfo, raceUi.finishedText) = LevelUi.RacePanel(hudCanvas);
 
         var setup = new SceneObject("Levelmanager").AddComponent<Levelmanager>();
         setup.MainContainer = main;

@@ -4,7 +4,7 @@ using MotoRush.Engine.Ui;
 
 namespace Kestrun;
 
-/// <summary>The level scene's interface: the countdown line and the help panel with its four pages.</summary>
+/// <summary>The level scene's interface: the countdown line, the race panel and the help panel with its four pages.</summary>
 public static class LevelUi
 {
     static readonly Vector4 PanelColour = new(0.05f, 0.07f, 0.12f, 0.88f);
@@ -26,6 +26,24 @@ public static class LevelUi
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
         return text;
+    }
+
+    /// <summary>The race panel: the line for race messages and the finish banner (switched off).</summary>
+    public static (SceneObject Panel, Text RaceInfo, Text Finished) RacePanel(SceneObject canvas)
+    {
+        var panel = Widget(canvas, "RacePanel", new Vector2(0.5f, 0.5f), new Vector2(1280f, 720f), Vector2.Zero);
+        var info = Widget(panel, "RaceInfo", new Vector2(0.5f, 0.52f), new Vector2(900f, 70f), Vector2.Zero).AddComponent<Text>();
+        info.FontSize = 42f;
+        info.Alignment = TextAnchor.MiddleCenter;
+        info.RaycastTarget = false;
+        var finishedObj = Widget(panel, "FinishedText", new Vector2(0.5f, 0.62f), new Vector2(1000f, 120f), Vector2.Zero);
+        var finished = finishedObj.AddComponent<Text>();
+        finished.FontSize = 84f;
+        finished.Color = Accent;
+        finished.Alignment = TextAnchor.MiddleCenter;
+        finished.RaycastTarget = false;
+        finishedObj.SetActive(false);
+        return (panel, info, finished);
     }
 
     /// <summary>The help panel (switched off) and its pages; the close button hands control back to the level set-up.</summary>
