@@ -33,6 +33,22 @@ public static class BikeRaceBench
         int finished = race.Field.Count(s => s.finishedRace);
         double simulated = Time.GameTime;
         Console.WriteLine($"  full race ({label}), {racers} racers: {simulated:0.0} s simulated in {watch.Elapsed.TotalSeconds:0.000} s wall = {simulated / watch.Elapsed.TotalSeconds:0} x real time ({finished}/{race.Field.Length} finished)");
+        Console.WriteLine("    result " + Fingerprint(race));
+    }
+
+    /// <summary>Finishing times and final positions of the field, bit for bit, so a faster race can be checked to be the same race.</summary>
+    static string Fingerprint(HeadlessBikeRace race)
+    {
+        ulong hash = 14695981039346656037UL;
+        void Mix(float v) { hash = (hash ^ BitConverter.SingleToUInt32Bits(v)) * 1099511628211UL; }
+        var times = new System.Text.StringBuilder();
+        foreach (var s in race.Field.OrderBy(s => s.rank))
+        {
+            times.Append($"{s.rank}:{s.totalTimeCounter:R} ");
+            var p = s.Transform.Position;
+            Mix(s.totalTimeCounter); Mix(s.speedRecord); Mix(p.X); Mix(p.Y); Mix(p.Z);
+        }
+        return $"{times}hash {hash:X16}";
     }
 
     static void Steps(int racers, float warmupSeconds, int measuredSteps)
