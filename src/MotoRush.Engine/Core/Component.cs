@@ -34,13 +34,18 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (value) World.StartsMayChange();
             if (SceneObject == null || Destroyed || DestroyRequested) return;
             if (value) SceneObject.World.EnableComponent(this);
             else SceneObject.World.DisableComponent(this);
         }
     }
 
-    internal void SetEnabledSilently(bool value) => _enabled = value;
+    internal void SetEnabledSilently(bool value)
+    {
+        if (value && !_enabled) World.StartsMayChange();
+        _enabled = value;
+    }
 
     /// <summary>Enabled, on an active object, and not on its way out.</summary>
     public bool IsActiveAndEnabled => _enabled && !DestroyRequested && SceneObject != null && SceneObject.ActiveInHierarchy;

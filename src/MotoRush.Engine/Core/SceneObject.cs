@@ -21,7 +21,7 @@ public sealed class SceneObject
         Name = name ?? "SceneObject";
         World = world;
         Transform = new Transform(this);
-        _activeInHierarchy = true;
+        ActiveFlag = true;
         if (register) world.Register(this);
     }
 
@@ -57,19 +57,29 @@ public sealed class SceneObject
     internal void SetActiveSilently(bool value)
     {
         _activeSelf = value;
-        _activeInHierarchy = ComputeActive();
+        ActiveFlag = ComputeActive();
     }
 
     internal void RecomputeActiveSilently()
     {
-        _activeInHierarchy = ComputeActive();
+        ActiveFlag = ComputeActive();
         foreach (var child in Transform.Children) child.SceneObject.RecomputeActiveSilently();
     }
 
     internal void OnParentChanged(bool wasActive)
     {
         if (wasActive != ComputeActive()) RefreshActive();
-        else _activeInHierarchy = ComputeActive();
+        else ActiveFlag = ComputeActive();
+    }
+
+    /// <summary>Writes the hierarchy flag; an object coming active may let a waiting component start.</summary>
+    bool ActiveFlag
+    {
+        set
+        {
+            if (value && !_activeInHierarchy) World.StartsMayChange();
+            _activeInHierarchy = value;
+        }
     }
 
     bool ComputeActive() => _activeSelf && !Destroyed && (Transform.Parent == null || Transform.Parent.SceneObject._activeInHierarchy);
@@ -82,7 +92,7 @@ public sealed class SceneObject
             // Our own flag may hide a change below us only if we stayed the same; nothing to do.
             return;
         }
-        _activeInHierarchy = now;
+        ActiveFlag = now;
         if (now) World.OnActivated(this);
         else World.OnDeactivated(this);
         foreach (var child in Transform.Children)

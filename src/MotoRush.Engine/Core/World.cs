@@ -163,9 +163,21 @@ public sealed partial class World
         foreach (var s in _systems.ToArray()) Guard(s, 6);
     }
 
+    // Components waiting to be enabled stay queued; walking them every frame is wasted when
+    // nothing was enabled, woken or activated since the last walk and nothing new was queued.
+    static int s_readyStamp;
+    int _readySeen = -1;
+    bool _startsSettled;
+
+    /// <summary>Something was enabled, woken or activated: a waiting component may start now.</summary>
+    internal static void StartsMayChange() => s_readyStamp++;
+
     void RunStarts()
     {
         if (_startQueue.Count == 0) return;
+        if (_startsSettled && _readySeen == s_readyStamp) return;
+        _readySeen = s_readyStamp;
+        _startsSettled = true;
         (_startNow, _startQueue) = (_startQueue, _startNow);
         for (int i = 0; i < _startNow.Count; i++)
         {
@@ -199,6 +211,7 @@ public sealed partial class World
         if ((c.Hooks & LifecycleFlags.LateUpdate) != 0) _late.Add(c);
         c.InStartQueue = true;
         _startQueue.Add(c);
+        _startsSettled = false;
         if (wake && c.SceneObject.ActiveInHierarchy) Wake(c);
     }
 
@@ -208,6 +221,7 @@ public sealed partial class World
         if (!c.Awoken)
         {
             c.Awoken = true;
+            StartsMayChange();
             Call(c, Hook.Awake);
             if (c.DestroyRequested || !c.SceneObject.ActiveInHierarchy) return;
         }

@@ -30,6 +30,8 @@ public class LifecycleTests
         { "added-during-update", new[] { "late:Awake", "late:OnEnable", "late:Start", "late:Update", "late:LateUpdate" } },
         // Disabled components get no calls at all, not even a start.
         { "disabled", new string[0] },
+        // A component that waited disabled through idle frames starts in the frame after it is enabled.
+        { "enabled-after-waiting", new[] { "late:OnEnable", "late:Start", "late:Update", "late:LateUpdate" } },
         // An inactive object gets its creation call only once it is activated.
         { "inactive-then-activated", new[] { "late:Awake", "late:OnEnable", "late:Start", "late:Update", "late:LateUpdate" } },
         // Destroy is deferred to the end of the frame, with its disable and destroy calls, and then silence.
@@ -76,6 +78,17 @@ public class LifecycleTests
                 c.Enabled = false;
                 Recorder.Journal.Clear(); // the disable call itself is fine; nothing may follow
                 world.Frame(0f);
+                world.Frame(0f);
+                break;
+            }
+            case "enabled-after-waiting":
+            {
+                var o = new SceneObject("late");
+                var c = o.AddComponent<LabeledRecorder>();
+                c.Enabled = false;
+                for (int i = 0; i < 3; i++) world.Frame(0f);
+                Recorder.Journal.Clear();
+                c.Enabled = true;
                 world.Frame(0f);
                 break;
             }
