@@ -30,7 +30,20 @@ public sealed class SceneObject
     public string Tag { get; set; } = Tags.Untagged;
 
     /// <summary>Layer index (0..31); see <see cref="Layers"/> for names.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            System.Threading.Interlocked.Increment(ref LayerStamp);
+        }
+    }
+
+    int _layer;
+    /// <summary>Changes whenever any object's layer changes, so that caches of layers know to look again.</summary>
+    internal static int LayerStamp;
 
     public Transform Transform { get; }
 

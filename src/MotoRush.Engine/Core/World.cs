@@ -170,7 +170,7 @@ public sealed partial class World
     bool _startsSettled;
 
     /// <summary>Something was enabled, woken or activated: a waiting component may start now.</summary>
-    internal static void StartsMayChange() => s_readyStamp++;
+    internal static void StartsMayChange() => System.Threading.Interlocked.Increment(ref s_readyStamp);
 
     void RunStarts()
     {

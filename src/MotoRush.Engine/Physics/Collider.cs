@@ -10,7 +10,20 @@ namespace MotoRush.Engine.Physics;
 public abstract class Collider : Component
 {
     /// <summary>A trigger volume reports overlaps but never pushes.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            System.Threading.Interlocked.Increment(ref TriggerStamp);
+        }
+    }
+
+    bool _isTrigger;
+    /// <summary>Changes whenever any collider turns into or out of a trigger.</summary>
+    internal static int TriggerStamp;
 
     /// <summary>The material asset shared with other colliders (may be null).</summary>
     public PhysicsMaterial SharedMaterial;

@@ -119,7 +119,8 @@ public sealed partial class PhysicsWorld
         var filter = new RayFilter { Mask = mask, Triggers = triggers, Exclude = exclude, ExcludeRoot = excludeRoot };
         var v = new NearestVisitor { World = this, Origin = origin, Dir = dir, Radius = radius, Filter = filter };
         float max = maxDistance;
-        if (radius > 0f)
+        if (!StaticsMayAccept(filter)) { }
+        else if (radius > 0f)
         {
             // The tree holds the shapes' own boxes: widen the search by walking a fattened query box.
             var end = origin + dir * MathF.Min(max, 1e6f);

@@ -116,6 +116,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         for (int i = 0; i < _bodies.Count; i++) { _bodies[i].Colliders.Clear(); _bodies[i].Wheels.Clear(); _bodies[i].MassDirty = true; }
         _statics.Clear();
         _moving.Clear();
+        _staticListVersion++;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];

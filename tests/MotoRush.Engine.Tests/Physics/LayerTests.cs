@@ -68,4 +68,22 @@ public class LayerTests
         Scene.Run(w, 50);
         Assert.True(other.Position.Y < -1f);
     }
+
+    /// <summary>A ray masking out a static box's layer misses it, and finds it once the box's layer or trigger flag changes.</summary>
+    [Theory]
+    [InlineData("layer")]
+    [InlineData("trigger")]
+    public void RaysSeeAStaticBoxWhoseLayerOrTriggerFlagChanged(string change)
+    {
+        Scene.NewWorld();
+        var box = Scene.Ground(layer: change == "layer" ? Layers.Scenery : Layers.Default);
+        if (change == "trigger") box.IsTrigger = true;
+        int notScenery = ~(1 << Layers.Scenery);
+        var origin = new Vector3(0, 5, 0);
+        Assert.False(Physics.Raycast(origin, -Vector3.UnitY, out _, 10f, notScenery));
+        if (change == "layer") box.SceneObject.Layer = Layers.Default;
+        else box.IsTrigger = false;
+        Assert.True(Physics.Raycast(origin, -Vector3.UnitY, out var hit, 10f, notScenery));
+        Assert.Same(box, hit.Collider);
+    }
 }
