@@ -146,11 +146,7 @@ public static class VehicleSounds
 
     static float[] Normalise(float[] s, float peak)
     {
-        float max = 0f;
-        foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
-        if (max <= 0f) return s;
-        float k = peak / max;
-        for (int i = 0; i < s.Length; i++) s[i] *= k;
+        Synth.Normalize(s, peak);
         return s;
     }
 }
