@@ -86,24 +86,21 @@ public partial class OpponentControl
     {
         if (!overtakeNow) return;
         overtakeCounter += dt;
-        if (overtakeCounter <= maxOvertakeTime)
+        if (overtakeCounter > maxOvertakeTime)
         {
-            if (overtakeTarget != null && !overtakeTarget.SceneObject.IsDestroyed)
-            {
-                var local = Transform.InverseTransformPoint(overtakeTarget.Position);
-                float side = MathF.Atan2(local.X, local.Z) < 0f ? -1f : 1f;
-                avoidOffset = -overtakeStrength * side;
-            }
+            EndOvertake();
+            return;
         }
-        else EndOvertake();
+        if (overtakeTarget == null || overtakeTarget.SceneObject.IsDestroyed) return;
 
-        if (overtakeNow && overtakeTarget != null && !overtakeTarget.SceneObject.IsDestroyed)
-        {
-            var local = Transform.InverseTransformPoint(overtakeTarget.Position);
-            float distance = PositionDifference(Transform.Position, overtakeTarget.Position);
-            bool passed = local.Z < 0f;
-            if ((passed && distance > 5f) || distance > 20f) EndOvertake();
-        }
+        // One look at the target per frame serves both the side to pass on and the end test.
+        var targetPosition = overtakeTarget.Position;
+        var local = Transform.InverseTransformPoint(targetPosition);
+        float side = MathF.Atan2(local.X, local.Z) < 0f ? -1f : 1f;
+        avoidOffset = -overtakeStrength * side;
+        float distance = PositionDifference(Transform.Position, targetPosition);
+        bool passed = local.Z < 0f;
+        if ((passed && distance > 5f) || distance > 20f) EndOvertake();
     }
 
     public void EndOvertake()
