@@ -151,8 +151,9 @@ public partial class Motorbike_Controller
         if (!enableSlipstream) return;
         if (currentSpeed <= 40f || motorInput <= 0f) return;
         var origin = rigid.Position + Vector3.UnitY * slipstreamRayHeight;
-        if (RacerAhead(origin, Transform.Forward, slipstreamRayLength))
-            rigid.AddForce(Transform.Forward * slipstreamStrength, ForceMode.Acceleration);
+        var forward = Transform.Forward;
+        if (RacerAhead(origin, forward, slipstreamRayLength))
+            rigid.AddForce(forward * slipstreamStrength, ForceMode.Acceleration);
     }
 
     /// <summary>
