@@ -29,8 +29,8 @@ public partial class OpponentControl
         if (Cast(origin + right * forwardLateralDistance, forward, forwardDistance, out _)) somethingFront = true;
         if (Cast(origin - right * forwardLateralDistance, forward, forwardDistance, out _)) somethingFront = true;
 
-        SideRay(origin, Turn(forward, 30f), angleDistance, rightSide: true);
-        SideRay(origin, Turn(forward, -30f), angleDistance, rightSide: false);
+        SideRay(origin, Vector3.Transform(forward, DiagonalRight), angleDistance, rightSide: true);
+        SideRay(origin, Vector3.Transform(forward, DiagonalLeft), angleDistance, rightSide: false);
         SideRay(origin, right, sidewayDistance, rightSide: true);
         SideRay(origin, -right, sidewayDistance, rightSide: false);
     }
@@ -48,8 +48,9 @@ public partial class OpponentControl
             avoidanceSteer = (rightSide ? -0.5f : 0.5f) * avoidanceSensitivity;
     }
 
-    static Vector3 Turn(Vector3 direction, float degrees) =>
-        Vector3.Transform(direction, Euler.AngleAxis(degrees, Vector3.UnitY));
+    // The diagonal rays' turns off the heading, built once.
+    static readonly Quaternion DiagonalRight = Euler.AngleAxis(30f, Vector3.UnitY);
+    static readonly Quaternion DiagonalLeft = Euler.AngleAxis(-30f, Vector3.UnitY);
 
     bool Cast(Vector3 origin, Vector3 direction, float length, out RaycastHit hit) =>
         RacerSensing.NearestOtherHit(SceneObject, origin, direction, length, out hit);
