@@ -46,7 +46,7 @@ public static class BikeFactory
         var rear = BuildWheel("RearWheel", root.Transform, model.RearAxle, model);
 
         var rider = RiderFigure.Build(model, chassis.Transform, visuals, suit, helmet);
-        var mounts = BuildCameraMounts(model, root.Transform, chassis.Transform);
+        BuildCameraMounts(model, root.Transform, chassis.Transform);
 
         var engineSource = BikeParts.Node("EngineSound", root.Transform, new Vector3(0f, 0.5f, 0f)).AddComponent<AudioSource>();
         var nitroSource = BikeParts.Node("NitroSound", root.Transform, new Vector3(0f, 0.5f, -0.8f)).AddComponent<AudioSource>();
@@ -67,7 +67,6 @@ public static class BikeFactory
         bike.nitroSound = VehicleSounds.Nitro;
         bike.crashSounds.AddRange(VehicleSounds.Crashes);
         BikeTuning.Apply(bike, model, player);
-        _ = mounts;
         return root;
     }
 
@@ -88,13 +87,12 @@ public static class BikeFactory
         return wheel;
     }
 
-    static (Transform Fixed, Transform FirstPerson) BuildCameraMounts(BikeModel model, Transform root, Transform chassis)
+    static void BuildCameraMounts(BikeModel model, Transform root, Transform chassis)
     {
         var hood = BikeParts.Node("FixedCamera", root, new Vector3(0f, model.SeatHeight + 0.9f, -2.6f));
         hood.Transform.LocalRotation = MotoRush.Engine.Maths.Euler.ToQuaternion(12f, 0f, 0f);
         hood.AddComponent<ChildCameraPosition>().mode = PlayerCamera.CameraMode.Fixed;
         var eyes = BikeParts.Node("FirstPersonCamera", chassis, new Vector3(0f, model.SeatHeight + 0.62f, 0.12f));
         eyes.AddComponent<ChildCameraPosition>().mode = PlayerCamera.CameraMode.FirstPerson;
-        return (hood.Transform, eyes.Transform);
     }
 }
