@@ -19,13 +19,7 @@ public static class LevelRunner
 
     public static int Run(LaunchOptions options)
     {
-        int level = options.Level ?? 1;
-        if (level > LevelTable.Count)
-        {
-            Console.Error.WriteLine($"There are {LevelTable.Count} levels; level {level} does not exist.");
-            return 2;
-        }
-        if (options.Movers) RacerTemplates.Factory = MoverRacers.Create;
+        if (!TryPickLevel(options, out int level)) return 2;
 
         var world = GameBoot.CreateWorld();
         var host = new HeadlessHost(world);
@@ -62,19 +56,26 @@ public static class LevelRunner
         return watch.PlayerResultShown ? 0 : 1;
     }
 
+    /// <summary>The level asked for (level 1 by default) and the racer kind; false when there is no such level.</summary>
+    static bool TryPickLevel(LaunchOptions options, out int level)
+    {
+        level = options.Level ?? 1;
+        if (level > LevelTable.Count)
+        {
+            Console.Error.WriteLine($"There are {LevelTable.Count} levels; level {level} does not exist.");
+            return false;
+        }
+        if (options.Movers) RacerTemplates.Factory = MoverRacers.Create;
+        return true;
+    }
+
     /// <summary>
     /// The level in the window. With --free-camera (or while the level has no camera of its own)
     /// a fly camera starts behind the grid looking up the start straight.
     /// </summary>
     public static int RunWindow(LaunchOptions options)
     {
-        int level = options.Level ?? 1;
-        if (level > LevelTable.Count)
-        {
-            Console.Error.WriteLine($"There are {LevelTable.Count} levels; level {level} does not exist.");
-            return 2;
-        }
-        if (options.Movers) RacerTemplates.Factory = MoverRacers.Create;
+        if (!TryPickLevel(options, out int level)) return 2;
         MotoRush.Desktop.Ui.DesktopUiKit.AttachToWindow(); // keyboard, mouse, controller, sound and the UI painter
         try
         {

@@ -85,7 +85,7 @@ public class Levelmanager : Component
     }
 
     /// <summary>Entry for a 1-based level; levels past the table take <paramref name="fallback"/>.</summary>
-    static int TableEntry(int[] table, int level, int fallback) =>
+    internal static int TableEntry(int[] table, int level, int fallback) =>
         table != null && level >= 1 && level <= table.Length ? table[level - 1] : fallback;
 
     public void SetStartAndFinishpoints(int start, int end)

@@ -6,7 +6,7 @@ namespace Kestrun;
 
 /// <summary>
 /// Follows its racer along the route: distance covered, share of the race, and a target point
-/// ahead that steers opponents and judges direction. Three route points a frame, no allocation.
+/// ahead that steers opponents and judges direction. Three route look-ups a frame, no allocation.
 /// </summary>
 public class ProgressTracker : Component
 {
@@ -67,7 +67,8 @@ public class ProgressTracker : Component
             speed = GameMath.Lerp(speed, instant, dt);
         }
 
-        target.Position = circuit.GetRoutePoint(progressDistance + lookAheadForTargetOffset + lookAheadForTargetFactor * speed).position;
+        // Only the position is wanted here, so skip the second sample a route point takes for its direction.
+        target.Position = circuit.GetRoutePosition(progressDistance + lookAheadForTargetOffset + lookAheadForTargetFactor * speed);
         var ahead = circuit.GetRoutePoint(progressDistance + lookAheadForSpeedOffset + lookAheadForSpeedFactor * speed).direction;
         if (ahead != Vector3.Zero) target.Rotation = Euler.LookRotation(ahead, Vector3.UnitY);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Maths;
 
 namespace Kestrun;
 
@@ -88,7 +89,7 @@ public class WaypointCircuit : Component
         if (_length == 0f) _length = distances[^1];
         if (_length <= 0f) return points[0];
 
-        dist = GameMathRepeat(dist, _length);
+        dist = GameMath.Repeat(dist, _length);
         int point = FirstAtOrAbove(distances, dist);
 
         p1n = (n + point - 1) % n;
@@ -117,12 +118,6 @@ public class WaypointCircuit : Component
             else lo = mid + 1;
         }
         return lo;
-    }
-
-    static float GameMathRepeat(float dist, float length)
-    {
-        float wrapped = dist - MathF.Floor(dist / length) * length;
-        return Math.Clamp(wrapped, 0f, length);
     }
 
     /// <summary>The uniform Catmull-Rom value between <paramref name="p1"/> and <paramref name="p2"/>.</summary>

@@ -74,11 +74,7 @@ public static class LevelScene
     }
 
     /// <summary>The finish point a level uses, from the level set-up's own table.</summary>
-    static int FinishPoint(int level)
-    {
-        var table = Levelmanager.DefaultFinishpoints;
-        return level >= 1 && level <= table.Length ? table[level - 1] : 0;
-    }
+    static int FinishPoint(int level) => Levelmanager.TableEntry(Levelmanager.DefaultFinishpoints, level, 0);
 
     /// <summary>A top-down orthographic camera over the track, drawn into the HUD's map corner.</summary>
     static Camera MiniMap(BuiltTrack track)
