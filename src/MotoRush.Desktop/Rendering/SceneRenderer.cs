@@ -336,8 +336,8 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
 
     static RlColor ToRl(EngineColor c, bool opaque)
     {
-        static byte B(float v) => (byte)(v <= 0f ? 0 : v >= 1f ? 255 : (int)(v * 255f + 0.5f));
-        return new RlColor(B(c.R), B(c.G), B(c.B), opaque ? (byte)255 : B(c.A));
+        var (r, g, b, a) = MotoRush.Desktop.Ui.QuadBatch.Bytes(c);
+        return new RlColor(r, g, b, opaque ? (byte)255 : a);
     }
 
     public override void Shutdown() => Dispose();
