@@ -129,21 +129,18 @@ public sealed class DrawList
         {
             if (mesh.GetTriangles(s).Length == 0) continue;
             var material = renderer.MaterialForSubMesh(s);
-            if (material == null)
-            {
-                ReportOnce(mesh, $"Renderer on '{renderer.SceneObject.Name}' has no material for sub mesh {s}; drawing it plain.");
-            }
+            // Only build the message the first time: this runs every frame.
+            if (material == null && FirstReport(mesh))
+                Log.Warning($"Renderer on '{renderer.SceneObject.Name}' has no material for sub mesh {s}; drawing it plain.");
             var item = new DrawItem { Renderer = renderer, Mesh = mesh, SubMesh = s, Material = material, Model = model, DistanceSq = dist };
             if (material != null && material.IsTransparent) Transparent.Add(item);
             else Opaque.Add(item);
         }
     }
 
-    internal static void ReportOnce(Mesh mesh, string message)
+    static bool FirstReport(Mesh mesh)
     {
-        lock (ReportedMeshes)
-            if (!ReportedMeshes.Add(mesh)) return;
-        Log.Warning(message);
+        lock (ReportedMeshes) return ReportedMeshes.Add(mesh);
     }
 
     static int BackToFront(DrawItem a, DrawItem b)
