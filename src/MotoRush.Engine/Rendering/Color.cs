@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoRush.Engine.Maths;
 
 namespace MotoRush.Engine.Rendering;
 
@@ -27,7 +28,7 @@ public struct Color : IEquatable<Color>
     /// <summary>Blend toward <paramref name="b"/> with the factor clamped to 0..1.</summary>
     public static Color Lerp(Color a, Color b, float t)
     {
-        t = t < 0f ? 0f : t > 1f ? 1f : t;
+        t = GameMath.Clamp01(t);
         return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
     }
 
