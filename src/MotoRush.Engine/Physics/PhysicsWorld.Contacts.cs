@@ -101,10 +101,17 @@ public sealed partial class PhysicsWorld
 
     int[] _triQuery = new int[256];
 
-    void AddMeshCandidate(Collider a, MeshCollider mesh, in Aabb swept)
+    /// <summary>Mesh triangles whose boxes touch <paramref name="box"/>, into <see cref="_triQuery"/> (grown as needed).</summary>
+    int QueryMeshTriangles(MeshCollider mesh, in Aabb box)
     {
         int n;
-        while ((n = mesh.Tree.Query(swept, _triQuery)) == _triQuery.Length) Array.Resize(ref _triQuery, _triQuery.Length * 2);
+        while ((n = mesh.Tree.Query(box, _triQuery)) == _triQuery.Length) Array.Resize(ref _triQuery, _triQuery.Length * 2);
+        return n;
+    }
+
+    void AddMeshCandidate(Collider a, MeshCollider mesh, in Aabb swept)
+    {
+        int n = QueryMeshTriangles(mesh, swept);
         if (n == 0) return;
         EnsureTris(n);
         int start = _triCount;

@@ -184,7 +184,7 @@ public sealed partial class PhysicsWorld
         int count;
         if (b is MeshCollider mesh)
         {
-            while ((count = mesh.Tree.Query(boxA, _triQuery)) == _triQuery.Length) Array.Resize(ref _triQuery, _triQuery.Length * 2);
+            count = QueryMeshTriangles(mesh, boxA);
             for (int k = 0; k < count; k++)
             {
                 int n = Narrowphase.Triangle(shapeA, mesh.WorldTriangles[_triQuery[k]], gen);

@@ -115,8 +115,7 @@ public sealed partial class PhysicsWorld
             int start = cache.Count;
             if (c is MeshCollider mesh)
             {
-                int n;
-                while ((n = mesh.Tree.Query(box, _triQuery)) == _triQuery.Length) Array.Resize(ref _triQuery, _triQuery.Length * 2);
+                int n = QueryMeshTriangles(mesh, box);
                 if (start + n > GroundCache.Capacity) return;
                 for (int k = 0; k < n; k++) cache.Tris[start + k] = mesh.WorldTriangles[_triQuery[k]];
                 cache.Count = start + n;

@@ -213,9 +213,7 @@ public sealed partial class PhysicsWorld
         var probeCollider = probe;
         if (c is MeshCollider mesh)
         {
-            int count;
-            var box = probe.Bounds();
-            while ((count = mesh.Tree.Query(box, _triQuery)) == _triQuery.Length) Array.Resize(ref _triQuery, _triQuery.Length * 2);
+            int count = QueryMeshTriangles(mesh, probe.Bounds());
             for (int k = 0; k < count; k++)
             {
                 int n = Narrowphase.Triangle(probeCollider, mesh.WorldTriangles[_triQuery[k]], gen);
@@ -272,8 +270,7 @@ public sealed partial class PhysicsWorld
                 {
                     var end = o + d * MathF.Min(max, 1e6f);
                     var box = new Aabb(Vector3.Min(o, end), Vector3.Max(o, end)).Expanded(radius);
-                    int count;
-                    while ((count = mesh.Tree.Query(box, _triQuery)) == _triQuery.Length) Array.Resize(ref _triQuery, _triQuery.Length * 2);
+                    int count = QueryMeshTriangles(mesh, box);
                     for (int k = 0; k < count; k++) mv.Visit(_triQuery[k], ref max);
                 }
                 else mesh.Tree.Raycast(o, d, ref max, ref mv);
