@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoRush.Engine.Maths;
 using MotoRush.Engine.Core;
 
 namespace MotoRush.Engine.Physics;
@@ -228,8 +229,5 @@ public sealed partial class PhysicsWorld
     }
 
     static bool Sound(Body b) =>
-        float.IsFinite(b.Pos.X) && float.IsFinite(b.Pos.Y) && float.IsFinite(b.Pos.Z) &&
-        float.IsFinite(b.Rot.X) && float.IsFinite(b.Rot.Y) && float.IsFinite(b.Rot.Z) && float.IsFinite(b.Rot.W) &&
-        float.IsFinite(b.Vel.X) && float.IsFinite(b.Vel.Y) && float.IsFinite(b.Vel.Z) &&
-        float.IsFinite(b.AngVel.X) && float.IsFinite(b.AngVel.Y) && float.IsFinite(b.AngVel.Z);
+        GameMath.IsFinite(b.Pos) && GameMath.IsFinite(b.Rot) && GameMath.IsFinite(b.Vel) && GameMath.IsFinite(b.AngVel);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Maths;
 
 namespace MotoRush.Engine.Physics;
 
@@ -88,7 +89,7 @@ public sealed partial class PhysicsWorld
 
     static bool NormalizeRay(ref Vector3 dir, ref float maxDistance, Vector3 origin)
     {
-        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
+        if (!GameMath.IsFinite(origin)) return false;
         float len = dir.Length();
         if (!(len > 1e-12f) || !float.IsFinite(len)) return false;
         dir /= len;
@@ -180,7 +181,7 @@ public sealed partial class PhysicsWorld
 
     internal int OverlapSphere(Vector3 center, float radius, int mask, QueryTriggers triggers, Collider[] results)
     {
-        if (!float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(center.Z) || !(radius >= 0f) || !float.IsFinite(radius)) return 0;
+        if (!GameMath.IsFinite(center) || !(radius >= 0f) || !float.IsFinite(radius)) return 0;
         if (!_stepping) PrepareForQuery();
         var filter = new RayFilter { Mask = mask, Triggers = triggers };
         var probe = new WorldShape { Kind = ShapeKind.Sphere, C = center, R = radius, He = new Vector3(radius), Ax = Vector3.UnitX, Ay = Vector3.UnitY, Az = Vector3.UnitZ };
