@@ -98,6 +98,13 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>The box a sphere sweeps along the ray (trees hold the shapes' own boxes, so walk a fattened one).</summary>
+    static Aabb SweptBox(Vector3 origin, Vector3 dir, float maxDistance, float radius)
+    {
+        var end = origin + dir * MathF.Min(maxDistance, 1e6f);
+        return new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)).Expanded(radius);
+    }
+
     internal bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, int mask, QueryTriggers triggers, Body exclude, out RaycastHit hit) =>
         Cast(origin, dir, 0f, maxDistance, mask, triggers, exclude, true, out hit);
 
@@ -123,10 +130,7 @@ public sealed partial class PhysicsWorld
         if (!StaticsMayAccept(filter)) { }
         else if (radius > 0f)
         {
-            // The tree holds the shapes' own boxes: widen the search by walking a fattened query box.
-            var end = origin + dir * MathF.Min(max, 1e6f);
-            var box = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)).Expanded(radius);
-            int n = QueryStatics(box);
+            int n = QueryStatics(SweptBox(origin, dir, max, radius));
             for (int k = 0; k < n; k++) v.Visit(_query[k], ref max);
         }
         else _staticTree.Raycast(origin, dir, ref max, ref v);
@@ -269,9 +273,7 @@ public sealed partial class PhysicsWorld
                 float max = maxDistance;
                 if (radius > 0f)
                 {
-                    var end = o + d * MathF.Min(max, 1e6f);
-                    var box = new Aabb(Vector3.Min(o, end), Vector3.Max(o, end)).Expanded(radius);
-                    int count = QueryMeshTriangles(mesh, box);
+                    int count = QueryMeshTriangles(mesh, SweptBox(o, d, max, radius));
                     for (int k = 0; k < count; k++) mv.Visit(_triQuery[k], ref max);
                 }
                 else mesh.Tree.Raycast(o, d, ref max, ref mv);
