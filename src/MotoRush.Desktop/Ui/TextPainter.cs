@@ -158,7 +158,7 @@ internal sealed unsafe class TextPainter
             if (i >= s.Length) return;
             start = i + 1; // past the newline
             if (start == s.Length) { AddLine(start, start, 0f); return; }
-            next:;
+        next:;
         }
     }
 

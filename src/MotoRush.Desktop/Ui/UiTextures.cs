@@ -52,7 +52,10 @@ public sealed unsafe class UiTextures : IDisposable
             {
                 var img = new Raylib_cs.Image
                 {
-                    Data = px, Width = t2.Width, Height = t2.Height, Mipmaps = 1,
+                    Data = px,
+                    Width = t2.Width,
+                    Height = t2.Height,
+                    Mipmaps = 1,
                     Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
                 };
                 up.Gpu = Raylib_cs.Raylib.LoadTextureFromImage(img);

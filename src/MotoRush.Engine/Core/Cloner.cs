@@ -111,12 +111,12 @@ internal static class Cloner
             case Delegate d:
                 return MapDelegate(d, map);
             case Array arr:
-            {
-                var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
-                map[v] = copy;
-                for (int i = 0; i < arr.Length; i++) copy.SetValue(MapValue(arr.GetValue(i), map), i);
-                return copy;
-            }
+                {
+                    var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
+                    map[v] = copy;
+                    for (int i = 0; i < arr.Length; i++) copy.SetValue(MapValue(arr.GetValue(i), map), i);
+                    return copy;
+                }
         }
         if (type.IsValueType) return v; // structs are copied by value
         if (type.IsGenericType)

@@ -41,25 +41,43 @@ public sealed class InputAxis
 
     public static InputAxis KeyAxis(string name, KeyCode positive, KeyCode negative, KeyCode altPositive = KeyCode.None,
         KeyCode altNegative = KeyCode.None, float gravity = 3f, float sensitivity = 3f) => new()
-    {
-        Name = name, Source = AxisSource.Keys, PositiveKey = positive, NegativeKey = negative,
-        AltPositiveKey = altPositive, AltNegativeKey = altNegative, Gravity = gravity, Sensitivity = sensitivity,
-    };
+        {
+            Name = name,
+            Source = AxisSource.Keys,
+            PositiveKey = positive,
+            NegativeKey = negative,
+            AltPositiveKey = altPositive,
+            AltNegativeKey = altNegative,
+            Gravity = gravity,
+            Sensitivity = sensitivity,
+        };
 
     /// <summary>A button that reads 0 or 1 at once.</summary>
     public static InputAxis Button(string name, KeyCode key, KeyCode alt = KeyCode.None) => new()
     {
-        Name = name, Source = AxisSource.Keys, PositiveKey = key, AltPositiveKey = alt,
-        Gravity = 1000f, Sensitivity = 1000f, Snap = false,
+        Name = name,
+        Source = AxisSource.Keys,
+        PositiveKey = key,
+        AltPositiveKey = alt,
+        Gravity = 1000f,
+        Sensitivity = 1000f,
+        Snap = false,
     };
 
     public static InputAxis Stick(string name, ControllerAxis axis, float dead = 0.19f, bool invert = false) => new()
     {
-        Name = name, Source = AxisSource.Controller, ControllerAxis = axis, Dead = dead, Invert = invert, Sensitivity = 1f,
+        Name = name,
+        Source = AxisSource.Controller,
+        ControllerAxis = axis,
+        Dead = dead,
+        Invert = invert,
+        Sensitivity = 1f,
     };
 
     public static InputAxis Mouse(string name, AxisSource source, float sensitivity = 0.1f) => new()
     {
-        Name = name, Source = source, Sensitivity = sensitivity,
+        Name = name,
+        Source = source,
+        Sensitivity = sensitivity,
     };
 }

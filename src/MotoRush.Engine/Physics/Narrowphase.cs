@@ -27,25 +27,25 @@ internal static class Narrowphase
                 {
                     case ShapeKind.Sphere: return SpherePoint(a.C, a.R, b.C, b.R, o);
                     case ShapeKind.Capsule:
-                    {
-                        var q = Geometry.ClosestOnSegment(a.C, b.P0, b.P1, out _);
-                        return SpherePoint(a.C, a.R, q, b.R, o);
-                    }
+                        {
+                            var q = Geometry.ClosestOnSegment(a.C, b.P0, b.P1, out _);
+                            return SpherePoint(a.C, a.R, q, b.R, o);
+                        }
                     default: return SphereBox(a.C, a.R, b, o, false);
                 }
             case ShapeKind.Capsule:
                 switch (b.Kind)
                 {
                     case ShapeKind.Sphere:
-                    {
-                        var q = Geometry.ClosestOnSegment(b.C, a.P0, a.P1, out _);
-                        return SpherePoint(q, a.R, b.C, b.R, o);
-                    }
+                        {
+                            var q = Geometry.ClosestOnSegment(b.C, a.P0, a.P1, out _);
+                            return SpherePoint(q, a.R, b.C, b.R, o);
+                        }
                     case ShapeKind.Capsule:
-                    {
-                        Geometry.ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var c1, out var c2);
-                        return SpherePoint(c1, a.R, c2, b.R, o);
-                    }
+                        {
+                            Geometry.ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var c1, out var c2);
+                            return SpherePoint(c1, a.R, c2, b.R, o);
+                        }
                     default: return CapsuleBox(a, b, o, false);
                 }
             default:
@@ -200,20 +200,20 @@ internal static class Narrowphase
         {
             case ShapeKind.Sphere: return SphereTriangle(a.C, a.R, t, o);
             case ShapeKind.Capsule:
-            {
-                int n = SphereTriangle(a.P0, a.R, t, o);
-                n += SphereTriangle(a.P1, a.R, t, o.Slice(n));
-                var mid = (a.P0 + a.P1) * 0.5f;
-                var p = mid;
-                float s = 0.5f;
-                for (int i = 0; i < 2; i++)
                 {
-                    var q = Geometry.ClosestOnTriangle(p, t.A, t.B, t.C);
-                    p = Geometry.ClosestOnSegment(q, a.P0, a.P1, out s);
+                    int n = SphereTriangle(a.P0, a.R, t, o);
+                    n += SphereTriangle(a.P1, a.R, t, o.Slice(n));
+                    var mid = (a.P0 + a.P1) * 0.5f;
+                    var p = mid;
+                    float s = 0.5f;
+                    for (int i = 0; i < 2; i++)
+                    {
+                        var q = Geometry.ClosestOnTriangle(p, t.A, t.B, t.C);
+                        p = Geometry.ClosestOnSegment(q, a.P0, a.P1, out s);
+                    }
+                    if (s > 0.05f && s < 0.95f) n += SphereTriangle(p, a.R, t, o.Slice(n));
+                    return n;
                 }
-                if (s > 0.05f && s < 0.95f) n += SphereTriangle(p, a.R, t, o.Slice(n));
-                return n;
-            }
             default: return BoxTriangle(a, t, o);
         }
     }

@@ -260,35 +260,35 @@ public sealed partial class PhysicsWorld
                 }
                 break;
             case ShapeKind.Box:
-            {
-                var grown = s;
-                grown.He += new Vector3(radius);
-                t = Geometry.RayBox(o, d, grown, out n);
-                break;
-            }
-            case ShapeKind.Mesh:
-            {
-                var mesh = (MeshCollider)c;
-                var mv = new MeshVisitor { Mesh = mesh, Origin = o, Dir = d, Radius = radius, Best = -1f };
-                float max = maxDistance;
-                if (radius > 0f)
                 {
-                    int count = QueryMeshTriangles(mesh, SweptBox(o, d, max, radius));
-                    for (int k = 0; k < count; k++) mv.Visit(_triQuery[k], ref max);
+                    var grown = s;
+                    grown.He += new Vector3(radius);
+                    t = Geometry.RayBox(o, d, grown, out n);
+                    break;
                 }
-                else mesh.Tree.Raycast(o, d, ref max, ref mv);
-                t = mv.Best; n = mv.Normal; tri = mv.Triangle;
-                break;
-            }
+            case ShapeKind.Mesh:
+                {
+                    var mesh = (MeshCollider)c;
+                    var mv = new MeshVisitor { Mesh = mesh, Origin = o, Dir = d, Radius = radius, Best = -1f };
+                    float max = maxDistance;
+                    if (radius > 0f)
+                    {
+                        int count = QueryMeshTriangles(mesh, SweptBox(o, d, max, radius));
+                        for (int k = 0; k < count; k++) mv.Visit(_triQuery[k], ref max);
+                    }
+                    else mesh.Tree.Raycast(o, d, ref max, ref mv);
+                    t = mv.Best; n = mv.Normal; tri = mv.Triangle;
+                    break;
+                }
             case ShapeKind.Terrain:
-            {
-                var terrain = (TerrainCollider)c;
-                // A sphere on a height field: cast its lowest point (good enough for probes).
-                var start = radius > 0f ? o - Vector3.UnitY * radius : o;
-                if (terrain.Raycast(start, d, maxDistance, out t, out n, out tri)) { }
-                else t = -1f;
-                break;
-            }
+                {
+                    var terrain = (TerrainCollider)c;
+                    // A sphere on a height field: cast its lowest point (good enough for probes).
+                    var start = radius > 0f ? o - Vector3.UnitY * radius : o;
+                    if (terrain.Raycast(start, d, maxDistance, out t, out n, out tri)) { }
+                    else t = -1f;
+                    break;
+                }
         }
         if (t < 0f || t > maxDistance) return false;
         hit = new RaycastHit { Point = radius > 0f ? o + d * t - n * radius : o + d * t, Normal = n, Distance = t, Collider = c, TriangleIndex = tri };

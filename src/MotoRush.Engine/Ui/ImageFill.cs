@@ -19,15 +19,15 @@ public static class ImageFill
         switch (method)
         {
             case FillMethod.Horizontal:
-            {
-                float x0 = origin == FillOrigins.Right ? 1f - amount : 0f, x1 = x0 + amount;
-                return Quad(points, x0, 0f, x1, 1f);
-            }
+                {
+                    float x0 = origin == FillOrigins.Right ? 1f - amount : 0f, x1 = x0 + amount;
+                    return Quad(points, x0, 0f, x1, 1f);
+                }
             case FillMethod.Vertical:
-            {
-                float y0 = origin == FillOrigins.Top ? 1f - amount : 0f, y1 = y0 + amount;
-                return Quad(points, 0f, y0, 1f, y1);
-            }
+                {
+                    float y0 = origin == FillOrigins.Top ? 1f - amount : 0f, y1 = y0 + amount;
+                    return Quad(points, 0f, y0, 1f, y1);
+                }
             default:
                 if (amount >= 1f) return Quad(points, 0f, 0f, 1f, 1f);
                 return Radial(origin, clockwise, amount, points);

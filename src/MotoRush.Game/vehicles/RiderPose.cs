@@ -57,7 +57,9 @@ public struct RiderPose
             case "BackWardAnim":
                 return new RiderPose
                 {
-                    TorsoPitch = 5f, LeftFootFree = 1f, RightFootFree = 1f,
+                    TorsoPitch = 5f,
+                    LeftFootFree = 1f,
+                    RightFootFree = 1f,
                     LeftFootFreePosition = footDownLeft + new Vector3(0f, 0f, 0.2f),
                     RightFootFreePosition = footDownRight + new Vector3(0f, 0f, 0.2f),
                 };
@@ -66,14 +68,21 @@ public struct RiderPose
             case "actB":
                 return new RiderPose
                 {
-                    TorsoPitch = 0f, LeftHandFree = 1f, RightHandFree = 1f,
-                    LeftHandFreePosition = new Vector3(-0.35f, 0.95f, 0.05f), RightHandFreePosition = new Vector3(0.35f, 0.95f, 0.05f),
+                    TorsoPitch = 0f,
+                    LeftHandFree = 1f,
+                    RightHandFree = 1f,
+                    LeftHandFreePosition = new Vector3(-0.35f, 0.95f, 0.05f),
+                    RightHandFreePosition = new Vector3(0.35f, 0.95f, 0.05f),
                 };
             case "actC":
                 return new RiderPose
                 {
-                    TorsoPitch = 0f, HipsRaise = 0.25f, LeftHandFree = 1f, RightHandFree = 1f,
-                    LeftHandFreePosition = new Vector3(-0.6f, 0.75f, 0.1f), RightHandFreePosition = new Vector3(0.6f, 0.75f, 0.1f),
+                    TorsoPitch = 0f,
+                    HipsRaise = 0.25f,
+                    LeftHandFree = 1f,
+                    RightHandFree = 1f,
+                    LeftHandFreePosition = new Vector3(-0.6f, 0.75f, 0.1f),
+                    RightHandFreePosition = new Vector3(0.6f, 0.75f, 0.1f),
                 };
             default:
                 return ride;

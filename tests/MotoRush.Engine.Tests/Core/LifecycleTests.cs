@@ -71,53 +71,53 @@ public class LifecycleTests
                 world.Frame(0f);
                 break;
             case "disabled":
-            {
-                var o = new SceneObject("late");
-                var c = o.AddComponent<LabeledRecorder>();
-                Recorder.Journal.Clear();
-                c.Enabled = false;
-                Recorder.Journal.Clear(); // the disable call itself is fine; nothing may follow
-                world.Frame(0f);
-                world.Frame(0f);
-                break;
-            }
+                {
+                    var o = new SceneObject("late");
+                    var c = o.AddComponent<LabeledRecorder>();
+                    Recorder.Journal.Clear();
+                    c.Enabled = false;
+                    Recorder.Journal.Clear(); // the disable call itself is fine; nothing may follow
+                    world.Frame(0f);
+                    world.Frame(0f);
+                    break;
+                }
             case "enabled-after-waiting":
-            {
-                var o = new SceneObject("late");
-                var c = o.AddComponent<LabeledRecorder>();
-                c.Enabled = false;
-                for (int i = 0; i < 3; i++) world.Frame(0f);
-                Recorder.Journal.Clear();
-                c.Enabled = true;
-                world.Frame(0f);
-                break;
-            }
+                {
+                    var o = new SceneObject("late");
+                    var c = o.AddComponent<LabeledRecorder>();
+                    c.Enabled = false;
+                    for (int i = 0; i < 3; i++) world.Frame(0f);
+                    Recorder.Journal.Clear();
+                    c.Enabled = true;
+                    world.Frame(0f);
+                    break;
+                }
             case "inactive-then-activated":
-            {
-                var parent = new SceneObject("parent");
-                parent.SetActive(false);
-                var o = new SceneObject("late");
-                o.Transform.SetParent(parent.Transform);
-                o.AddComponent<LabeledRecorder>();
-                world.Frame(0f);
-                Assert.Empty(Recorder.Journal);
-                parent.SetActive(true);
-                world.Frame(0f);
-                break;
-            }
+                {
+                    var parent = new SceneObject("parent");
+                    parent.SetActive(false);
+                    var o = new SceneObject("late");
+                    o.Transform.SetParent(parent.Transform);
+                    o.AddComponent<LabeledRecorder>();
+                    world.Frame(0f);
+                    Assert.Empty(Recorder.Journal);
+                    parent.SetActive(true);
+                    world.Frame(0f);
+                    break;
+                }
             case "destroyed":
-            {
-                var o = new SceneObject("late");
-                o.AddComponent<LabeledRecorder>();
-                world.Frame(0f);
-                Recorder.Journal.Clear();
-                SceneObject.Destroy(o);
-                world.Frame(0f);
-                world.Frame(0f);
-                Assert.True(o.IsDestroyed);
-                Assert.Null(SceneObject.Find("late"));
-                break;
-            }
+                {
+                    var o = new SceneObject("late");
+                    o.AddComponent<LabeledRecorder>();
+                    world.Frame(0f);
+                    Recorder.Journal.Clear();
+                    SceneObject.Destroy(o);
+                    world.Frame(0f);
+                    world.Frame(0f);
+                    Assert.True(o.IsDestroyed);
+                    Assert.Null(SceneObject.Find("late"));
+                    break;
+                }
         }
         Assert.Equal(expected, Recorder.Journal.Where(e => e.StartsWith("late:")).ToArray());
     }

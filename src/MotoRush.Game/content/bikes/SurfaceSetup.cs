@@ -26,18 +26,29 @@ public static class SurfaceSetup
         var manager = new SceneObject("SurfaceManager").AddComponent<SurfaceManager>();
         manager.physicMaterialSurface.Add(new PhysicMaterialSurface
         {
-            surfaceName = Asphalt, surfaceType = SurfaceType.OnRoad, physicMaterial = new PhysicsMaterial { Name = Asphalt },
-            skidParticle = smoke, skidSound = VehicleSounds.Skid, allowSkidmark = true,
+            surfaceName = Asphalt,
+            surfaceType = SurfaceType.OnRoad,
+            physicMaterial = new PhysicsMaterial { Name = Asphalt },
+            skidParticle = smoke,
+            skidSound = VehicleSounds.Skid,
+            allowSkidmark = true,
         });
         manager.physicMaterialSurface.Add(new PhysicMaterialSurface
         {
-            surfaceName = Grass, surfaceType = SurfaceType.OffRoad, physicMaterial = new PhysicsMaterial { Name = Grass },
-            skidParticle = grassDust, skidSound = VehicleSounds.Dust,
+            surfaceName = Grass,
+            surfaceType = SurfaceType.OffRoad,
+            physicMaterial = new PhysicsMaterial { Name = Grass },
+            skidParticle = grassDust,
+            skidSound = VehicleSounds.Dust,
         });
         manager.physicMaterialSurface.Add(new PhysicMaterialSurface
         {
-            surfaceName = Dirt, surfaceType = SurfaceType.OffRoad, physicMaterial = new PhysicsMaterial { Name = Dirt },
-            skidParticle = dust, skidSound = VehicleSounds.Dust, isPenaltySurface = true,
+            surfaceName = Dirt,
+            surfaceType = SurfaceType.OffRoad,
+            physicMaterial = new PhysicsMaterial { Name = Dirt },
+            skidParticle = dust,
+            skidSound = VehicleSounds.Dust,
+            isPenaltySurface = true,
         });
 
         var layers = TerrainLayersOf(trackRoot);
@@ -84,8 +95,12 @@ public static class SurfaceSetup
         if (layer < 0 || layer >= layers.Length || layers[layer]?.Texture == null) return;
         manager.terrainSurfaceTypes.Add(new TerrainSurface
         {
-            surfaceName = name, surfaceType = SurfaceType.OffRoad, texture = layers[layer].Texture,
-            skidParticle = particle, skidSound = VehicleSounds.Dust, isPenaltySurface = penalty,
+            surfaceName = name,
+            surfaceType = SurfaceType.OffRoad,
+            texture = layers[layer].Texture,
+            skidParticle = particle,
+            skidSound = VehicleSounds.Dust,
+            isPenaltySurface = penalty,
         });
     }
 
