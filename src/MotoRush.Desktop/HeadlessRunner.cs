@@ -1,4 +1,5 @@
 using MotoRush.Engine.Core;
+using MotoRush.Game.Content;
 
 namespace MotoRush.Desktop;
 
@@ -7,10 +8,10 @@ public static class HeadlessRunner
 {
     public static int Run(LaunchOptions options)
     {
-        var world = Kestrun.GameBoot.CreateWorld();
+        var world = GameBoot.CreateWorld();
         Demo.DemoScene.Register(world.Scenes);
         var host = new HeadlessHost(world);
-        if (!Kestrun.GameBoot.OpenStartScene(world, options.Scene)) return 1;
+        if (!GameBoot.OpenStartScene(world, options.Scene)) return 1;
         host.RunFrames(options.Frames ?? 600);
         world.Shutdown();
         Console.WriteLine($"Ran {Time.FrameCount} frames, {Time.GameTime:0.00} s of game time, scene '{world.Scenes.ActiveSceneName}'.");

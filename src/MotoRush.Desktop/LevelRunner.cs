@@ -1,8 +1,9 @@
 using Kestrun;
+using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Storage;
-using MotoRush.Desktop.Window;
+using MotoRush.Game.Content;
 
 namespace MotoRush.Desktop;
 

@@ -4,6 +4,7 @@ using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 using MotoRush.Engine.Ui;
+using MotoRush.Game.Content;
 
 namespace MotoRush.Desktop.Tests;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game.Content;
 
 namespace MotoRush.Bench.Race;
 

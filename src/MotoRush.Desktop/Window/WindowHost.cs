@@ -1,8 +1,9 @@
+using System.Runtime.InteropServices;
 using MotoRush.Desktop.Demo;
 using MotoRush.Desktop.Rendering;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
-using System.Runtime.InteropServices;
+using MotoRush.Game.Content;
 using Raylib_cs;
 
 namespace MotoRush.Desktop.Window;
@@ -80,7 +81,7 @@ public static class WindowHost
             World = world;
             Renderer = world.AddSystem(new SceneRenderer());
             if (o.Setup != null) o.Setup(world);
-            else if (!Kestrun.GameBoot.OpenStartScene(world, o.Scene)) return 1;
+            else if (!GameBoot.OpenStartScene(world, o.Scene)) return 1;
             exit = Loop(world, o);
         }
         finally
@@ -127,7 +128,7 @@ public static class WindowHost
 
     static World DefaultWorld()
     {
-        var world = Kestrun.GameBoot.CreateWorld();
+        var world = GameBoot.CreateWorld();
         DemoScene.Register(world.Scenes);
         return world;
     }

@@ -1,4 +1,5 @@
 using MotoRush.Engine.Core;
+using MotoRush.Game.Content;
 
 namespace Kestrun;
 

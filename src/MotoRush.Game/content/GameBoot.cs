@@ -1,7 +1,8 @@
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>Puts the game together: the world with its engine systems and every scene of the game.</summary>
 public static class GameBoot

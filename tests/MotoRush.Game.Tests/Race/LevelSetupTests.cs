@@ -1,6 +1,7 @@
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game.Content;
 
 namespace MotoRush.Game.Tests.Race;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game.Content;
 
 namespace MotoRush.Game.Tests.Race;
 

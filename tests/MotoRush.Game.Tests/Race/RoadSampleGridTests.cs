@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrun;
+using MotoRush.Game.Content;
 
 namespace MotoRush.Game.Tests.Race;
 

@@ -3,6 +3,7 @@ using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 using MotoRush.Engine.Storage;
+using MotoRush.Game.Content;
 
 namespace MotoRush.Game.Tests.Vehicles;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
+using MotoRush.Game.Content;
 
 namespace MotoRush.Game.Tests.Vehicles;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>The visible parts of a bike the controller and the rider need to reach.</summary>
 public sealed class BikeVisuals

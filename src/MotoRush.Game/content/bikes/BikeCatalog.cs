@@ -1,6 +1,7 @@
+using Kestrun;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// The game's bikes in menu order. The bike index the menu hands to the race ("MVehicleIndex")

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// Builds a complete motorbike: the physics body on two wheel primitives with their surface

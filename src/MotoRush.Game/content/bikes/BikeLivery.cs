@@ -1,6 +1,7 @@
+using Kestrun;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// The bikes' and riders' paint as textures made in code: the body colour with an accent

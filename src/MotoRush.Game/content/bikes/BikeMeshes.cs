@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// The few primitive meshes the bikes and riders are made of, built once and shared: a unit box,

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>Shape of a bike's bodywork: which panels it carries.</summary>
 public enum BikeStyle { Sport, Naked, Enduro, Cafe, Tourer, Supermoto }

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>Small helpers that put a coloured primitive into a bike's or rider's hierarchy.</summary>
 internal static class BikeParts

@@ -1,8 +1,9 @@
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Storage;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// Motorbike racers for a level: the player's bike (keyboard and controller input) and one

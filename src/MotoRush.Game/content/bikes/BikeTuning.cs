@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Physics;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// The handling values every bike shares, and the per-model figures. Kept in one place so the

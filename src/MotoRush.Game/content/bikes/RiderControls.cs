@@ -1,7 +1,8 @@
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// What a race scene needs for a person to ride: the input bindings, the crash-sound voices and

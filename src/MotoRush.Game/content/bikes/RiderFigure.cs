@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// The rider: a figure of boxes (torso, arms, legs, hands, boots) and a helmet, posed by its

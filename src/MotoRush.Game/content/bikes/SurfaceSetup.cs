@@ -1,8 +1,9 @@
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// A race scene's surfaces: asphalt on the road (tyre smoke and skid marks), grass and dirt off

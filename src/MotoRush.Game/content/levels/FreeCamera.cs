@@ -1,10 +1,11 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Input;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// A fly-through camera for looking at a track: W/A/S/D to move, Q/E down and up, Shift to

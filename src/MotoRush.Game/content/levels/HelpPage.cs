@@ -1,6 +1,7 @@
+using Kestrun;
 using MotoRush.Engine.Core;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>One page of the level help panel: a title and its text.</summary>
 public class HelpPage : Component

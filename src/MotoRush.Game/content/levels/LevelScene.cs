@@ -1,7 +1,8 @@
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// Builds one level scene as a designer lays it out: the track (switched off), the level

@@ -1,6 +1,7 @@
+using Kestrun;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>The two skies: a clear summer day for odd levels, an autumn dusk for even ones.</summary>
 public static class LevelSkies

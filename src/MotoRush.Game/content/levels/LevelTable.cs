@@ -1,6 +1,7 @@
+using Kestrun;
 using static Kestrun.RaceManager;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// The fifteen levels in menu order: the track list the menu shows and hands over, and what

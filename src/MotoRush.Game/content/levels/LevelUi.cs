@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Ui;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>The level scene's interface: the countdown line, the race panel and the help panel with its four pages.</summary>
 public static class LevelUi

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>The solid and visible part of a route mover: a kinematic box that trigger volumes on the track notice.</summary>
 public static class MoverBody

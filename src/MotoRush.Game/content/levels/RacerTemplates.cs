@@ -1,7 +1,8 @@
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>The racer templates a level scene hands to its race manager: one player, some opponents.</summary>
 public sealed class RacerTemplates

@@ -1,6 +1,7 @@
+using Kestrun;
 using MotoRush.Engine.Audio;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// The bikes' sounds, made in code: an engine loop whose pitch the bike raises with speed, a

@@ -1,6 +1,7 @@
+using Kestrun;
 using MotoRush.Engine.Core;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>The scene objects a built track hands to the level scene.</summary>
 public sealed class BuiltTrack

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kestrun;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>A gantry over the road in its own frame: two posts and a banner, the road running along +Z.</summary>
 public static class Gantry

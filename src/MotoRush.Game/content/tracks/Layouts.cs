@@ -1,4 +1,6 @@
-namespace Kestrun;
+using Kestrun;
+
+namespace MotoRush.Game.Content;
 
 /// <summary>The authored track layouts.</summary>
 public static class Layouts

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kestrun;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>Triangles as plain arrays, built once per track and handed to the renderer and to physics.</summary>
 public sealed class MeshData

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kestrun;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>Builds the road surface, its kerbs and painted lines, the start line and the barriers.</summary>
 public static class RoadMeshes

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kestrun;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// The same closed Catmull-Rom the race follows (see <see cref="WaypointCircuit"/>), over plain

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Maths;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// The ground around the track: a square height field that sinks just under the road, rises

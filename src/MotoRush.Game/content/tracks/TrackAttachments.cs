@@ -1,9 +1,10 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>Turns built geometry into the engine's drawable and solid parts.</summary>
 public static class TrackAttachments

@@ -1,4 +1,6 @@
-namespace Kestrun;
+using Kestrun;
+
+namespace MotoRush.Game.Content;
 
 /// <summary>What one level asks of the shared layout: its time checkpoints and the pace they are timed for.</summary>
 public sealed class TrackBuildOptions

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// Builds a whole track from its layout: route waypoints, grid, road, kerbs, barriers, ground,

@@ -1,4 +1,6 @@
-namespace Kestrun;
+using Kestrun;
+
+namespace MotoRush.Game.Content;
 
 /// <summary>A stretch of road between two route distances.</summary>
 public readonly record struct TrackStretch(float From, float To, float MinRadius, int TurnSign)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kestrun;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>One control point a designer places: ground position, elevation and road width there.</summary>
 public readonly record struct TrackControlPoint(float X, float Z, float Elevation, float Width = 12f)

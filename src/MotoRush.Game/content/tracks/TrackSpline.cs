@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kestrun;
 
-namespace Kestrun;
+namespace MotoRush.Game.Content;
 
 /// <summary>
 /// The layout turned into a route: the designer's loop sampled evenly by length, waypoints
