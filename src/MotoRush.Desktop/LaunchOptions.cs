@@ -13,7 +13,7 @@ public sealed class LaunchOptions
     public string ScreenshotFile;
     public int? AfterFrames;
     public int? Level;
-    public bool Movers;
+    public int? Seed;
     public bool FreeCamera;
     public bool PhysicsDemo;
 
@@ -28,7 +28,7 @@ Usage: MotoRush [options]
                          else $XDG_DATA_HOME/motorush, else ~/.local/share/motorush)
   --scene NAME           open the registered scene NAME instead of the start scene
   --level N              play level N (1-15) directly
-  --movers               with --level: racers are route movers instead of bikes (race test)
+  --seed N               with --level: seed of the race's random draws (default: the level number)
   --free-camera          with --level: fly a free camera (mouse and WASD) instead of racing
   --screenshot FILE      write a PNG of the window to FILE and exit
   --after-frames N       with --screenshot: take it after N frames (default 60)
@@ -47,7 +47,6 @@ Usage: MotoRush [options]
             {
                 case "--help": case "-h": options.Help = true; break;
                 case "--headless": options.Headless = true; break;
-                case "--movers": options.Movers = true; break;
                 case "--free-camera": options.FreeCamera = true; break;
                 case "--physics-demo": options.PhysicsDemo = true; break;
                 case "--frames":
@@ -59,6 +58,9 @@ Usage: MotoRush [options]
                 case "--level":
                     if (!TakeInt(args, ref i, 1, out var level, out error)) return false;
                     options.Level = level; break;
+                case "--seed":
+                    if (!TakeInt(args, ref i, 0, out var seed, out error)) return false;
+                    options.Seed = seed; break;
                 case "--data-dir":
                     if (!TakeText(args, ref i, out options.DataDir, out error)) return false;
                     break;

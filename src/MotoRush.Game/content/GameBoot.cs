@@ -7,19 +7,23 @@ namespace MotoRush.Game.Content;
 /// <summary>Puts the game together: the world with its engine systems and every scene of the game.</summary>
 public static class GameBoot
 {
-    public static World CreateWorld()
+    /// <summary>
+    /// A world with every scene of the game; <paramref name="racers"/> makes the levels'
+    /// racers (the game's bikes when not given; race tests hand in scripted stand-ins).
+    /// </summary>
+    public static World CreateWorld(RacerFactory racers = null)
     {
         var world = new World();
         world.AddSystem(new PrefsSystem());
         TextResources.Register(typeof(GameBoot).Assembly);
-        RegisterScenes(world.Scenes);
+        RegisterScenes(world.Scenes, racers);
         return world;
     }
 
-    static void RegisterScenes(SceneManager scenes)
+    static void RegisterScenes(SceneManager scenes, RacerFactory racers)
     {
         // Build order matters: index 0 is the loading scene, 1 the menu, then the tracks.
-        LevelScene.RegisterAll(scenes);
+        LevelScene.RegisterAll(scenes, racers);
     }
 
     /// <summary>Opens the named scene, or the first registered one; false (logged) when there is none.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace Kestrun;
 

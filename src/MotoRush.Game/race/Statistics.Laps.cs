@@ -1,5 +1,6 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace Kestrun;
 

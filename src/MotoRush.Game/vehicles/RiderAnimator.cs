@@ -3,7 +3,7 @@ using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>Receives the rider animator's passes: inverse kinematics, then after the pose is final.</summary>
 public interface IRiderAnimationListener
@@ -75,12 +75,15 @@ public class RiderAnimator : Component
         _ => rightFoot,
     };
 
-    /// <summary>Pose the figure even when no renderer draws it (tools and tests); headless races skip the work.</summary>
-    public static bool PoseWithoutRenderer;
+    /// <summary>
+    /// Pose this figure even when no renderer draws it (tools and tests look at the pose);
+    /// otherwise a world without a renderer, such as a headless race, skips the work.
+    /// </summary>
+    public bool poseWithoutRenderer;
 
     protected override void LateUpdate()
     {
-        if (Camera.RenderHandler == null && !PoseWithoutRenderer) return;
+        if (Camera.RenderHandler == null && !poseWithoutRenderer) return;
         float t = GameMath.Clamp01(Time.DeltaTime * speed / BlendSeconds);
         _pose = RiderPose.Lerp(_pose, _targetPose, t);
         _listener?.OnAnimatorIK();

@@ -19,26 +19,25 @@ public static class BikeRacers
     public static RacerTemplates Create(MenuManager.MenuTrack track, Transform holder)
     {
         // The bike chosen in the menu; its body and rider paint follow from the bike table at spawn.
+        // Each level scene paints its own materials, so two worlds never repaint each other's bikes.
         int chosen = Prefs.GetInt("MVehicleIndex", 0);
         if (chosen < 0 || chosen >= BikeCatalog.Count) chosen = 0;
-        PlayerBody.MainTexture = BikeLivery.BodyTextures[chosen];
-        PlayerRider.MainTexture = BikeLivery.RiderTextures[chosen];
-        var templates = new RacerTemplates { Player = Player(holder, BikeCatalog.Get(chosen)) };
+        var body = BikeLivery.Painted("Player Bike", BikeLivery.BodyTextures[chosen]);
+        var rider = BikeLivery.Painted("Player Rider", BikeLivery.RiderTextures[chosen]);
+        var templates = new RacerTemplates
+        {
+            Player = Player(holder, BikeCatalog.Get(chosen), body, rider),
+            PlayerBody = body,
+            PlayerRider = rider,
+        };
         for (int k = 0; k < OpponentTemplates; k++)
             templates.Opponents.Add(Opponent(holder, BikeCatalog.Models[k % BikeCatalog.Count], k + 1));
         return templates;
     }
 
-    /// <summary>
-    /// The player's bike body and rider paint, shared by every object that shows them: the race
-    /// gives them the chosen bike's textures from the bike table at spawn.
-    /// </summary>
-    public static readonly Material PlayerBody = BikeLivery.Painted("Player Bike", BikeLivery.BodyTextures[0]);
-    public static readonly Material PlayerRider = BikeLivery.Painted("Player Rider", BikeLivery.RiderTextures[0]);
-
-    public static SceneObject Player(Transform holder, BikeModel model)
+    public static SceneObject Player(Transform holder, BikeModel model, Material body, Material rider)
     {
-        var racer = BikeFactory.Build(model, player: true, holder, PlayerBody, PlayerRider);
+        var racer = BikeFactory.Build(model, player: true, holder, body, rider);
         AddRacerParts(racer, "You", model.Name);
         var control = racer.AddComponent<PlayerControl>();
         control.inputType = PlayerControl.InputTypes.Desktop;

@@ -11,16 +11,18 @@ namespace MotoRush.Game.Content;
 /// </summary>
 public static class LevelScene
 {
-    public static void RegisterAll(SceneManager scenes)
+    /// <summary>Registers every level's scene; <paramref name="racers"/> makes their racers (bikes when not given).</summary>
+    public static void RegisterAll(SceneManager scenes, RacerFactory racers = null)
     {
+        racers ??= BikeRacers.Create;
         for (int level = 1; level <= LevelTable.Count; level++)
         {
             int n = level;
-            scenes.Register(LevelTable.SceneName(n), () => Build(n));
+            scenes.Register(LevelTable.SceneName(n), () => Build(n, racers));
         }
     }
 
-    public static void Build(int level)
+    public static void Build(int level, RacerFactory makeRacers)
     {
         var entry = LevelTable.Track(level);
         var options = new TrackBuildOptions
@@ -36,7 +38,7 @@ public static class LevelScene
 
         var holder = new SceneObject("Racer Templates");
         holder.SetActive(false);
-        var racers = RacerTemplates.Factory(entry, holder.Transform);
+        var racers = makeRacers(entry, holder.Transform);
 
         var main = new SceneObject("Race");
         main.SetActive(false);
@@ -49,8 +51,8 @@ public static class LevelScene
         race.totalLaps = entry.laps;
         race.totalRacers = entry.aiCount + 1;
         race.playerCar = racers.Player;
-        race.BikeMaterial = BikeRacers.PlayerBody;
-        race.PersonMaterial = BikeRacers.PlayerRider;
+        race.BikeMaterial = racers.PlayerBody;
+        race.PersonMaterial = racers.PlayerRider;
         race.opponentCars = new List<SceneObject>(racers.Opponents);
         race.timeTrialStartPoint = track.TimeTrialStartPoint;
         race.initialCheckpointTime = track.InitialCheckpointTime;

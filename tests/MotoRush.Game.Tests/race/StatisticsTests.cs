@@ -3,6 +3,7 @@ using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Storage;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Race;
 

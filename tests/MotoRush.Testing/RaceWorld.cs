@@ -2,13 +2,14 @@ using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
-using MotoRush.Game.Content;
+using MotoRush.Game;
 
-namespace MotoRush.Game.Tests.Race;
+namespace MotoRush.Testing;
 
 /// <summary>
-/// A fresh world with in-memory preferences and the race statics cleared, plus small builders
-/// for hand-made race scenes (a square route, a grid, racers) when a whole level is too much.
+/// A fresh world with in-memory preferences, the race statics cleared and the race draws
+/// seeded, plus small builders for hand-made race scenes (a square route, a grid, racers) when
+/// a whole level is too much.
 /// </summary>
 public sealed class RaceWorld : IDisposable
 {
@@ -27,11 +28,10 @@ public sealed class RaceWorld : IDisposable
         MenuManager.mee = null;
         MenuManager.CurrentLevel = 1;
         MenuManager.CurrentLevelReward = 100;
-        RaceRandom.Seed(seed);
-        RacerTemplates.Factory = BikeRacers.Create;
         MotoRush.Engine.Rendering.RenderSettings.Reset();
         MotoRush.Engine.Audio.AudioListener.Volume = 1f;
         World = new World();
+        RaceRandom.Of(World).Seed(seed);
         TextResources.Register(typeof(RaceManager).Assembly);
     }
 

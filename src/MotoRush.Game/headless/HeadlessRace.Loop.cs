@@ -1,0 +1,86 @@
+using Kestrun;
+using MotoRush.Engine.Core;
+
+namespace MotoRush.Game.Headless;
+
+// The frame loop of the headless race: one frame at a time, and when to stop.
+public sealed partial class HeadlessRace
+{
+    int _frames;
+
+    /// <summary>Every racer on the grid, the player included; empty until the grid is filled.</summary>
+    public Statistics[] Field { get; private set; } = Array.Empty<Statistics>();
+
+    /// <summary>Game time at which the first racer finished; negative until then.</summary>
+    public float FirstFinishAt { get; private set; } = -1f;
+
+    public int Frames => _frames;
+
+    /// <summary>
+    /// One frame: the help page is closed as a player would, and once the grid stands every
+    /// racer is watched for the report and the player's bike is handed to the autopilot.
+    /// </summary>
+    public void Step()
+    {
+        World.MakeCurrent();
+        Host.RunFrames(1);
+        _frames++;
+        string page = Autopilot.CloseHelpPage();
+        if (!string.IsNullOrEmpty(page)) _commentary?.HelpPageClosed(page);
+        var race = RaceManager.instance;
+        if (race != null && race.mainplayer != null && Field.Length == 0) TakeTheGrid(race);
+        if (FirstFinishAt < 0f)
+            foreach (var s in Field)
+                if (s.finishedRace) { FirstFinishAt = Time.GameTime; break; }
+        _commentary?.Observe(Field);
+    }
+
+    void TakeTheGrid(RaceManager race)
+    {
+        Field = SceneObject.FindObjectsOfType<Statistics>();
+        RaceTelemetry.WatchAll();
+        // Only a bike can be ridden by the opponent driver; scripted racers drive themselves.
+        if (race.mainplayer.GetComponent<Motorbike_Controller>() != null) Autopilot.Engage(race.mainplayer);
+        _commentary?.ShowGrid(race, Field);
+    }
+
+    /// <summary>Every racer has finished or is out.</summary>
+    public bool FieldThrough
+    {
+        get
+        {
+            if (Field.Length == 0) return false;
+            foreach (var s in Field)
+                if (!s.IsDestroyed && !s.finishedRace && !s.knockedOut) return false;
+            return true;
+        }
+    }
+
+    bool FinishWindowOver => FirstFinishAt >= 0f && Time.GameTime - FirstFinishAt > _options.FinishWindow;
+
+    static bool PlayerResultShown =>
+        RaceManager.instance?._raceState is RaceManager.RaceState.Complete or RaceManager.RaceState.KnockedOut;
+
+    /// <summary>Why the race would stop now; null while it should go on.</summary>
+    public RaceStop? StopNow
+    {
+        get
+        {
+            if (_options.MaxFrames is int max && _frames >= max) return RaceStop.FrameLimit;
+            if (Time.GameTime >= _options.TimeLimit) return RaceStop.TimeLimit;
+            // The field's last racers may still be out there when the player's result comes up,
+            // and the result takes a moment after the player's finish: both are waited for.
+            if ((FieldThrough || FinishWindowOver) && PlayerResultShown) return RaceStop.RaceOver;
+            return null;
+        }
+    }
+
+    public bool Done => StopNow != null;
+
+    /// <summary>Steps until the race stops, then reports it.</summary>
+    public RaceResult Run()
+    {
+        while (!Done) Step();
+        return Result();
+    }
+}
