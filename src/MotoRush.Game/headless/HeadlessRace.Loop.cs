@@ -37,7 +37,7 @@ public sealed partial class HeadlessRace
 
     void TakeTheGrid(RaceManager race)
     {
-        Field = SceneObject.FindObjectsOfType<Statistics>();
+        Field = World.FindObjectsOfType<Statistics>();
         RaceTelemetry.WatchAll();
         // Only a bike can be ridden by the opponent driver; scripted racers drive themselves.
         if (race.mainplayer.GetComponent<Motorbike_Controller>() != null) Autopilot.Engage(race.mainplayer);

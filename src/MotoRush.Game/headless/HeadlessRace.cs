@@ -8,7 +8,9 @@ namespace MotoRush.Game.Headless;
 /// A level raced without a window, as if the menu had just handed it over: the player's bike on
 /// autopilot against the opponents, one fixed physics step per frame, until everyone is through
 /// and the player's result is up (or a limit is reached). The program's headless mode, the
-/// end-to-end tests and the bike benchmark all drive this one loop.
+/// end-to-end tests and the bike benchmark all drive this one loop. One race at a time: the
+/// racing kit's managers are single instances of the process, so a second driver is started
+/// once the first is done with.
 /// </summary>
 public sealed partial class HeadlessRace : IDisposable
 {
