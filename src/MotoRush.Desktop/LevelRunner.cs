@@ -53,7 +53,7 @@ public static class LevelRunner
         world.Shutdown();
         Prefs.Save();
         Console.WriteLine($"State: {RaceManager.instance?._raceState}");
-        Console.WriteLine($"UnlockedLevels: {Prefs.GetInt("UnlockedLevels", 0)}");
+        Console.WriteLine($"UnlockedLevels: {Prefs.GetInt("UnlockedLevels", 0)}{(Prefs.IsReadOnly ? " (not saved: another copy owns the data folder)" : "")}");
         Console.WriteLine($"Ran {Time.FrameCount} frames, {Time.GameTime:0.00} s of game time.");
         return watch.PlayerResultShown ? 0 : 1;
     }

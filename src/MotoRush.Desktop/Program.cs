@@ -33,8 +33,9 @@ public static class Program
         }
         finally
         {
-            Prefs.Save();
-            if (signals.StopRequested) Log.Info($"Stopped by {signals.SignalName}; progress saved.");
+            bool saved = Prefs.Save();
+            if (signals.StopRequested)
+                Log.Info($"Stopped by {signals.SignalName}; {(saved ? "progress saved" : "progress not saved, as said above")}.");
             folder?.Dispose();
             Log.CloseFile();
         }

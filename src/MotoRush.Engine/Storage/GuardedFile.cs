@@ -42,7 +42,7 @@ internal static partial class GuardedFile
         long length = RandomAccess.GetLength(handle);
         if (length > maxBytes) throw new FileTooLargeException(length, maxBytes);
         // The length is only a hint: the file may grow while it is read, so the read itself is bounded too.
-        var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(length, 4096))];
+        var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(length + 1, 4096))];
         int total = 0;
         while (true)
         {
