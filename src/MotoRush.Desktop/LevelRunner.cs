@@ -16,7 +16,7 @@ namespace MotoRush.Desktop;
 /// </summary>
 public static class LevelRunner
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, ShutdownSignals signals)
     {
         if (!TryPickLevel(options, out int level)) return 2;
         using var race = new HeadlessRace(new HeadlessRaceOptions
@@ -24,10 +24,12 @@ public static class LevelRunner
             Level = level,
             Seed = options.Seed,
             MaxFrames = options.Frames,
+            StopRequested = () => signals.StopRequested,
             Commentary = Console.Out,
         });
         if (!race.Load()) return 1;
         var result = race.Run();
+        if (result.Stop == RaceStop.StopRequested) Console.WriteLine($"[{result.GameSeconds,7:0.00}] Stopped by {signals.SignalName}");
         RaceResultText.Write(result, Console.Out);
         return result.Stop == RaceStop.TimeLimit ? 1 : 0;
     }
@@ -48,13 +50,13 @@ public static class LevelRunner
     /// The level in the window. With --free-camera (or while the level has no camera of its own)
     /// a fly camera starts behind the grid looking up the start straight.
     /// </summary>
-    public static int RunWindow(LaunchOptions options)
+    public static int RunWindow(LaunchOptions options, ShutdownSignals signals)
     {
         if (!TryPickLevel(options, out int level)) return 2;
         MotoRush.Desktop.Ui.DesktopUiKit.AttachToWindow(); // keyboard, mouse, controller, sound and the UI painter
         try
         {
-            return RunLevelWindow(options, level);
+            return RunLevelWindow(options, level, signals);
         }
         finally
         {
@@ -62,7 +64,7 @@ public static class LevelRunner
         }
     }
 
-    static int RunLevelWindow(LaunchOptions options, int level)
+    static int RunLevelWindow(LaunchOptions options, int level, ShutdownSignals signals)
     {
         bool autopilotOn = false;
         int seed = options.Seed ?? level;
@@ -71,6 +73,8 @@ public static class LevelRunner
             ScreenshotFile = options.ScreenshotFile,
             AfterFrames = options.AfterFrames ?? 60,
             MaxFrames = options.Frames,
+            Title = WindowTitle.Current,
+            StopRequested = () => signals.StopRequested,
             CreateWorld = () => GameBoot.CreateWorld(),
             Setup = world =>
             {

@@ -66,6 +66,7 @@ public sealed partial class HeadlessRace
     {
         get
         {
+            if (_options.StopRequested != null && _options.StopRequested()) return RaceStop.StopRequested;
             if (_options.MaxFrames is int max && _frames >= max) return RaceStop.FrameLimit;
             if (Time.GameTime >= _options.TimeLimit) return RaceStop.TimeLimit;
             // The field's last racers may still be out there when the player's result comes up,

@@ -26,8 +26,9 @@ public sealed partial class HeadlessRace
             _options.Level,
             Seed,
             race != null ? race._raceState : RaceManager.RaceState.StartingGrid,
-            StopNow ?? RaceStop.RaceOver,
+            StopNow ?? RaceStop.Running,
             Prefs.GetInt("UnlockedLevels", 0),
+            !Prefs.IsReadOnly,
             _frames,
             Time.GameTime,
             order);

@@ -23,6 +23,9 @@ public sealed class HeadlessRaceOptions
     /// <summary>Stop after this many frames, whatever the race is doing; no limit when not given.</summary>
     public int? MaxFrames;
 
+    /// <summary>Asked after every frame: true stops the race there (the program's Ctrl+C); never when not given.</summary>
+    public Func<bool> StopRequested;
+
     /// <summary>Game seconds after which the race is given up.</summary>
     public float TimeLimit = 900f;
 

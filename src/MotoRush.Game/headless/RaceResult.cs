@@ -5,10 +5,14 @@ namespace MotoRush.Game.Headless;
 /// <summary>Why a headless race stopped.</summary>
 public enum RaceStop
 {
+    /// <summary>Not stopped: the result was taken while the race still runs.</summary>
+    Running,
     /// <summary>Every racer is through (or the finish window closed) and the player's result is up.</summary>
     RaceOver,
     /// <summary>The frame limit asked for was reached.</summary>
     FrameLimit,
+    /// <summary>Whoever runs the race asked it to stop.</summary>
+    StopRequested,
     /// <summary>The race ran out of game time before it ended.</summary>
     TimeLimit,
 }
@@ -32,7 +36,8 @@ public sealed record RacerResult(
 
 /// <summary>
 /// What a headless race came to: the finishing order with times, the race state the player
-/// saw last, the unlocked levels stored afterwards, and how long it ran.
+/// saw last, the unlocked levels stored afterwards (and whether they are kept: not when another
+/// copy of the game owns the saves), and how long it ran.
 /// </summary>
 public sealed record RaceResult(
     int Level,
@@ -40,6 +45,7 @@ public sealed record RaceResult(
     RaceManager.RaceState State,
     RaceStop Stop,
     int UnlockedLevels,
+    bool ProgressKept,
     int Frames,
     float GameSeconds,
     IReadOnlyList<RacerResult> Order)

@@ -27,7 +27,7 @@ public static class RaceResultText
             }
         }
         output.WriteLine($"State: {result.State}");
-        output.WriteLine($"UnlockedLevels: {result.UnlockedLevels}");
+        output.WriteLine($"UnlockedLevels: {result.UnlockedLevels}{(result.ProgressKept ? "" : " (not saved: another copy owns the data folder)")}");
         output.WriteLine($"Ran {result.Frames} frames, {result.GameSeconds:0.00} s of game time (seed {result.Seed}).");
     }
 }

@@ -71,6 +71,18 @@ public class HeadlessRaceTests
     }
 
     [Fact]
+    public void A_stop_request_ends_the_race_in_the_frame_it_comes_and_the_result_says_so()
+    {
+        int frames = 0;
+        using var race = Loaded(new HeadlessRaceOptions { Level = 1, StopRequested = () => frames >= 40 });
+        while (!race.Done) { race.Step(); frames++; }
+        var result = race.Result();
+        Assert.Equal(RaceStop.StopRequested, result.Stop);
+        Assert.Equal(40, result.Frames);
+        Assert.True(result.ProgressKept);
+    }
+
+    [Fact]
     public void Without_a_seed_the_level_number_seeds_the_race()
     {
         using var race = Loaded(new HeadlessRaceOptions { Level = 2, MaxFrames = 1 });
