@@ -15,7 +15,6 @@ public sealed class LaunchOptions
     public int? Level;
     public bool Movers;
     public bool FreeCamera;
-    public bool PhysicsDemo;
 
     public const string Usage =
 """
@@ -32,7 +31,6 @@ Usage: MotoRush [options]
   --free-camera          with --level: fly a free camera (mouse and WASD) instead of racing
   --screenshot FILE      write a PNG of the window to FILE and exit
   --after-frames N       with --screenshot: take it after N frames (default 60)
-  --physics-demo         with --headless: drop a bike body on a sloped road and drive it 200 m
 """;
 
     /// <summary>Parses the arguments; false with a message on anything unknown or malformed.</summary>
@@ -49,7 +47,6 @@ Usage: MotoRush [options]
                 case "--headless": options.Headless = true; break;
                 case "--movers": options.Movers = true; break;
                 case "--free-camera": options.FreeCamera = true; break;
-                case "--physics-demo": options.PhysicsDemo = true; break;
                 case "--frames":
                     if (!TakeInt(args, ref i, 0, out var frames, out error)) return false;
                     options.Frames = frames; break;

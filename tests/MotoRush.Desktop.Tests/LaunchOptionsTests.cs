@@ -8,6 +8,8 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--frames", "many" }, "Option '--frames' needs a whole number of at least 0, not 'many'.")]
     [InlineData(new[] { "--level", "0" }, "Option '--level' needs a whole number of at least 1, not '0'.")]
     [InlineData(new[] { "--data-dir", "--headless" }, "Option '--data-dir' needs a value.")]
+    // The physics drive moved to the benchmarks; the product no longer knows the option.
+    [InlineData(new[] { "--headless", "--physics-demo" }, "Unknown option '--physics-demo'.")]
     public void MalformedCommandLinesAreRefusedWithAReason(string[] args, string expected)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out var error));
@@ -20,9 +22,9 @@ public class LaunchOptionsTests
         Assert.True(LaunchOptions.TryParse(new[]
         {
             "--headless", "--frames", "100", "--data-dir", "/tmp/x", "--scene", "Demo", "--level", "3",
-            "--movers", "--free-camera", "--screenshot", "a.png", "--after-frames", "7", "--physics-demo",
+            "--movers", "--free-camera", "--screenshot", "a.png", "--after-frames", "7",
         }, out var o, out var error), error);
-        Assert.True(o.Headless && o.Movers && o.FreeCamera && o.PhysicsDemo);
+        Assert.True(o.Headless && o.Movers && o.FreeCamera);
         Assert.Equal((100, "/tmp/x", "Demo", 3, "a.png", 7), (o.Frames, o.DataDir, o.Scene, o.Level, o.ScreenshotFile, o.AfterFrames));
     }
 
