@@ -80,7 +80,7 @@ public sealed partial class World
         Time.GameTime += scaled;
 
         // 1. Input.
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], 0);
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemPhase.BeginFrame);
 
         // 3. Start calls for everything added before this frame.
         RunStarts();
@@ -109,7 +109,7 @@ public sealed partial class World
             var c = _update[i];
             if (c.Runnable) Call(c, Hook.Update);
         }
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], 2);
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemPhase.AfterUpdate);
 
         // 6. Routines and calls by name.
         Routines.ResumeFrame();
@@ -124,7 +124,7 @@ public sealed partial class World
         }
 
         // 8. Rendering.
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], 3);
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemPhase.Render);
 
         // 9. End of frame.
         Routines.ResumeEndOfFrame();
@@ -132,7 +132,7 @@ public sealed partial class World
         ProcessDestroys();
         if (_listsNeedCompaction) CompactLists();
         Scenes.ProcessPending();
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], 4);
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemPhase.EndFrame);
     }
 
     void FixedStep(float dt)
@@ -148,7 +148,7 @@ public sealed partial class World
                 var c = _fixed[i];
                 if (c.Runnable) Call(c, Hook.FixedUpdate);
             }
-            for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], 1, dt);
+            for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemPhase.FixedStep, dt);
             Routines.ResumeFixed();
         }
         finally
@@ -160,7 +160,7 @@ public sealed partial class World
     /// <summary>Asks every system to shut down (saving, closing devices).</summary>
     public void Shutdown()
     {
-        foreach (var s in _systems.ToArray()) Guard(s, 6);
+        foreach (var s in _systems.ToArray()) Guard(s, SystemPhase.Shutdown);
     }
 
     // Components waiting to be enabled stay queued; walking them every frame is wasted when
@@ -375,7 +375,7 @@ public sealed partial class World
     /// <summary>Destroys every object that is not persistent (scene switch), at once.</summary>
     internal void DestroySceneObjects()
     {
-        foreach (var s in _systems) Guard(s, 5);
+        foreach (var s in _systems) Guard(s, SystemPhase.SceneUnloading);
         for (int i = 0; i < _objects.Count; i++)
         {
             var obj = _objects[i];
@@ -481,24 +481,27 @@ public sealed partial class World
             Log.Exception(where, e);
     }
 
-    void Guard(WorldSystem s, int phase, float dt = 0f)
+    void Guard(WorldSystem s, SystemPhase phase, float dt = 0f)
     {
         try
         {
             switch (phase)
             {
-                case 0: s.BeginFrame(); break;
-                case 1: s.FixedStep(dt); break;
-                case 2: s.AfterUpdate(); break;
-                case 3: s.Render(); break;
-                case 4: s.EndFrame(); break;
-                case 5: s.SceneUnloading(); break;
-                case 6: s.Shutdown(); break;
+                case SystemPhase.BeginFrame: s.BeginFrame(); break;
+                case SystemPhase.FixedStep: s.FixedStep(dt); break;
+                case SystemPhase.AfterUpdate: s.AfterUpdate(); break;
+                case SystemPhase.Render: s.Render(); break;
+                case SystemPhase.EndFrame: s.EndFrame(); break;
+                case SystemPhase.SceneUnloading: s.SceneUnloading(); break;
+                case SystemPhase.Shutdown: s.Shutdown(); break;
             }
         }
         catch (Exception e)
         {
-            ReportFailure(s.GetType().Name + ".phase" + phase, e);
+            ReportFailure(s.GetType().Name + "." + PhaseNames[(int)phase], e);
         }
     }
+
+    // Spelled out once so that a failure report builds no enum text of its own.
+    static readonly string[] PhaseNames = Enum.GetNames<SystemPhase>();
 }

@@ -209,27 +209,46 @@ public sealed class UiSystem : WorldSystem
         if (input == null) return;
         var frame = input.Current;
         bool present = frame.MousePresent;
-        Route(_mouse, frame.MousePosition, present,
-            input.Check(KeyCode.Mouse0, 1), input.Check(KeyCode.Mouse0, 2));
+        Route(_mouse, frame.MousePosition, new PointerChange
+        {
+            Present = present,
+            PressedNow = input.Check(KeyCode.Mouse0, KeyCheck.Pressed),
+            ReleasedNow = input.Check(KeyCode.Mouse0, KeyCheck.Released),
+        });
         for (int i = 0; i < frame.TouchCount; i++)
         {
             var t = frame.Touches[i];
             if (!_fingers.TryGetValue(t.FingerId, out var p))
                 _fingers[t.FingerId] = p = new PointerEventData { PointerId = t.FingerId };
             bool ended = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
-            Route(p, t.Position, !ended, t.Phase == TouchPhase.Began, ended);
+            Route(p, t.Position, new PointerChange { Present = !ended, PressedNow = t.Phase == TouchPhase.Began, ReleasedNow = ended });
         }
     }
 
-    void Route(PointerEventData p, Vector2 pos, bool present, bool pressedNow, bool releasedNow)
+    /// <summary>What one pointer did this frame besides moving.</summary>
+    readonly struct PointerChange
+    {
+        /// <summary>The pointer is over the window (a mouse inside it, a finger still down).</summary>
+        public bool Present { get; init; }
+        /// <summary>It went down this frame.</summary>
+        public bool PressedNow { get; init; }
+        /// <summary>It came up this frame.</summary>
+        public bool ReleasedNow { get; init; }
+
+        public static PointerChange Down => new() { Present = true, PressedNow = true };
+        public static PointerChange Move => new() { Present = true };
+        public static PointerChange Up => new() { Present = true, ReleasedNow = true };
+    }
+
+    void Route(PointerEventData p, Vector2 pos, in PointerChange change)
     {
         p.Delta = pos - p.Position;
         p.Position = pos;
-        var hit = present || releasedNow ? Raycast(pos)?.SceneObject : null;
-        if (pressedNow) Press(p, hit);
+        var hit = change.Present || change.ReleasedNow ? Raycast(pos)?.SceneObject : null;
+        if (change.PressedNow) Press(p, hit);
         if (p.IsPressed && p.DragTarget != null && p.Delta != Vector2.Zero) Dispatch(p.DragTarget, EventKind.Drag, p);
-        if (releasedNow) Release(p, hit);
-        Hover(p, present ? hit : null);
+        if (change.ReleasedNow) Release(p, hit);
+        Hover(p, change.Present ? hit : null);
     }
 
     void Hover(PointerEventData p, SceneObject hit)
@@ -392,7 +411,7 @@ public sealed class UiSystem : WorldSystem
     {
         var sys = Of(World.Current);
         sys.UpdateLayout();
-        sys.Route(sys._testPointer, screen, true, true, false);
+        sys.Route(sys._testPointer, screen, PointerChange.Down);
     }
 
     /// <summary>The test pointer moves (drags while down).</summary>
@@ -400,7 +419,7 @@ public sealed class UiSystem : WorldSystem
     {
         var sys = Of(World.Current);
         sys.UpdateLayout();
-        sys.Route(sys._testPointer, screen, true, false, false);
+        sys.Route(sys._testPointer, screen, PointerChange.Move);
     }
 
     /// <summary>The test pointer comes up at a window-pixel point (a click when over the pressed widget).</summary>
@@ -408,6 +427,6 @@ public sealed class UiSystem : WorldSystem
     {
         var sys = Of(World.Current);
         sys.UpdateLayout();
-        sys.Route(sys._testPointer, screen, true, false, true);
+        sys.Route(sys._testPointer, screen, PointerChange.Up);
     }
 }
