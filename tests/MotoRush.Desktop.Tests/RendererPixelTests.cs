@@ -249,7 +249,7 @@ public class RendererPixelTests
             Shape("Strip", mesh, new Vector3(0, 0, 5), Unlit(Color.Red));
         }, frames: 8, beforeFrame: frame =>
         {
-            uploads.Add(Rendering.SceneRenderer.MeshUploads);
+            uploads.Add(Window.WindowHost.Renderer.MeshUploads);
             if (frame == 5) mesh.MarkVerticesChanged();
             return true;
         });
@@ -467,7 +467,7 @@ public class RendererPixelTests
             probe.Hidden = hidden;
         }, beforeFrame: frame =>
         {
-            if (frame == 3) mirrorPixels = Rendering.TextureCache.Shared.ReadPixels(texture);
+            if (frame == 3) mirrorPixels = Window.WindowHost.Renderer.Textures.ReadPixels(texture);
             return true;
         });
         Assert.True(IsGreen(picture.Average(Cx, Cy)), $"centre is {picture.Average(Cx, Cy)}");

@@ -16,22 +16,24 @@ internal static unsafe class MeshUploader
 {
     const int MaxVertices = 65535;
 
-    /// <summary>Uploads and in-place rewrites so far (the renderer reports it; tests watch it).</summary>
-    public static int Uploads { get; private set; }
-
-    /// <summary>Makes <paramref name="gpu"/> match <paramref name="mesh"/>. False (logged once) when the mesh cannot be drawn.</summary>
-    public static bool Sync(EngineMesh mesh, GpuMesh gpu)
+    /// <summary>
+    /// Makes <paramref name="gpu"/> match <paramref name="mesh"/>; <paramref name="uploaded"/> tells whether
+    /// that wrote to the GPU. False (logged once per copy) when the mesh cannot be drawn.
+    /// </summary>
+    public static bool Sync(EngineMesh mesh, GpuMesh gpu, out bool uploaded)
     {
+        uploaded = false;
         if (gpu.Version == mesh.Version) return gpu.PartCount > 0;
         var problem = mesh.Problem();
         if (problem != null)
         {
             Unload(gpu);
             gpu.Version = mesh.Version;
-            ReportOnce(mesh, $"Mesh '{mesh.Name}' cannot be drawn: {problem}.");
+            if (!gpu.ProblemReported) Engine.Core.Log.Warning($"Mesh '{mesh.Name}' cannot be drawn: {problem}.");
+            gpu.ProblemReported = true;
             return false;
         }
-        Uploads++;
+        uploaded = true;
         if (gpu.Direct && CanUpdateInPlace(mesh, gpu))
         {
             UpdateInPlace(mesh, gpu);
@@ -178,13 +180,6 @@ internal static unsafe class MeshUploader
         for (int s = 0; s < mesh.SubMeshCount; s++) copy.SetTriangles(mesh.GetTriangles(s), s);
         copy.RecalculateNormals();
         return copy.Normals;
-    }
-
-    static readonly HashSet<EngineMesh> Reported = new();
-
-    static void ReportOnce(EngineMesh mesh, string message)
-    {
-        if (Reported.Add(mesh)) MotoRush.Engine.Core.Log.Warning(message);
     }
 
     static MeshUploader()

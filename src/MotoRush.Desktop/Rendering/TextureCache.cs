@@ -30,9 +30,6 @@ public sealed unsafe class TextureCache : IDisposable
     readonly List<EngineTexture> _sweep = new();
     RlTexture _white;
 
-    /// <summary>The one the renderer uses; the UI painter borrows it to show render textures.</summary>
-    public static TextureCache Shared { get; internal set; }
-
     public RlTexture White
     {
         get
@@ -157,6 +154,5 @@ public sealed unsafe class TextureCache : IDisposable
         _entries.Clear();
         if (_white.Id != 0) Raylib.UnloadTexture(_white);
         _white = default;
-        if (Shared == this) Shared = null;
     }
 }

@@ -36,6 +36,12 @@ public sealed class AudioSystem : WorldSystem
 
     public int VoiceCount => _voices.Count;
 
+    /// <summary>The ears of this world: the most recently enabled listener, or null.</summary>
+    public AudioListener Listener { get; internal set; }
+
+    /// <summary>Silences this world's sounds without stopping their clocks.</summary>
+    public bool Paused { get; set; }
+
     public static AudioSystem Of(World world) => world.GetSystem<AudioSystem>() ?? world.AddSystem(new AudioSystem());
 
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool loop, float volumeScale, bool oneShot)
@@ -85,7 +91,7 @@ public sealed class AudioSystem : WorldSystem
 
     public override void BeginFrame()
     {
-        float dt = Time.UnscaledDeltaTime;
+        float dt = World.Clock.UnscaledDeltaTime;
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
@@ -101,11 +107,11 @@ public sealed class AudioSystem : WorldSystem
 
     public override void EndFrame()
     {
-        var listener = AudioListener.Active;
-        bool hasListener = listener != null && !listener.IsDestroyed && listener.SceneObject.World == World && listener.IsActiveAndEnabled;
+        var listener = Listener;
+        bool hasListener = listener != null && !listener.IsDestroyed && listener.IsActiveAndEnabled;
         Vector3 lp = hasListener ? listener.Transform.Position : Vector3.Zero;
         Quaternion lr = hasListener ? listener.Transform.Rotation : Quaternion.Identity;
-        float master = AudioListener.Pause ? 0f : AudioListener.Volume;
+        float master = Paused ? 0f : AudioListener.Volume;
 
         for (int i = 0; i < _voices.Count; i++)
         {

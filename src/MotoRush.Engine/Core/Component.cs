@@ -34,7 +34,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (value) World.StartsMayChange();
+            if (value) SceneObject?.World.Stamps.StartsMayChange();
             if (SceneObject == null || Destroyed || DestroyRequested) return;
             if (value) SceneObject.World.EnableComponent(this);
             else SceneObject.World.DisableComponent(this);
@@ -43,7 +43,7 @@ public abstract class Component
 
     internal void SetEnabledSilently(bool value)
     {
-        if (value && !_enabled) World.StartsMayChange();
+        if (value && !_enabled) SceneObject?.World.Stamps.StartsMayChange();
         _enabled = value;
     }
 

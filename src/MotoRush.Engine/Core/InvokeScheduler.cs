@@ -43,7 +43,7 @@ public sealed class InvokeScheduler
             Owner = owner,
             Name = methodName,
             Call = call,
-            Due = Time.GameTime + MathF.Max(0f, delay),
+            Due = _world.Clock.GameTime + MathF.Max(0f, delay),
             Interval = interval,
             Seq = ++_seq,
         });

@@ -37,13 +37,11 @@ public sealed class SceneObject
         {
             if (_layer == value) return;
             _layer = value;
-            System.Threading.Interlocked.Increment(ref LayerStamp);
+            World.Stamps.LayerChanged();
         }
     }
 
     int _layer;
-    /// <summary>Changes whenever any object's layer changes, so that caches of layers know to look again.</summary>
-    internal static int LayerStamp;
 
     public Transform Transform { get; }
 
@@ -90,7 +88,7 @@ public sealed class SceneObject
     {
         set
         {
-            if (value && !_activeInHierarchy) World.StartsMayChange();
+            if (value && !_activeInHierarchy) World.Stamps.StartsMayChange();
             _activeInHierarchy = value;
         }
     }

@@ -244,17 +244,11 @@ public sealed class Transform
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    /// <summary>
-    /// Counts transforms going from clean to changed, in any world: a system that has read the
-    /// poses it cares about can tell nothing moved since while this stays the same.
-    /// </summary>
-    internal static int ChangeStamp;
-
     void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
-        ChangeStamp++;
+        SceneObject.World.Stamps.TransformChanged();
         _inverseDirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }

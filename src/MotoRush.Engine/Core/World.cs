@@ -5,7 +5,10 @@ namespace MotoRush.Engine.Core;
 /// <summary>
 /// Owns every scene object and runs the frame: input, start calls, fixed steps with physics,
 /// updates, routines, late updates, rendering, end of frame, destroys, scene switches.
-/// One world is current at a time (the game has one; each test makes its own).
+/// Everything a frame changes lives here or on the world's systems (its clock, its change
+/// stamps, its physics, its render state), so two worlds in one process never see each other.
+/// One world is current at a time: the one last made, or the one whose frame is running, so
+/// that the static services (<see cref="Time"/>, the physics queries) answer for it.
 /// </summary>
 public sealed partial class World
 {
@@ -25,13 +28,18 @@ public sealed partial class World
     float _accumulator;
     bool _listsNeedCompaction;
 
+    /// <summary>This world's clocks and time settings.</summary>
+    public WorldClock Clock { get; } = new();
+
+    /// <summary>The counters that tell this world's caches what changed.</summary>
+    public ChangeStamps Stamps { get; } = new();
+
     public RoutineScheduler Routines { get; }
     public InvokeScheduler Invokes { get; }
     public SceneManager Scenes { get; }
 
     public World()
     {
-        Time.Reset();
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         Scenes = new SceneManager(this);
@@ -53,6 +61,7 @@ public sealed partial class World
         system.World = this;
         _systems.Add(system);
         _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        system.Added();
         return system;
     }
 
@@ -66,18 +75,30 @@ public sealed partial class World
 
     // The frame.
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> real seconds, as the current world
+    /// while it runs; the world that was current before is current again afterwards.
+    /// </summary>
     public void Frame(float realDeltaSeconds)
     {
-        if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
-        float unscaled = MathF.Min(realDeltaSeconds, 1f);
-        float scaled = MathF.Min(realDeltaSeconds, Time.MaximumDeltaTime) * Time.TimeScale;
+        var previous = Current;
+        Current = this;
+        try { RunFrame(realDeltaSeconds); }
+        finally { Current = previous ?? this; }
+    }
 
-        Time.FrameCount++;
-        Time.UnscaledDeltaTime = unscaled;
-        Time.UnscaledTime += unscaled;
-        Time.DeltaTime = scaled;
-        Time.GameTime += scaled;
+    void RunFrame(float realDeltaSeconds)
+    {
+        if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
+        var clock = Clock;
+        float unscaled = MathF.Min(realDeltaSeconds, 1f);
+        float scaled = MathF.Min(realDeltaSeconds, clock.MaximumDeltaTime) * clock.TimeScale;
+
+        clock.FrameCount++;
+        clock.UnscaledDeltaTime = unscaled;
+        clock.UnscaledTime += unscaled;
+        clock.DeltaTime = scaled;
+        clock.GameTime += scaled;
 
         // 1. Input.
         for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemPhase.BeginFrame);
@@ -88,10 +109,10 @@ public sealed partial class World
         // 4. Fixed steps.
         _accumulator += scaled;
         int steps = 0;
-        float fixedDt = Time.FixedDeltaTime;
+        float fixedDt = clock.FixedDeltaTime;
         while (_accumulator >= fixedDt - 1e-6f && fixedDt > 0f)
         {
-            if (steps >= Time.MaximumStepsPerFrame)
+            if (steps >= clock.MaximumStepsPerFrame)
             {
                 _accumulator = 0f; // drop the backlog instead of spiralling
                 break;
@@ -100,7 +121,7 @@ public sealed partial class World
             steps++;
             FixedStep(fixedDt);
         }
-        Time.DeltaTime = scaled;
+        clock.DeltaTime = scaled;
 
         // 5. Per-frame updates.
         int n = _update.Count;
@@ -113,7 +134,7 @@ public sealed partial class World
 
         // 6. Routines and calls by name.
         Routines.ResumeFrame();
-        Invokes.Run(Time.GameTime);
+        Invokes.Run(clock.GameTime);
 
         // 7. Late updates.
         n = _late.Count;
@@ -137,9 +158,10 @@ public sealed partial class World
 
     void FixedStep(float dt)
     {
-        Time.InFixedStep = true;
-        Time.DeltaTime = dt;
-        Time.FixedTime += dt;
+        var clock = Clock;
+        clock.InFixedStep = true;
+        clock.DeltaTime = dt;
+        clock.FixedTime += dt;
         try
         {
             int n = _fixed.Count;
@@ -153,30 +175,32 @@ public sealed partial class World
         }
         finally
         {
-            Time.InFixedStep = false;
+            clock.InFixedStep = false;
         }
     }
 
     /// <summary>Asks every system to shut down (saving, closing devices).</summary>
     public void Shutdown()
     {
-        foreach (var s in _systems.ToArray()) Guard(s, SystemPhase.Shutdown);
+        var previous = Current;
+        Current = this;
+        try
+        {
+            foreach (var s in _systems.ToArray()) Guard(s, SystemPhase.Shutdown);
+        }
+        finally { Current = previous ?? this; }
     }
 
     // Components waiting to be enabled stay queued; walking them every frame is wasted when
     // nothing was enabled, woken or activated since the last walk and nothing new was queued.
-    static int s_readyStamp;
     int _readySeen = -1;
     bool _startsSettled;
-
-    /// <summary>Something was enabled, woken or activated: a waiting component may start now.</summary>
-    internal static void StartsMayChange() => System.Threading.Interlocked.Increment(ref s_readyStamp);
 
     void RunStarts()
     {
         if (_startQueue.Count == 0) return;
-        if (_startsSettled && _readySeen == s_readyStamp) return;
-        _readySeen = s_readyStamp;
+        if (_startsSettled && _readySeen == Stamps.Starts) return;
+        _readySeen = Stamps.Starts;
         _startsSettled = true;
         (_startNow, _startQueue) = (_startQueue, _startNow);
         for (int i = 0; i < _startNow.Count; i++)
@@ -221,7 +245,7 @@ public sealed partial class World
         if (!c.Awoken)
         {
             c.Awoken = true;
-            StartsMayChange();
+            Stamps.StartsMayChange();
             Call(c, Hook.Awake);
             if (c.DestroyRequested || !c.SceneObject.ActiveInHierarchy) return;
         }
@@ -276,7 +300,7 @@ public sealed partial class World
         if (obj.Destroyed || obj.DestroyRequested) return;
         if (delay > 0f)
         {
-            _delayedDestroys.Add((obj, Time.GameTime + delay));
+            _delayedDestroys.Add((obj, Clock.GameTime + delay));
             return;
         }
         MarkForDestroy(obj);
@@ -304,7 +328,7 @@ public sealed partial class World
         {
             var (obj, at) = _delayedDestroys[i];
             if (obj.Destroyed) { _delayedDestroys.RemoveAt(i); continue; }
-            if (Time.GameTime >= at)
+            if (Clock.GameTime >= at)
             {
                 _delayedDestroys.RemoveAt(i);
                 MarkForDestroy(obj);

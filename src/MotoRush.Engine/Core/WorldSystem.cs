@@ -28,6 +28,9 @@ public abstract class WorldSystem
     public World World { get; internal set; }
     public virtual int Order => 0;
 
+    /// <summary>The system has just joined <see cref="World"/> (a place to plug into the world's other parts).</summary>
+    protected internal virtual void Added() { }
+
     /// <summary>Step 1 of the frame: sample devices.</summary>
     public virtual void BeginFrame() { }
 

@@ -76,9 +76,9 @@ public sealed class InputSystem : WorldSystem
             World?.ReportFailure("InputDevice.Poll", e);
         }
         SanitiseAnalogue();
-        UpdateAxes(Time.UnscaledDeltaTime);
+        UpdateAxes(World.Clock.UnscaledDeltaTime);
         UpdateTouches();
-        UpdateTilt(Time.UnscaledDeltaTime);
+        UpdateTilt(World.Clock.UnscaledDeltaTime);
     }
 
     void SanitiseAnalogue()

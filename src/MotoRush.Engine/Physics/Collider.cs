@@ -17,13 +17,11 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            System.Threading.Interlocked.Increment(ref TriggerStamp);
+            SceneObject?.World.Stamps.TriggerChanged();
         }
     }
 
     bool _isTrigger;
-    /// <summary>Changes whenever any collider turns into or out of a trigger.</summary>
-    internal static int TriggerStamp;
 
     /// <summary>The material asset shared with other colliders (may be null).</summary>
     public PhysicsMaterial SharedMaterial;

@@ -16,11 +16,12 @@ public static class Physics
     static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
     static readonly CollisionRules DefaultRules = new();
 
-    static PhysicsWorld Current => PhysicsWorld.Of(World.Current);
+    // Reads need not add a physics system to a world that has none; changes make it.
+    static PhysicsWorld Current => PhysicsWorld.CurrentOrNull;
 
     static PhysicsWorld CurrentForChange(string what)
     {
-        var p = Current;
+        var p = PhysicsWorld.Of(World.Current);
         if (p == null) Log.Warning($"Physics.{what}: no world is running, so there is nothing to change.");
         return p;
     }

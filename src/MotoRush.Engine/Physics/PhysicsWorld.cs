@@ -38,6 +38,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal ContactEvents Events { get; }
     internal WheelSolver Wheels { get; }
 
+    /// <summary>The terrain enabled last in this world (the scene's terrain), or null.</summary>
+    public Terrain ActiveTerrain { get; internal set; }
+
     /// <summary>Which layers collide, and pairs of colliders that ignore each other.</summary>
     public CollisionRules Rules { get; } = new();
 
@@ -218,14 +221,14 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     /// <summary>Some scenery collider is on a layer the filter takes (and is solid, when triggers are ignored).</summary>
     internal bool SceneryMayAccept(in RayFilter filter) =>
-        Scenery.MayAccept(filter.Mask, filter.Triggers, SceneObject.LayerStamp, Collider.TriggerStamp);
+        Scenery.MayAccept(filter.Mask, filter.Triggers, World.Stamps.Layers, World.Stamps.Triggers);
 
     /// <summary>Brings every shape up to date for a query made between steps.</summary>
     internal void PrepareForQuery()
     {
         // Queries come in bursts (every opponent's sensors in a row): skip the walk over all
         // bodies when no transform has changed since the last one.
-        if (_queryStamp == Transform.ChangeStamp && !_attachmentsDirty && !Scenery.TreeDirty && !Moving.TreeDirty) return;
+        if (_queryStamp == World.Stamps.Transforms && !_attachmentsDirty && !Scenery.TreeDirty && !Moving.TreeDirty) return;
         if (_attachmentsDirty) { ResolveAttachments(); Scenery.RefreshAll(); }
         else if (Scenery.TreeDirty) Scenery.RefreshAll();
         for (int i = 0; i < _bodies.Count; i++)
@@ -242,7 +245,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             }
         }
         if (Moving.TreeDirty) Moving.BuildTree();
-        _queryStamp = Transform.ChangeStamp;
+        _queryStamp = World.Stamps.Transforms;
     }
 
     // The step.

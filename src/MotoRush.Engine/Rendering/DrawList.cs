@@ -77,13 +77,14 @@ public sealed class DrawList
         }
 
         // Before-draw callbacks: a mirror renders its own camera from here, before we draw.
-        var previous = Camera.Current;
+        var state = RenderState.Of(world);
+        var previous = state.CurrentCamera;
         for (int i = 0; i < _visible.Count; i++)
         {
-            Camera.Current = camera;
+            state.CurrentCamera = camera;
             SendWillRender(world, _visible[i].SceneObject, camera);
         }
-        Camera.Current = previous;
+        state.CurrentCamera = previous;
 
         for (int i = 0; i < _visible.Count; i++) AddParts(_visible[i]);
         for (int i = 0; i < _emitters.Count; i++)

@@ -89,7 +89,7 @@ public sealed class TweenSystem : WorldSystem
             if (t.Target.IsDestroyed) { t.Alive = false; return; }
             if (!t.Target.ActiveInHierarchy) return;
         }
-        float dt = t.IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        float dt = t.IgnoreTimeScale ? World.Clock.UnscaledDeltaTime : World.Clock.DeltaTime;
         if (t.Delay > 0f)
         {
             t.Delay -= dt;
