@@ -8,9 +8,9 @@ public sealed class LaunchOptions
     public bool Help;
     public bool Headless;
     public int? Frames;
-    public string DataDir;
-    public string Scene;
-    public string ScreenshotFile;
+    public string? DataDir;
+    public string? Scene;
+    public string? ScreenshotFile;
     public int? AfterFrames;
     public int? Level;
     public bool Movers;
@@ -34,7 +34,7 @@ Usage: MotoRush [options]
 """;
 
     /// <summary>Parses the arguments; false with a message on anything unknown or malformed.</summary>
-    public static bool TryParse(string[] args, out LaunchOptions options, out string error)
+    public static bool TryParse(string[] args, out LaunchOptions options, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error)
     {
         options = new LaunchOptions();
         error = null;
@@ -73,7 +73,7 @@ Usage: MotoRush [options]
         return true;
     }
 
-    static bool TakeText(string[] args, ref int i, out string value, out string error)
+    static bool TakeText(string[] args, ref int i, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error)
     {
         error = null;
         value = null;
@@ -86,7 +86,7 @@ Usage: MotoRush [options]
         return true;
     }
 
-    static bool TakeInt(string[] args, ref int i, int min, out int value, out string error)
+    static bool TakeInt(string[] args, ref int i, int min, out int value, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error)
     {
         value = 0;
         if (!TakeText(args, ref i, out var text, out error)) return false;

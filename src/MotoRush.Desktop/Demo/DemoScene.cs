@@ -83,7 +83,7 @@ public static class DemoScene
         preview.BackgroundColor = new Color(0.10f, 0.12f, 0.16f);
         preview.Depth = -1f;
 
-        var world = World.Current;
+        var world = World.Require();
         UiSystem.Of(world);
         TweenSystem.Of(world);
         AudioSystem.Of(world);
@@ -91,7 +91,7 @@ public static class DemoScene
     }
 
     /// <summary>The demo's UI in <paramref name="world"/> (its preview image shows the overhead camera's picture), or null.</summary>
-    public static DemoPanel PanelOf(World world) => world?.FindObjectOfType<DemoPanel>();
+    public static DemoPanel? PanelOf(World? world) => world?.FindObjectOfType<DemoPanel>();
 
     static Material Solid(Color c) => new() { Name = "Paint", Color = c };
 

@@ -14,7 +14,7 @@ internal sealed class MeshCache : IDisposable
     public int Uploads { get; private set; }
 
     /// <summary>The up-to-date copy, or null when the mesh cannot be drawn.</summary>
-    public GpuMesh Get(EngineMesh mesh, int frame)
+    public GpuMesh? Get(EngineMesh mesh, int frame)
     {
         if (!_entries.TryGetValue(mesh, out var gpu))
         {

@@ -135,7 +135,7 @@ internal static unsafe class MeshUploader
     }
 
     /// <summary>Copies the vertex attributes (all of them, or those listed in <paramref name="map"/>).</summary>
-    static void FillVertices(EngineMesh mesh, Vector3[] normals, ref RlMesh rl, int[] map, int count)
+    static void FillVertices(EngineMesh mesh, Vector3[] normals, ref RlMesh rl, int[]? map, int count)
     {
         var verts = mesh.Vertices;
         var uv = mesh.Uv;
@@ -160,7 +160,8 @@ internal static unsafe class MeshUploader
     {
         ref var rl = ref gpu.Parts[0].Mesh;
         int n = mesh.VertexCount;
-        var normals = mesh.Normals;
+        // A mesh that brings no normals gets smooth ones on every rewrite, as on its first upload.
+        var normals = mesh.Normals ?? SmoothNormals(mesh);
         FillVertices(mesh, normals, ref rl, null, n);
         var tris = mesh.GetTriangles(0);
         for (int i = 0; i < tris.Length; i++) rl.Indices[i] = (ushort)tris[i];
@@ -179,7 +180,7 @@ internal static unsafe class MeshUploader
         copy.SubMeshCount = mesh.SubMeshCount;
         for (int s = 0; s < mesh.SubMeshCount; s++) copy.SetTriangles(mesh.GetTriangles(s), s);
         copy.RecalculateNormals();
-        return copy.Normals;
+        return copy.Normals ?? new Vector3[mesh.VertexCount];
     }
 
     static MeshUploader()

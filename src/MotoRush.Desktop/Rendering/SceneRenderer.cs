@@ -32,7 +32,8 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
     RlMesh _skySphere;
     Raylib_cs.Texture2D _particleTexture;
     bool _disposed;
-    RenderState _state;
+    // Joined in Added, which the world calls as the renderer is added, before any phase runs.
+    RenderState _state = null!;
 
     /// <summary>Draw calls issued in the last frame (meshes, sky and particle batches).</summary>
     public int DrawCalls { get; private set; }
@@ -203,7 +204,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
             Rlgl.DisableFramebuffer();
         }
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (blurring) _blur.Composite(blur.Amount, pixel);
+        if (blurring && blur != null) _blur.Composite(blur.Amount, pixel);
     }
 
     void Clear(Camera camera)
@@ -260,6 +261,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
 
     void DrawItem(in DrawItem item)
     {
+        if (item.Mesh == null) return;
         var gpu = _meshes.Get(item.Mesh, Time.FrameCount);
         if (gpu == null) return;
         var material = item.Material;
@@ -274,7 +276,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         }
     }
 
-    void ApplyMaterial(EngineMaterial material)
+    void ApplyMaterial(EngineMaterial? material)
     {
         var maps = _programs.SurfaceMaterial.Maps;
         if (material == null)
@@ -302,7 +304,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         _programs.SetSurface(kind == ShaderKind.Lit || kind == ShaderKind.Reflective ? 1f : 0f, reflectivity, new Vector4(scale, offset.X, offset.Y));
     }
 
-    void DrawParticles(ParticleEmitter emitter, EngineMaterial material, DrawList list)
+    void DrawParticles(ParticleEmitter emitter, EngineMaterial? material, DrawList list)
     {
         var particles = emitter.Particles;
         int count = (int)MathF.Ceiling(particles.Length * QualitySettings.ParticleShare);

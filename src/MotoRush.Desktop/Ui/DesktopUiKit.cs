@@ -47,7 +47,7 @@ public sealed class DesktopUiKit : IDisposable
         return new DesktopUiKit(world, painter, audio.Device);
     }
 
-    static DesktopUiKit _attached;
+    static DesktopUiKit? _attached;
     static bool _hooked;
 
     /// <summary>

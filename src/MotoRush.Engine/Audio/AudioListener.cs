@@ -13,7 +13,7 @@ public sealed class AudioListener : Component
     static float _volume = 1f;
 
     /// <summary>The current world's most recently enabled listener; null when none is enabled.</summary>
-    public static AudioListener Active => World.Current?.GetSystem<AudioSystem>()?.Listener;
+    public static AudioListener? Active => World.Current?.GetSystem<AudioSystem>()?.Listener;
 
     /// <summary>Master volume 0..1 applied to every sound.</summary>
     public static float Volume

@@ -10,9 +10,9 @@ public sealed class InvokeScheduler
 {
     sealed class Entry
     {
-        public Component Owner;
-        public string Name;
-        public Action Call;
+        public required Component Owner;
+        public required string Name;
+        public required Action Call;
         public float Due;
         public float Interval;
         public long Seq;
@@ -51,7 +51,7 @@ public sealed class InvokeScheduler
         if (_due.Capacity < _entries.Count) _due.Capacity = _entries.Count;
     }
 
-    internal void Cancel(Component owner, string methodName)
+    internal void Cancel(Component owner, string? methodName)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && (methodName == null || e.Name == methodName)) e.Cancelled = true;

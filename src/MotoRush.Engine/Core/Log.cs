@@ -11,7 +11,7 @@ public enum LogLevel { Info, Warning, Error }
 public static class Log
 {
     static readonly object Gate = new();
-    static StreamWriter _file;
+    static StreamWriter? _file;
     static readonly List<LogCapture> Captures = new();
 
     /// <summary>Echo warnings and errors (and infos when <see cref="Verbose"/>) to stderr.</summary>

@@ -29,7 +29,7 @@ public sealed class RoutineScheduler
     /// <summary>Number of routines waiting for anything (for tests and debugging).</summary>
     public int Pending => _nextFrame.Count + _timed.Count + _staged.Count + _conditions.Count + _realtime.Count + _fixed.Count + _endOfFrame.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine? Start(Component? owner, IEnumerator? body)
     {
         if (body == null) return null;
         if (owner != null && (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed))
@@ -88,7 +88,7 @@ public sealed class RoutineScheduler
                 var c = _conditionsNow[i];
                 if (c.Dead) continue;
                 bool keep;
-                try { keep = c.Condition.KeepWaiting; }
+                try { keep = c.Condition?.KeepWaiting ?? false; }
                 catch (Exception e) { _world.ReportFailure("Routine wait condition", e); Complete(c); continue; }
                 if (keep) _conditions.Add(c);
                 else { c.Condition = null; Advance(c); }

@@ -12,7 +12,7 @@ namespace MotoRush.Engine.Core;
 /// </summary>
 public sealed partial class World
 {
-    public static World Current { get; private set; }
+    public static World? Current { get; private set; }
 
     readonly List<SceneObject> _objects = new();
     readonly List<Component> _update = new();
@@ -65,7 +65,7 @@ public sealed partial class World
         return system;
     }
 
-    public T GetSystem<T>() where T : WorldSystem
+    public T? GetSystem<T>() where T : WorldSystem
     {
         for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T t) return t;
         return null;
@@ -412,14 +412,14 @@ public sealed partial class World
 
     // Finding.
 
-    public SceneObject Find(string name)
+    public SceneObject? Find(string name)
     {
         foreach (var o in _objects)
             if (o.Name == name && o.ActiveInHierarchy && !o.DestroyRequested) return o;
         return null;
     }
 
-    public SceneObject FindWithTag(string tag)
+    public SceneObject? FindWithTag(string tag)
     {
         foreach (var o in _objects)
             if (o.Tag == tag && o.ActiveInHierarchy && !o.DestroyRequested) return o;
@@ -434,7 +434,7 @@ public sealed partial class World
         return list.ToArray();
     }
 
-    public T FindObjectOfType<T>() where T : class
+    public T? FindObjectOfType<T>() where T : class
     {
         foreach (var o in _objects)
         {
@@ -466,7 +466,7 @@ public sealed partial class World
 
     // Cloning.
 
-    internal SceneObject Instantiate(SceneObject template, Vector3? position, System.Numerics.Quaternion? rotation, Transform parent)
+    internal SceneObject Instantiate(SceneObject template, Vector3? position, System.Numerics.Quaternion? rotation, Transform? parent)
     {
         if (template == null) throw new ArgumentNullException(nameof(template));
         return Cloner.Clone(this, template, position, rotation, parent);

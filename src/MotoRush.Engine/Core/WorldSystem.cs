@@ -25,7 +25,8 @@ public enum SystemPhase
 /// </summary>
 public abstract class WorldSystem
 {
-    public World World { get; internal set; }
+    // Set by AddSystem before any phase runs; a system is never used outside a world.
+    public World World { get; internal set; } = null!;
     public virtual int Order => 0;
 
     /// <summary>The system has just joined <see cref="World"/> (a place to plug into the world's other parts).</summary>

@@ -10,10 +10,10 @@ namespace MotoRush.Engine.Input;
 /// </summary>
 public static class Input
 {
-    static World _cachedWorld;
-    static InputSystem _cached;
+    static World? _cachedWorld;
+    static InputSystem? _cached;
 
-    static InputSystem Sys
+    static InputSystem? Sys
     {
         get
         {

@@ -33,7 +33,7 @@ public sealed class InputSystem : WorldSystem
     Vector2 _mouseTouchStart;
     float _tilt;
 
-    public InputSystem(IInputDevice device = null, IEnumerable<InputAxis> axes = null)
+    public InputSystem(IInputDevice? device = null, IEnumerable<InputAxis>? axes = null)
     {
         Device = device ?? new NullInputDevice();
         SetAxes(axes ?? InputBindings.CreateDefaults());
@@ -73,7 +73,7 @@ public sealed class InputSystem : WorldSystem
         {
             // A broken device reads as "nothing pressed" rather than stopping the game.
             _current.Clear();
-            World?.ReportFailure("InputDevice.Poll", e);
+            World.ReportFailure("InputDevice.Poll", e);
         }
         SanitiseAnalogue();
         UpdateAxes(World.Clock.UnscaledDeltaTime);
@@ -200,7 +200,7 @@ public sealed class InputSystem : WorldSystem
 
     // Queries (through the static Input facade).
 
-    internal float GetAxis(string name, bool raw)
+    internal float GetAxis(string? name, bool raw)
     {
         if (name == null || !_axes.TryGetValue(name, out var group))
         {
@@ -217,7 +217,7 @@ public sealed class InputSystem : WorldSystem
         return best;
     }
 
-    internal bool GetButton(string name, KeyCheck mode)
+    internal bool GetButton(string? name, KeyCheck mode)
     {
         if (name == null || !_axes.TryGetValue(name, out var group))
         {
@@ -234,7 +234,7 @@ public sealed class InputSystem : WorldSystem
         return false;
     }
 
-    void ReportUnknown(string name)
+    void ReportUnknown(string? name)
     {
         if (_reportedUnknown.Add(name ?? "")) Log.Error($"Input axis or button \"{name}\" is not set up.");
     }

@@ -13,7 +13,7 @@ internal static class BodyMath
     }
 
     /// <summary>Velocity change of a body's point per unit impulse along a direction, inverted: the effective mass.</summary>
-    public static float InverseEffectiveMass(Body b, Vector3 r, Vector3 dir)
+    public static float InverseEffectiveMass(Body? b, Vector3 r, Vector3 dir)
     {
         if (b == null) return 0f;
         var rn = Vector3.Cross(r, dir);
@@ -26,5 +26,5 @@ internal static class BodyMath
         b.AngVel += InvInertia(b, Vector3.Cross(r, impulse));
     }
 
-    public static Vector3 PointVelocity(Body b, Vector3 r) => b == null ? Vector3.Zero : b.Vel + Vector3.Cross(b.AngVel, r);
+    public static Vector3 PointVelocity(Body? b, Vector3 r) => b == null ? Vector3.Zero : b.Vel + Vector3.Cross(b.AngVel, r);
 }

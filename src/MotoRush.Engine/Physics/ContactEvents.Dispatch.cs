@@ -38,7 +38,9 @@ internal sealed partial class ContactEvents
             if (p.WasTouching && !p.Gone) continue;
             _pairs.Remove(p.Key);
             _pairList.RemoveAt(i);
-            p.A = p.B = p.GoneSide = null;
+            // Pooled records let go of the colliders, so a dropped scene is not kept alive.
+            p.A = p.B = null!;
+            p.GoneSide = null;
             p.ForA.Collider = p.ForB.Collider = null;
             _pairPool.Push(p);
         }
@@ -57,7 +59,7 @@ internal sealed partial class ContactEvents
     }
 
     /// <summary>Sends one transition to the components of both sides (skipping a side that is gone).</summary>
-    void Send(PairState p, ContactPhase phase, Collider skip)
+    void Send(PairState p, ContactPhase phase, Collider? skip)
     {
         if (p.A != skip) SendSide(p.A, p.B, p.ForA, p.Trigger, phase);
         if (p.B != skip) SendSide(p.B, p.A, p.ForB, p.Trigger, phase);

@@ -14,7 +14,7 @@ internal sealed partial class ContactEvents
             int layerA = a.SceneObject.Layer;
             bool aListens = Listens(a, LifecycleFlags.Triggers);
             // A fast body may cross a thin gate within one step: test the path, not just the end.
-            var travel = a.Body.Pos - a.Body.SafePos;
+            var travel = a.Mover.Pos - a.Mover.SafePos;
             var path = a.CachedBounds;
             path.Encapsulate(new Aabb(a.CachedBounds.Min - travel, a.CachedBounds.Max - travel));
             int found = _scenery.Query(path, ref _query);

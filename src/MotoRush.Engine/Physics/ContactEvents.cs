@@ -13,11 +13,12 @@ internal sealed partial class ContactEvents
     sealed class PairState
     {
         public long Key;
-        public Collider A, B;
+        // Null only while the record waits in the pool.
+        public Collider A = null!, B = null!;
         public bool Trigger;
         public bool TouchingNow, WasTouching;
         public bool Gone; // one side was disabled or destroyed: send its exit to the other side only
-        public Collider GoneSide;
+        public Collider? GoneSide;
         public Vector3 RelVel;
         public Vector3 StepImpulse;
         public int TouchSubstep = -1;
@@ -96,7 +97,7 @@ internal sealed partial class ContactEvents
                 p.TouchingNow = true;
                 p.StepImpulse = Vector3.Zero;
                 // Impact speed before the solver takes it away.
-                if (!p.WasTouching) p.RelVel = cand.A.Body.Vel - (cand.B.Body?.Vel ?? Vector3.Zero);
+                if (!p.WasTouching) p.RelVel = cand.A.Mover.Vel - (cand.B.Body?.Vel ?? Vector3.Zero);
             }
             cand.Event = IndexOfTouched(p);
         }

@@ -19,7 +19,8 @@ internal sealed class ContactSolver
 
     internal struct Contact
     {
-        public Body A, B;
+        public Body A;
+        public Body? B;
         public int Candidate;
         public Vector3 Point, Normal, T1, T2;
         public Vector3 RA, RB;
@@ -64,11 +65,11 @@ internal sealed class ContactSolver
         _candidateCount = 0;
         _triCount = 0;
         if (_swept.Length < _moving.Count) _swept = new Aabb[_moving.Count * 2];
-        for (int i = 0; i < _moving.Count; i++) _swept[i] = Swept(_moving.At(i), _moving.At(i).Body, dt);
+        for (int i = 0; i < _moving.Count; i++) _swept[i] = Swept(_moving.At(i), _moving.At(i).Mover, dt);
         for (int i = 0; i < _moving.Count; i++)
         {
             var a = _moving.At(i);
-            var body = a.Body;
+            var body = a.Mover;
             if (a.IsTrigger || body.IsKinematic) continue;
             var swept = _swept[i];
             int layerA = a.SceneObject.Layer;
@@ -87,7 +88,7 @@ internal sealed class ContactSolver
             {
                 var b = _moving.At(j);
                 if (!swept.Overlaps(_swept[j]) || b.Body == body || b.IsTrigger) continue;
-                if (!b.Body.IsKinematic && j < i) continue;
+                if (!b.Mover.IsKinematic && j < i) continue;
                 if (!_rules.LayersCollide(layerA, b.SceneObject.Layer) || _rules.PairIgnored(a, b)) continue;
                 AddCandidate(a, b, 0, 0);
             }
@@ -192,7 +193,7 @@ internal sealed class ContactSolver
     {
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
         ref var c = ref _contacts[_contactCount++];
-        c.A = ca.Body;
+        c.A = ca.Mover;
         c.B = cb.Body;
         c.Candidate = candidate;
         c.Point = g.Point;

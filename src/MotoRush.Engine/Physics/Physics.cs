@@ -17,11 +17,12 @@ public static class Physics
     static readonly CollisionRules DefaultRules = new();
 
     // Reads need not add a physics system to a world that has none; changes make it.
-    static PhysicsWorld Current => PhysicsWorld.CurrentOrNull;
+    static PhysicsWorld? Current => PhysicsWorld.CurrentOrNull;
 
-    static PhysicsWorld CurrentForChange(string what)
+    static PhysicsWorld? CurrentForChange(string what)
     {
-        var p = PhysicsWorld.Of(World.Current);
+        var w = World.Current;
+        var p = w != null ? PhysicsWorld.Of(w) : null;
         if (p == null) Log.Warning($"Physics.{what}: no world is running, so there is nothing to change.");
         return p;
     }
@@ -59,7 +60,7 @@ public static class Physics
     {
         hit = default;
         var p = PhysicsWorld.CurrentOrNull;
-        return p != null && p.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, null, out hit);
+        return p != null && p.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, exclude: null, out hit);
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
@@ -75,7 +76,7 @@ public static class Physics
     /// (a racer looking past its own colliders).
     /// </summary>
     public static bool RaycastExcluding(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
-        Transform excludeRoot, QueryTriggers triggers = QueryTriggers.Ignore)
+        Transform? excludeRoot, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         hit = default;
         var p = PhysicsWorld.CurrentOrNull;

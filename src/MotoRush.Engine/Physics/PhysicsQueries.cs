@@ -18,8 +18,8 @@ internal struct RayFilter
 {
     public int Mask;
     public QueryTriggers Triggers;
-    public Body Exclude;
-    public Transform ExcludeRoot;
+    public Body? Exclude;
+    public Transform? ExcludeRoot;
 
     public readonly bool Accepts(Collider c) =>
         (Mask & (1 << (c.SceneObject.Layer & 31))) != 0 &&
@@ -67,11 +67,11 @@ internal sealed partial class PhysicsQueries
         return new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)).Expanded(radius);
     }
 
-    public bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, int mask, QueryTriggers triggers, Body exclude, out RaycastHit hit) =>
+    public bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, int mask, QueryTriggers triggers, Body? exclude, out RaycastHit hit) =>
         Cast(origin, dir, 0f, maxDistance, new RayFilter { Mask = mask, Triggers = triggers, Exclude = exclude }, CastScope.SceneryAndBodies, out hit);
 
     /// <summary>Nearest hit of the ray that is not part of the hierarchy under <paramref name="excludeRoot"/>.</summary>
-    public bool RaycastExcluding(Vector3 origin, Vector3 dir, float maxDistance, int mask, QueryTriggers triggers, Transform excludeRoot, out RaycastHit hit) =>
+    public bool RaycastExcluding(Vector3 origin, Vector3 dir, float maxDistance, int mask, QueryTriggers triggers, Transform? excludeRoot, out RaycastHit hit) =>
         Cast(origin, dir, 0f, maxDistance, new RayFilter { Mask = mask, Triggers = triggers, ExcludeRoot = excludeRoot }, CastScope.SceneryAndBodies, out hit);
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 dir, float maxDistance, int mask, QueryTriggers triggers, out RaycastHit hit) =>

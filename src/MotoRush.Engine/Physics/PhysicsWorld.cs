@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal WheelSolver Wheels { get; }
 
     /// <summary>The terrain enabled last in this world (the scene's terrain), or null.</summary>
-    public Terrain ActiveTerrain { get; internal set; }
+    public Terrain? ActiveTerrain { get; internal set; }
 
     /// <summary>Which layers collide, and pairs of colliders that ignore each other.</summary>
     public CollisionRules Rules { get; } = new();
@@ -71,16 +71,10 @@ public sealed partial class PhysicsWorld : WorldSystem
     }
 
     /// <summary>The physics of <paramref name="world"/>, made and added to it on first use.</summary>
-    public static PhysicsWorld Of(World world)
-    {
-        world ??= World.Current;
-        if (world == null) return null;
-        var p = world.GetSystem<PhysicsWorld>();
-        return p ?? world.AddSystem(new PhysicsWorld());
-    }
+    public static PhysicsWorld Of(World world) => world.GetSystem<PhysicsWorld>() ?? world.AddSystem(new PhysicsWorld());
 
     /// <summary>The physics of the current world, or null when none exists yet.</summary>
-    internal static PhysicsWorld CurrentOrNull => World.Current?.GetSystem<PhysicsWorld>();
+    internal static PhysicsWorld? CurrentOrNull => World.Current?.GetSystem<PhysicsWorld>();
 
     /// <summary>True inside the step, where queries see the shapes as the step has them.</summary>
     internal bool Stepping { get; private set; }
@@ -181,7 +175,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         Events.ReservePairs(_bodies.Count);
     }
 
-    Body FindBody(SceneObject obj)
+    Body? FindBody(SceneObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
@@ -197,7 +191,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>Re-reads a body collider's pose relative to its body and its world shape at the body's pose.</summary>
     internal void RefreshBodyCollider(Collider c)
     {
-        var b = c.Body;
+        var b = c.Mover;
         var t = c.Transform;
         var inv = Quaternion.Conjugate(b.Rot);
         c.BodyLocalPosition = Vector3.Transform(t.Position - b.Pos, inv);
@@ -209,7 +203,7 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     internal static void PlaceBodyCollider(Collider c)
     {
-        var b = c.Body;
+        var b = c.Mover;
         var pos = b.Pos + Vector3.Transform(c.BodyLocalPosition, b.Rot);
         var rot = b.Rot * c.BodyLocalRotation;
         c.BuildShape(pos, rot, c.LastScale, ref c.Shape);

@@ -6,10 +6,10 @@ namespace MotoRush.Engine.Physics;
 /// <summary>A terrain in the scene: its data placed with its corner at the object's position.</summary>
 public sealed class Terrain : Component
 {
-    public TerrainData TerrainData;
+    public TerrainData? TerrainData;
 
     /// <summary>The current world's terrain enabled last (the scene's terrain), or null.</summary>
-    public static Terrain ActiveTerrain => PhysicsWorld.CurrentOrNull?.ActiveTerrain;
+    public static Terrain? ActiveTerrain => PhysicsWorld.CurrentOrNull?.ActiveTerrain;
 
     public Vector3 Position => Transform.Position;
 

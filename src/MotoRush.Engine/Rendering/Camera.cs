@@ -23,7 +23,7 @@ public sealed class Camera : Component
     public float FarClipPlane = 1000f;
     public float Depth;
     public int CullingMask = Layers.Everything;
-    public RenderTexture TargetTexture;
+    public RenderTexture? TargetTexture;
     public bool Orthographic;
     public float OrthographicSize = 5f;
     /// <summary>Viewport as fractions of the target, (0, 0) bottom-left.</summary>
@@ -39,7 +39,7 @@ public sealed class Camera : Component
     // has no world at hand.
 
     /// <summary>The camera being drawn right now (during a pass and its before-draw callbacks), else null. The renderer sets it.</summary>
-    public static Camera Current
+    public static Camera? Current
     {
         get => RenderState.CurrentIfAny?.CurrentCamera;
         set { var state = RenderState.Current; if (state != null) state.CurrentCamera = value; }
@@ -53,10 +53,10 @@ public sealed class Camera : Component
     }
 
     /// <summary>The current world's on-demand renderer; null without a window (headless).</summary>
-    public static Action<Camera> RenderHandler => RenderState.CurrentIfAny?.RenderHandler;
+    public static Action<Camera>? RenderHandler => RenderState.CurrentIfAny?.RenderHandler;
 
     /// <summary>The first enabled camera tagged "MainCamera" of the current world, or null.</summary>
-    public static Camera Main
+    public static Camera? Main
     {
         get
         {

@@ -17,7 +17,7 @@ public sealed class Light : Component
     public bool Shadows;
 
     /// <summary>The light the renderer uses in the current world, or null.</summary>
-    public static Light Sun
+    public static Light? Sun
     {
         get
         {

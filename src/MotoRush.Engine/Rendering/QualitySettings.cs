@@ -12,7 +12,7 @@ public static class QualitySettings
     static int _level = 2;
 
     /// <summary>Raised after the level changed (argument: the new level).</summary>
-    public static event Action<int> Changed;
+    public static event Action<int>? Changed;
 
     public static int Level
     {

@@ -23,7 +23,7 @@ public static class RenderSettings
         }
     }
 
-    public static Material Skybox { get => Look.Skybox; set => LookForChange.Skybox = value; }
+    public static Material? Skybox { get => Look.Skybox; set => LookForChange.Skybox = value; }
     public static Color AmbientColor { get => Look.AmbientColor; set => LookForChange.AmbientColor = value; }
     public static bool Fog { get => Look.Fog; set => LookForChange.Fog = value; }
     public static FogMode FogMode { get => Look.FogMode; set => LookForChange.FogMode = value; }

@@ -16,13 +16,13 @@ public sealed class RenderState : WorldSystem
     public SceneLook Look { get; } = new();
 
     /// <summary>The camera being drawn right now (during a pass and its before-draw callbacks), else null.</summary>
-    public Camera CurrentCamera { get; set; }
+    public Camera? CurrentCamera { get; set; }
 
     /// <summary>Draw with front and back faces swapped (mirror passes set it around their render).</summary>
     public bool InvertCulling { get; set; }
 
     /// <summary>The window's renderer plugs in here; without one (headless) on-demand renders do nothing.</summary>
-    public Action<Camera> RenderHandler { get; set; }
+    public Action<Camera>? RenderHandler { get; set; }
 
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -31,17 +31,13 @@ public sealed class RenderState : WorldSystem
     public IReadOnlyList<Light> Lights => _lights;
 
     /// <summary>The render state of <paramref name="world"/>, made and added on first use; null without a world.</summary>
-    public static RenderState Of(World world)
-    {
-        if (world == null) return null;
-        return world.GetSystem<RenderState>() ?? world.AddSystem(new RenderState());
-    }
+    public static RenderState Of(World world) => world.GetSystem<RenderState>() ?? world.AddSystem(new RenderState());
 
     /// <summary>The render state of the current world, made on first use; null when no world exists.</summary>
-    public static RenderState Current => Of(World.Current);
+    public static RenderState? Current => World.Current is { } world ? Of(world) : null;
 
     /// <summary>The current world's render state if it has one yet: reads need not add a system.</summary>
-    internal static RenderState CurrentIfAny => World.Current?.GetSystem<RenderState>();
+    internal static RenderState? CurrentIfAny => World.Current?.GetSystem<RenderState>();
 
     internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     internal void Remove(Camera c) => _cameras.Remove(c);

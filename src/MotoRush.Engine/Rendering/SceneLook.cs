@@ -11,7 +11,7 @@ public enum FogMode { Linear, Exponential, ExponentialSquared }
 /// </summary>
 public sealed class SceneLook
 {
-    public Material Skybox;
+    public Material? Skybox;
     public Color AmbientColor;
     public bool Fog;
     public FogMode FogMode;

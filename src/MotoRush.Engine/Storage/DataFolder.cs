@@ -9,7 +9,7 @@ public static class DataFolder
     /// The command-line folder wins, then the environment variable, then the XDG data home
     /// (or ~/.local/share) followed by "motorush".
     /// </summary>
-    public static string Resolve(string commandLineDir)
+    public static string Resolve(string? commandLineDir)
     {
         if (!string.IsNullOrWhiteSpace(commandLineDir)) return Path.GetFullPath(commandLineDir);
         var env = Environment.GetEnvironmentVariable(EnvironmentVariable);

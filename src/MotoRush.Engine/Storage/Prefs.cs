@@ -11,14 +11,14 @@ public static class Prefs
 {
     static readonly object Gate = new();
     static Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
-    static string _path;
+    static string? _path;
     static volatile bool _dirty;
     static bool _writeBlocked;      // the file on disk could not be moved aside: never overwrite it
     static bool _reportedWriteFailure;
     static float _lastSaveTime = float.NegativeInfinity;
 
     /// <summary>Where the store saves, or null when it lives in memory only.</summary>
-    public static string FilePath => _path;
+    public static string? FilePath => _path;
 
     /// <summary>Values changed since the last successful save.</summary>
     public static bool IsDirty { get { lock (Gate) return _dirty; } }
@@ -90,7 +90,7 @@ public static class Prefs
 
     public static string GetString(string key, string defaultValue = "")
     {
-        lock (Gate) return key != null && _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String : defaultValue;
+        lock (Gate) return key != null && _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String ?? defaultValue : defaultValue;
     }
 
     public static bool HasKey(string key)

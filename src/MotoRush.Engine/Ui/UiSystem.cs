@@ -35,7 +35,7 @@ public sealed class UiSystem : WorldSystem
     public int ScreenHeight => _height > 0 ? _height : Screen.Height;
 
     /// <summary>The focused widget (the text field being typed into), or null.</summary>
-    public Selectable Selected { get; private set; }
+    public Selectable? Selected { get; private set; }
 
     /// <summary>Graphics in draw order after the last layout: the painter draws them first to last.</summary>
     public IReadOnlyList<Graphic> DrawList => _drawList;
@@ -186,7 +186,7 @@ public sealed class UiSystem : WorldSystem
     // Hit testing.
 
     /// <summary>The top-most raycast target under a window-pixel point, or null.</summary>
-    public Graphic Raycast(Vector2 screen)
+    public Graphic? Raycast(Vector2 screen)
     {
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
@@ -251,12 +251,12 @@ public sealed class UiSystem : WorldSystem
         Hover(p, change.Present ? hit : null);
     }
 
-    void Hover(PointerEventData p, SceneObject hit)
+    void Hover(PointerEventData p, SceneObject? hit)
     {
         var old = p.PointerEnter;
         if (old != null && old.IsDestroyed) old = null;
         if (old == hit) return;
-        SceneObject common = null;
+        SceneObject? common = null;
         for (var a = old; a != null; a = Parent(a))
             if (hit != null && hit.Transform.IsChildOf(a.Transform)) { common = a; break; }
         for (var a = old; a != null && a != common; a = Parent(a)) Dispatch(a, EventKind.Exit, p);
@@ -264,7 +264,7 @@ public sealed class UiSystem : WorldSystem
         for (var a = hit; a != null && a != common; a = Parent(a)) Dispatch(a, EventKind.Enter, p);
     }
 
-    void Press(PointerEventData p, SceneObject hit)
+    void Press(PointerEventData p, SceneObject? hit)
     {
         p.IsPressed = true;
         p.PressPosition = p.Position;
@@ -279,7 +279,7 @@ public sealed class UiSystem : WorldSystem
         if (down != null) Dispatch(down, EventKind.Down, p);
     }
 
-    void Release(PointerEventData p, SceneObject hit)
+    void Release(PointerEventData p, SceneObject? hit)
     {
         var press = p.PointerPress;
         var click = p.ClickTarget;
@@ -293,7 +293,7 @@ public sealed class UiSystem : WorldSystem
             Dispatch(click, EventKind.Click, p);
     }
 
-    static SceneObject Parent(SceneObject o) => o.Transform.Parent?.SceneObject;
+    static SceneObject? Parent(SceneObject o) => o.Transform.Parent?.SceneObject;
 
     internal enum EventKind { Down, Up, Click, Enter, Exit, Drag }
 
@@ -307,7 +307,7 @@ public sealed class UiSystem : WorldSystem
         _ => c is IDragHandler,
     };
 
-    static SceneObject FindHandler(SceneObject from, EventKind kind)
+    static SceneObject? FindHandler(SceneObject? from, EventKind kind)
     {
         for (var o = from; o != null; o = Parent(o))
         {
@@ -318,7 +318,7 @@ public sealed class UiSystem : WorldSystem
         return null;
     }
 
-    static Selectable FindSelectable(SceneObject from)
+    static Selectable? FindSelectable(SceneObject? from)
     {
         for (var o = from; o != null; o = Parent(o))
         {
@@ -354,7 +354,7 @@ public sealed class UiSystem : WorldSystem
         }
     }
 
-    internal void Select(Selectable s)
+    internal void Select(Selectable? s)
     {
         if (s == Selected) return;
         var old = Selected;
@@ -409,7 +409,7 @@ public sealed class UiSystem : WorldSystem
     /// <summary>A test pointer goes down at a window-pixel point (routed like the mouse).</summary>
     public static void PointerDown(Vector2 screen)
     {
-        var sys = Of(World.Current);
+        var sys = Of(World.Require());
         sys.UpdateLayout();
         sys.Route(sys._testPointer, screen, PointerChange.Down);
     }
@@ -417,7 +417,7 @@ public sealed class UiSystem : WorldSystem
     /// <summary>The test pointer moves (drags while down).</summary>
     public static void PointerMove(Vector2 screen)
     {
-        var sys = Of(World.Current);
+        var sys = Of(World.Require());
         sys.UpdateLayout();
         sys.Route(sys._testPointer, screen, PointerChange.Move);
     }
@@ -425,7 +425,7 @@ public sealed class UiSystem : WorldSystem
     /// <summary>The test pointer comes up at a window-pixel point (a click when over the pressed widget).</summary>
     public static void PointerUp(Vector2 screen)
     {
-        var sys = Of(World.Current);
+        var sys = Of(World.Require());
         sys.UpdateLayout();
         sys.Route(sys._testPointer, screen, PointerChange.Up);
     }
