@@ -13,7 +13,7 @@ public static class Time
     // What a world starts with, for reads made while no world exists; never written.
     static readonly WorldClock Idle = new();
 
-    static WorldClock Clock => World.Current?.Clock ?? Idle;
+    static WorldClock Clock => World.CurrentClock ?? Idle;
 
     static WorldClock ClockForChange => World.Require().Clock;
 

@@ -12,7 +12,20 @@ namespace MotoRush.Engine.Core;
 /// </summary>
 public sealed partial class World
 {
-    public static World? Current { get; private set; }
+    public static World? Current
+    {
+        get => s_current;
+        private set
+        {
+            s_current = value;
+            CurrentClock = value?.Clock;
+        }
+    }
+
+    static World? s_current;
+
+    /// <summary>The current world's clock, kept beside it: components read time every frame.</summary>
+    internal static WorldClock? CurrentClock { get; private set; }
 
     readonly List<SceneObject> _objects = new();
     readonly List<Component> _update = new();
