@@ -22,7 +22,6 @@ public sealed partial class LaunchOptions
     public int? Seed;
     public bool Movers;
     public bool FreeCamera;
-    public bool PhysicsDemo;
 
     /// <summary>
     /// Parses the arguments; false with a one-line message on anything unknown, malformed, given
