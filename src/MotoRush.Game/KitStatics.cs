@@ -20,4 +20,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.MenuManager.ComingForLevels", Justification = "Set by the race when it returns to the menu.")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.PlayerData.currency", Justification = "The one coin balance, cached for readers that only show or compare it.")]
 
-// A spec name that lands later (another single instance, say) is added here in the same form.
+// A name of the kit that lands later (another single instance, say) is added here in the same form.
