@@ -30,7 +30,6 @@ public sealed partial class LaunchOptions
         Switch("--free-camera", "with --level: fly a free camera (mouse and WASD) instead of racing", o => o.FreeCamera = true),
         new Option("--screenshot", null, "FILE", "write a PNG of the window to FILE and exit", StoreScreenshotFile),
         Number("--after-frames", min: 0, "with --screenshot: take it after N frames (default 60)", (o, n) => o.AfterFrames = n),
-        Switch("--physics-demo", "with --headless: drop a bike body on a sloped road and drive it 200 m", o => o.PhysicsDemo = true),
     };
 
     static Option? Find(string arg) => Array.Find(Table, o => o.Name == arg || o.Alias == arg);

@@ -21,7 +21,6 @@ public sealed partial class LaunchOptions
     public int? Level;
     public int? Seed;
     public bool FreeCamera;
-    public bool PhysicsDemo;
 
     /// <summary>
     /// Parses the arguments; false with a one-line message on anything unknown, malformed, given

@@ -23,14 +23,14 @@ public class TwoWorldsTests
         VehicleLinks.Of(first).PlayOneShotAt = (_, _, _, _) => heard++;
         foreach (var bike in new[] { firstBike, secondBike })
             bike.crashSounds.Add(AudioClip.Create("Hit", new float[100], 1, 22050));
-        var crash = PhysicsMessages.Collision(new Vector3(0f, 0f, 20f), new ContactPoint { Normal = Vector3.UnitY });
+        var crash = ContactMessages.Collision(new Vector3(0f, 0f, 20f), new ContactPoint { Normal = Vector3.UnitY });
 
         second.MakeCurrent();
-        PhysicsMessages.CollisionEnter(secondBike, crash);
+        ContactMessages.CollisionEnter(secondBike, crash);
         Assert.Equal(0, heard);
         Assert.Null(VehicleLinks.Of(second).PlayOneShotAt);
         first.MakeCurrent();
-        PhysicsMessages.CollisionEnter(firstBike, crash);
+        ContactMessages.CollisionEnter(firstBike, crash);
         Assert.Equal(1, heard);
     }
 

@@ -75,15 +75,10 @@ public class RiderAnimator : Component
         _ => rightFoot,
     };
 
-    /// <summary>
-    /// Pose this figure even when no renderer draws it (tools and tests look at the pose);
-    /// otherwise a world without a renderer, such as a headless race, skips the work.
-    /// </summary>
-    public bool poseWithoutRenderer;
-
     protected override void LateUpdate()
     {
-        if (Camera.RenderHandler == null && !poseWithoutRenderer) return;
+        // Only a world that something draws needs the pose; headless races skip the work.
+        if (Camera.RenderHandler == null) return;
         float t = GameMath.Clamp01(Time.DeltaTime * speed / BlendSeconds);
         _pose = RiderPose.Lerp(_pose, _targetPose, t);
         _listener?.OnAnimatorIK();

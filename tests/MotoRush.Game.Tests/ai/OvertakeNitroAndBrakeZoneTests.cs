@@ -127,7 +127,7 @@ public class OvertakeNitroAndBrakeZoneTests
     {
         var rig = NewRig();
         rig.Driver.nitroProbability = probability;
-        PhysicsMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
+        ContactMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
         Assert.Equal(fires, rig.Bike.usingNitro);
         rig.Seconds(4.9f);
         Assert.Equal(fires, rig.Bike.usingNitro);
@@ -140,16 +140,16 @@ public class OvertakeNitroAndBrakeZoneTests
     {
         var rig = NewRig();
         rig.Driver.nitroProbability = 2f;
-        PhysicsMessages.TriggerEnter(rig.Driver, Trigger("Untagged"));
+        ContactMessages.TriggerEnter(rig.Driver, Trigger("Untagged"));
         Assert.False(rig.Bike.usingNitro);
 
         rig.Stats.knockedOut = true;
-        PhysicsMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
+        ContactMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
         Assert.False(rig.Bike.usingNitro);
 
         rig.Stats.knockedOut = false;
         rig.Driver.Enabled = false;
-        PhysicsMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
+        ContactMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
         Assert.False(rig.Bike.usingNitro);
     }
 
@@ -158,9 +158,9 @@ public class OvertakeNitroAndBrakeZoneTests
     {
         var rig = NewRig();
         rig.Driver.nitroProbability = 2f;
-        PhysicsMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
+        ContactMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
         rig.Seconds(3f);
-        PhysicsMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
+        ContactMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
         rig.Seconds(2.1f);
         Assert.False(rig.Bike.usingNitro);
     }
@@ -171,20 +171,20 @@ public class OvertakeNitroAndBrakeZoneTests
         var rig = NewRig();
         rig.Bike.topSpeed = 150f;
         var zone = Trigger("Untagged", zoneSpeed: 60f);
-        PhysicsMessages.TriggerStay(rig.Driver, zone);
+        ContactMessages.TriggerStay(rig.Driver, zone);
         rig.Frames(1);
         Assert.True(rig.Driver.brakezone);
         Assert.Equal(60f, rig.Driver.topSpeed);
         Assert.Equal(60f, rig.Driver.requiredSpeed, 3);
 
-        PhysicsMessages.TriggerExit(rig.Driver, zone);
+        ContactMessages.TriggerExit(rig.Driver, zone);
         rig.Frames(1);
         Assert.False(rig.Driver.brakezone);
         Assert.Equal(60f, rig.Driver.brakeSpeed);
         Assert.Equal(150f, rig.Driver.topSpeed);
 
         // A plain trigger is no brake zone.
-        PhysicsMessages.TriggerStay(rig.Driver, Trigger("Untagged"));
+        ContactMessages.TriggerStay(rig.Driver, Trigger("Untagged"));
         Assert.False(rig.Driver.brakezone);
     }
 }

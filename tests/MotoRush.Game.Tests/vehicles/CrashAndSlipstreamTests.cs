@@ -14,7 +14,7 @@ public class CrashAndSlipstreamTests
     {
         var points = new ContactPoint[contacts];
         for (int i = 0; i < contacts; i++) points[i] = new ContactPoint { Point = new Vector3(i, 0f, 0f), Normal = Vector3.UnitY };
-        return PhysicsMessages.Collision(new Vector3(0f, 0f, relativeSpeed), points);
+        return ContactMessages.Collision(new Vector3(0f, 0f, relativeSpeed), points);
     }
 
     [Theory]
@@ -29,7 +29,7 @@ public class CrashAndSlipstreamTests
         bike.currentSpeed = 52.5f;
         var played = new List<(Vector3 At, float Volume, float MinDistance)>();
         VehicleLinks.Of(bike.SceneObject.World).PlayOneShotAt = (clip, at, volume, min) => played.Add((at, volume, min));
-        PhysicsMessages.CollisionEnter(bike, Hit(relativeSpeed, contacts));
+        ContactMessages.CollisionEnter(bike, Hit(relativeSpeed, contacts));
         Assert.Equal(plays, played.Count);
         Assert.All(played, p => Assert.Equal(0.5f, p.Volume, 3));
         Assert.All(played, p => Assert.Equal(1f, p.MinDistance));
@@ -43,7 +43,7 @@ public class CrashAndSlipstreamTests
         var bike = new SceneObject("Bike").AddComponent<Motorbike_Controller>();
         int plays = 0;
         VehicleLinks.Of(bike.SceneObject.World).PlayOneShotAt = (_, _, _, _) => plays++;
-        PhysicsMessages.CollisionEnter(bike, Hit(30f, 2));
+        ContactMessages.CollisionEnter(bike, Hit(30f, 2));
         Assert.Equal(0, plays);
     }
 

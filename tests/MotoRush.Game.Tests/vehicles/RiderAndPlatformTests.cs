@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 using MotoRush.Game.Content;
 
 namespace MotoRush.Game.Tests.Vehicles;
@@ -37,13 +38,14 @@ public class RiderAndPlatformTests
     public void With_pins_the_hands_hold_the_grips_and_without_them_the_pose_alone_leads()
     {
         var world = new World();
+        // Something draws this world, so the rider is posed as in the window.
+        RenderState.Of(world).RenderHandler = _ => { };
         var holder = new SceneObject("Templates");
         holder.SetActive(false);
         var template = BikeFactory.Build(BikeCatalog.Get(1), player: false, holder.Transform);
         var bike = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         var ik = bike.GetComponentInChildren<IKRacer>();
         var animator = ik.animator;
-        animator.poseWithoutRenderer = true; // no renderer here, and the pose is what is looked at
         for (int i = 0; i < 30; i++) world.Frame(0.02f);
         Assert.True(Vector3.Distance(animator.rightHand.Position, ik.rightHandTarget.Position) < 0.02f);
         Assert.True(Vector3.Distance(animator.leftFoot.Position, ik.leftFootTarget.Position) < 0.02f);

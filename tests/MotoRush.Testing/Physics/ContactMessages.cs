@@ -5,21 +5,23 @@ using MotoRush.Engine.Physics;
 namespace MotoRush.Testing;
 
 /// <summary>
-/// Collisions and trigger contacts handed to a component exactly as the physics world hands
-/// them, for tests that need one precise contact (a given closing speed, a given number of
-/// points) rather than a staged crash whose contacts the solver decides.
+/// Collisions and trigger messages as the physics world hands them to a component, for tests
+/// that check one component's answer without staging the whole crash or crossing.
 /// </summary>
-public static class PhysicsMessages
+public static class ContactMessages
 {
-    /// <summary>A collision report with this relative velocity and these contact points.</summary>
+    /// <summary>A collision seen from the receiver: the relative velocity at touch and the contact points.</summary>
     public static Collision Collision(Vector3 relativeVelocity, params ContactPoint[] contacts)
     {
         var c = new Collision { RelativeVelocity = relativeVelocity };
-        foreach (var point in contacts) c.AddContact(point);
+        foreach (var p in contacts) c.AddContact(p);
         return c;
     }
 
     public static void CollisionEnter(Component receiver, Collision collision) => receiver.SendCollisionEnter(collision);
+    public static void CollisionStay(Component receiver, Collision collision) => receiver.SendCollisionStay(collision);
+    public static void CollisionExit(Component receiver, Collision collision) => receiver.SendCollisionExit(collision);
+
     public static void TriggerEnter(Component receiver, Collider other) => receiver.SendTriggerEnter(other);
     public static void TriggerStay(Component receiver, Collider other) => receiver.SendTriggerStay(other);
     public static void TriggerExit(Component receiver, Collider other) => receiver.SendTriggerExit(other);
