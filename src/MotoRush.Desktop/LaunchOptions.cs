@@ -16,6 +16,8 @@ public sealed class LaunchOptions
     public bool Movers;
     public bool FreeCamera;
     public bool PhysicsDemo;
+    public string ConfigServer;
+    public string AdFill;
 
     public const string Usage =
 """
@@ -33,6 +35,11 @@ Usage: MotoRush [options]
   --screenshot FILE      write a PNG of the window to FILE and exit
   --after-frames N       with --screenshot: take it after N frames (default 60)
   --physics-demo         with --headless: drop a bike body on a sloped road and drive it 200 m
+  --config-server URL    fetch the advertising configuration files from URL (default:
+                         $MOTORUSH_CONFIG_SERVER, else none: the built-in rules apply)
+  --ad-fill RULES        how the simulated ad networks fill: always, never, every:N,
+                         random:P:SEED, for both or per network (Admob=never,IronSource=every:2)
+                         (default: $MOTORUSH_AD_FILL, else always)
 """;
 
     /// <summary>Parses the arguments; false with a message on anything unknown or malformed.</summary>
@@ -67,6 +74,12 @@ Usage: MotoRush [options]
                     break;
                 case "--screenshot":
                     if (!TakeText(args, ref i, out options.ScreenshotFile, out error)) return false;
+                    break;
+                case "--config-server":
+                    if (!TakeText(args, ref i, out options.ConfigServer, out error)) return false;
+                    break;
+                case "--ad-fill":
+                    if (!TakeText(args, ref i, out options.AdFill, out error)) return false;
                     break;
                 default:
                     error = $"Unknown option '{a}'.";

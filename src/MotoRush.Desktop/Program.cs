@@ -32,7 +32,7 @@ public static class Program
             if (!options.Headless && options.Scene == null && !options.Level.HasValue)
                 options.Level = Math.Clamp(Prefs.GetInt("UnlockedLevels", 1), 1, LevelTable.Count);
             if (options.Level.HasValue) return options.Headless ? LevelRunner.Run(options) : LevelRunner.RunWindow(options);
-            return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
+            return options.Headless ? HeadlessRunner.Run(options, dataDir) : WindowRunner.Run(options, dataDir);
         }
         finally
         {
