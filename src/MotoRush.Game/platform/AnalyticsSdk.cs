@@ -47,11 +47,16 @@ public sealed class AnalyticsSdk : IDisposable
     public CrashReports Crashes { get; }
     public bool CollectionEnabled => _collecting;
 
-    /// <summary>Replaces the dependency check (tests hold it back to see events dropped before it answers).</summary>
+    /// <summary>The service's own readiness, answered before the log is opened (tests hold it back to see early events dropped).</summary>
     public Func<Task<DependencyStatus>> DependencyCheck { get; set; }
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
-        DependencyCheck != null ? DependencyCheck() : Task.Run(() => _log.Prepare() ? DependencyStatus.Available : DependencyStatus.UnavailablePermission);
+    /// <summary>Checks the service and opens the event log on a worker thread; answers there.</summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(async () =>
+    {
+        var status = DependencyCheck != null ? await DependencyCheck().ConfigureAwait(false) : DependencyStatus.Available;
+        if (status != DependencyStatus.Available) return status;
+        return _log.Prepare() ? DependencyStatus.Available : DependencyStatus.UnavailablePermission;
+    });
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => _collecting = enabled;
 

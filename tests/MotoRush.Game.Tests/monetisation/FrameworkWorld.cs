@@ -20,6 +20,10 @@ public sealed class FrameworkSetup
     public bool AutoViewer;
     public string EventLogPath;
     public Func<Task<DependencyStatus>> AnalyticsCheck;
+    /// <summary>Shows the app-open ad at launch (off unless a test is about it: it would cover every other ad).</summary>
+    public bool LaunchAd;
+    /// <summary>What the loading scene opens when there is no menu at build index 1.</summary>
+    public Func<World, SceneLoadOperation> DefaultScene;
 }
 
 /// <summary>
@@ -71,7 +75,7 @@ public sealed class FrameworkWorld : IDisposable
             EventLogPath = setup.EventLogPath,
             AnalyticsDependencyCheck = setup.AnalyticsCheck,
         };
-        LoadingScene.Register(World, host, null, setup.Build(TestBuild()));
+        LoadingScene.Register(World, host, setup.DefaultScene, setup.Build(TestBuild()));
         if (setup.WithMenu)
             World.Scenes.Register(LoadingScene.MenuSceneName, () =>
             {
@@ -79,6 +83,7 @@ public sealed class FrameworkWorld : IDisposable
                 new SceneObject("Menu Root");
             });
         World.Scenes.LoadSceneImmediate(0);
+        Ads.IsShowLaunchAppOpenAdFirstTime = setup.LaunchAd;
         Pages.PlugInto(Ads.Pages);
     }
 
@@ -152,6 +157,18 @@ public sealed class FrameworkWorld : IDisposable
     {
         Frames(1);
         Assert.True(FirebaseController.Instance.StartupTask.Wait(TimeSpan.FromSeconds(30)), "the analytics start-up did not finish");
+    }
+
+    /// <summary>The full-screen ad on screen, or null.</summary>
+    public AdOverlay Showing => Platform.Screen.FullScreenBusy ? Platform.Screen.Showing : null;
+
+    /// <summary>Waits for the interstitial's close button like a viewer, then closes it.</summary>
+    public void CloseInterstitial()
+    {
+        var card = Assert.IsType<InterstitialCard>(Showing);
+        Assert.True(Until(() => card.CanClose, 100));
+        Engine.Ui.UiSystem.Click(card.CloseButton);
+        Frames(2);
     }
 
     public string[] Events() => Platform.Analytics.EventLog.Recent
