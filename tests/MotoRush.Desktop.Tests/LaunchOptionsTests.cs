@@ -21,9 +21,11 @@ public class LaunchOptionsTests
         {
             "--headless", "--frames", "100", "--data-dir", "/tmp/x", "--scene", "Demo", "--level", "3",
             "--movers", "--free-camera", "--screenshot", "a.png", "--after-frames", "7", "--physics-demo",
+            "--config-server", "http://127.0.0.1:8000/", "--ad-fill", "Admob=never",
         }, out var o, out var error), error);
         Assert.True(o.Headless && o.Movers && o.FreeCamera && o.PhysicsDemo);
         Assert.Equal((100, "/tmp/x", "Demo", 3, "a.png", 7), (o.Frames, o.DataDir, o.Scene, o.Level, o.ScreenshotFile, o.AfterFrames));
+        Assert.Equal(("http://127.0.0.1:8000/", "Admob=never"), (o.ConfigServer, o.AdFill));
     }
 
     [Fact]

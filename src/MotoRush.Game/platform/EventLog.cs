@@ -35,6 +35,7 @@ public sealed class EventLog : IDisposable
         lock (_gate)
         {
             if (_writer != null) return true;
+            if (_pending.IsAddingCompleted) return false; // already shut down
             if (Path != null)
             {
                 try
