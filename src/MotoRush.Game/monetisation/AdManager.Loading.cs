@@ -82,6 +82,7 @@ public partial class AdManager
         if (buildIndex <= 0) return;
         // Past the loading scene the launch ad would cover the menu, so it is given up.
         IsShowLaunchAppOpenAdFirstTime = false;
+        LaunchIsOver = true;
         if (Loading != null && Loading.ActiveSelf)
         {
             Loading.SetActive(false);

@@ -70,6 +70,12 @@ public partial class AdManager : Component
     /// <summary>Starts loading the main menu; the loading scene sets it, by default build index 1.</summary>
     public Func<SceneLoadOperation> MenuSceneLoader;
 
+    /// <summary>
+    /// Set once the launch is behind the player: a launch ad has opened, or a later scene has
+    /// loaded. A configuration arriving after that cannot ask for a launch ad any more.
+    /// </summary>
+    public bool LaunchIsOver;
+
     /// <summary>Draws the point the simulated loading progress creeps to.</summary>
     public Random LoadingRandom = new();
 

@@ -87,6 +87,7 @@ public sealed class AppOpenAdManager
                 manager.IsShowLaunchAppOpenAdFirstTime = false;
                 manager.IsShownAppOpenAdFirstTime = true;
             }
+            if (manager != null) manager.LaunchIsOver = true;
             isShowingAd = true;
         };
         ad.OnAdFullScreenContentClosed += () =>

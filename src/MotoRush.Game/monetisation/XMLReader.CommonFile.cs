@@ -46,7 +46,9 @@ public partial class XMLReader
         // The first interstitial of the run is not held back by the delay.
         Configs.LastAdShownTime = -delay;
         if (startLevel.HasValue) Configs.AdStartFromlvl = startLevel.Value;
-        if (launchAd.HasValue) Manager.IsShowLaunchAppOpenAdFirstTime = launchAd.Value == 1;
+        // A file that arrives after the launch (its ad already seen, or the menu up) must not bring
+        // a second launch ad: the next app-open ad would otherwise show the moment it loads.
+        if (launchAd.HasValue) Manager.IsShowLaunchAppOpenAdFirstTime = launchAd.Value == 1 && !Manager.LaunchIsOver;
     }
 
     void ApplyVersion()
