@@ -8,7 +8,7 @@ namespace MotoRush.Desktop.Platform;
 public static class DesktopFramework
 {
     /// <summary>The window's browser, clipboard, focus and picture decoder, with the run's settings.</summary>
-    public static FrameworkHost ForWindow(LaunchOptions options, string dataDir, WindowFocus focus)
+    public static FrameworkHost ForWindow(LaunchOptions options, string? dataDir, WindowFocus focus)
     {
         var settings = Settings(options);
         return new FrameworkHost
@@ -28,7 +28,7 @@ public static class DesktopFramework
     /// A run without a window: nobody can click, so a viewer script closes the ads, and nothing
     /// opens a browser. Pictures other than PNG need the window's decoder and are skipped.
     /// </summary>
-    public static FrameworkHost ForHeadless(LaunchOptions options, string dataDir)
+    public static FrameworkHost ForHeadless(LaunchOptions options, string? dataDir)
     {
         var settings = Settings(options);
         return new FrameworkHost

@@ -103,7 +103,7 @@ public partial class AdManager : Component
 
     protected override void Start()
     {
-        // A desktop screen is not dimmed by the game's own timer, so nothing is needed to keep it awake.
+        // A desktop gives a program no sleep timer of its own to switch off; the screen saver is the player's setting.
         SetInitialAdIndex();
         DummyLoadingvalue = 0.3f + (float)LoadingRandom.NextDouble() * 0.4f;
         DummyLoadingPercentage = 0f;
