@@ -5,7 +5,7 @@ namespace MotoRush.Desktop;
 /// <summary>The program with its window.</summary>
 public static class WindowRunner
 {
-    public static int Run(LaunchOptions options, string dataDir = null)
+    public static int Run(LaunchOptions options, ShutdownSignals signals, string? eventsFolder = null)
     {
         Ui.DesktopUiKit.AttachToWindow(); // keyboard, mouse, controller, sound and the UI painter
         try
@@ -13,10 +13,12 @@ public static class WindowRunner
             return WindowHost.Run(new WindowOptions
             {
                 Scene = options.Scene,
-                CreateWorld = () => CreateWorld(options, dataDir),
+                CreateWorld = () => CreateWorld(options, eventsFolder),
                 ScreenshotFile = options.ScreenshotFile,
                 AfterFrames = options.AfterFrames ?? 60,
                 MaxFrames = options.Frames,
+                Title = WindowTitle.Current,
+                StopRequested = () => signals.StopRequested,
             });
         }
         finally
@@ -26,10 +28,10 @@ public static class WindowRunner
     }
 
     /// <summary>The game's world with the window's bridges for the advertising framework, and the demo scene.</summary>
-    static MotoRush.Engine.Core.World CreateWorld(LaunchOptions options, string dataDir)
+    static MotoRush.Engine.Core.World CreateWorld(LaunchOptions options, string? eventsFolder)
     {
         var focus = new Platform.WindowFocus();
-        var world = MotoRush.Game.Content.GameBoot.CreateWorld(Platform.DesktopFramework.ForWindow(options, dataDir, focus));
+        var world = MotoRush.Game.Content.GameBoot.CreateWorld(Platform.DesktopFramework.ForWindow(options, eventsFolder, focus));
         world.AddSystem(focus);
         Demo.DemoScene.Register(world.Scenes);
         return world;

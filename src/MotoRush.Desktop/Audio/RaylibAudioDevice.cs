@@ -16,7 +16,7 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice
 {
     public const int Rate = 44100;
 
-    static RaylibAudioDevice _current; // the stream callback has no user pointer
+    static RaylibAudioDevice? _current; // the stream callback has no user pointer
     AudioStream _stream;
     bool _open;
 
@@ -24,7 +24,7 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice
 
     public override bool IsAudible => _open;
 
-    public static IAudioDevice TryOpen()
+    public static IAudioDevice? TryOpen()
     {
         try
         {

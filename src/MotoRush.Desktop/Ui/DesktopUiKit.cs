@@ -43,11 +43,11 @@ public sealed class DesktopUiKit : IDisposable
         TweenSystem.Of(world);
         var painter = new UiPainter(world);
         // Pictures the renderer already has on the GPU (render targets too) are shared, not uploaded twice.
-        painter.Textures.External = t => TextureCache.Shared?.Resolve(t);
+        painter.Textures.External = t => world.GetSystem<SceneRenderer>()?.Textures.Resolve(t);
         return new DesktopUiKit(world, painter, audio.Device);
     }
 
-    static DesktopUiKit _attached;
+    static DesktopUiKit? _attached;
     static bool _hooked;
 
     /// <summary>

@@ -81,7 +81,9 @@ public sealed class LoopbackServer : IDisposable
                 var answer = _answers.TryGetValue(path, out var a) ? a : Answer.NotFound();
                 if (answer.Stall)
                 {
-                    try { await Task.Delay(Timeout.Infinite, _stop.Token); } catch (OperationCanceledException) { }
+                    // Holds the connection open, answering nothing, until the server stops.
+                    var stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                    using (_stop.Token.Register(() => stopped.TrySetResult())) await stopped.Task;
                     return;
                 }
                 long length = (long)answer.Body.Length * answer.Repeat;
