@@ -21,6 +21,8 @@ public sealed partial class LaunchOptions
     public int? Level;
     public int? Seed;
     public bool FreeCamera;
+    public string? ConfigServer;
+    public string? AdFill;
 
     /// <summary>
     /// Parses the arguments; false with a one-line message on anything unknown, malformed, given

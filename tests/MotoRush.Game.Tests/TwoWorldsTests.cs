@@ -57,7 +57,7 @@ public class TwoWorldsTests
         Prefs.UseMemory();
         Prefs.DeleteAll();
         LevelTable.HandOff(1);
-        var movers = GameBoot.CreateWorld(MoverRacers.Create);
+        var movers = GameBoot.CreateWorld(framework: null, racers: MoverRacers.Create);
         movers.Scenes.LoadSceneImmediate(LevelTable.SceneName(1));
         var moverRace = movers.FindObjectOfType<Levelmanager>().RaceMObj;
         var bikes = GameBoot.CreateWorld();

@@ -1,29 +1,44 @@
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Framework;
+using MotoRush.Game.Platform;
 
 namespace MotoRush.Game.Content;
 
 /// <summary>Puts the game together: the world with its engine systems and every scene of the game.</summary>
 public static class GameBoot
 {
+    public static World CreateWorld() => CreateWorld(framework: null);
+
     /// <summary>
-    /// A world with every scene of the game; <paramref name="racers"/> makes the levels'
-    /// racers (the game's bikes when not given; race tests hand in scripted stand-ins).
+    /// A world with every scene of the game. <paramref name="framework"/> is the host the
+    /// advertising framework talks to (a window, a headless run); <paramref name="racers"/> makes
+    /// the levels' racers (the game's bikes when not given; race tests hand in scripted stand-ins).
     /// </summary>
-    public static World CreateWorld(RacerFactory racers = null)
+    public static World CreateWorld(FrameworkHost framework, RacerFactory racers = null)
     {
         var world = new World();
         world.AddSystem(new PrefsSystem());
         TextResources.Register(typeof(GameBoot).Assembly);
-        RegisterScenes(world.Scenes, racers);
+        RegisterScenes(world, framework, racers);
         return world;
     }
 
-    static void RegisterScenes(SceneManager scenes, RacerFactory racers)
+    static void RegisterScenes(World world, FrameworkHost framework, RacerFactory racers)
     {
         // Build order matters: index 0 is the loading scene, 1 the menu, then the tracks.
-        LevelScene.RegisterAll(scenes, racers);
+        LoadingScene.Register(world, framework, OpenHighestUnlockedLevel);
+        LevelScene.RegisterAll(world.Scenes, racers);
+    }
+
+    /// <summary>Until the menu exists, the loading scene hands over the highest unlocked level, as a plain start does.</summary>
+    static SceneLoadOperation OpenHighestUnlockedLevel(World world)
+    {
+        if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
+        int level = Math.Clamp(Prefs.GetInt("UnlockedLevels", 1), 1, LevelTable.Count);
+        LevelTable.HandOff(level);
+        return world.Scenes.LoadSceneAsync(LevelTable.SceneName(level));
     }
 
     /// <summary>Opens the named scene, or the first registered one; false (logged) when there is none.</summary>

@@ -36,7 +36,7 @@ public sealed partial class HeadlessRace : IDisposable
             Log.Error($"There are {LevelTable.Count} levels; level {level} does not exist.");
             return false;
         }
-        World = GameBoot.CreateWorld(_options.RacerFactory);
+        World = GameBoot.CreateWorld(framework: null, racers: _options.RacerFactory);
         Host = new HeadlessHost(World);
         // A first run has no progress yet; the menu would store level 1 as unlocked.
         if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
