@@ -4,6 +4,7 @@ using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Storage;
 using MotoRush.Game.Content;
+using MotoRush.Game;
 
 namespace MotoRush.Desktop;
 
@@ -25,7 +26,7 @@ public static class LevelRunner
         var world = GameBoot.CreateWorld();
         var host = new HeadlessHost(world);
         // A first run has no progress yet; the menu would store level 1 as unlocked.
-        if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
+        if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
         LevelTable.HandOff(level);
         RaceRandom.Seed(level);
         VehicleRandom.Seed(level);
@@ -52,7 +53,7 @@ public static class LevelRunner
         world.Shutdown();
         Prefs.Save();
         Console.WriteLine($"State: {RaceManager.instance?._raceState}");
-        Console.WriteLine($"UnlockedLevels: {Prefs.GetInt("UnlockedLevels", 0)}");
+        Console.WriteLine($"UnlockedLevels: {Prefs.GetInt(PrefKeys.UnlockedLevels, 0)}");
         Console.WriteLine($"Ran {Time.FrameCount} frames, {Time.GameTime:0.00} s of game time.");
         return watch.PlayerResultShown ? 0 : 1;
     }
@@ -99,7 +100,7 @@ public static class LevelRunner
             CreateWorld = GameBoot.CreateWorld,
             Setup = world =>
             {
-                if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
+                if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
                 LevelTable.HandOff(level);
                 world.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
                 if (options.FreeCamera || Camera.Main == null) PlaceFreeCamera();

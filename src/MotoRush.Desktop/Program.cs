@@ -1,6 +1,7 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 using MotoRush.Game.Content;
+using MotoRush.Game;
 
 namespace MotoRush.Desktop;
 
@@ -30,7 +31,7 @@ public static class Program
             if (options.Headless && options.PhysicsDemo) return PhysicsDemo.Run(args);
             // Until the menu lands, a plain start rides the highest level the player has unlocked.
             if (!options.Headless && options.Scene == null && !options.Level.HasValue)
-                options.Level = Math.Clamp(Prefs.GetInt("UnlockedLevels", 1), 1, LevelTable.Count);
+                options.Level = Math.Clamp(Prefs.GetInt(PrefKeys.UnlockedLevels, 1), 1, LevelTable.Count);
             if (options.Level.HasValue) return options.Headless ? LevelRunner.Run(options) : LevelRunner.RunWindow(options);
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         }

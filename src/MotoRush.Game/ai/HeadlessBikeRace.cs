@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 using MotoRush.Game.Content;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -34,10 +35,10 @@ public sealed class HeadlessBikeRace
         RacerTemplates.Factory = BikeRacers.Create;
         World = GameBoot.CreateWorld();
         Host = new HeadlessHost(World);
-        if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
+        if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
         LevelTable.HandOff(Level);
-        if (Racers > 0) Prefs.SetInt("Opponents", Racers - 1);
-        if (Difficulty != AiDifficulty.Custom) Prefs.SetString("AiDifficulty", Difficulty.ToString());
+        if (Racers > 0) Prefs.SetInt(PrefKeys.Opponents, Racers - 1);
+        if (Difficulty != AiDifficulty.Custom) Prefs.SetString(PrefKeys.AiDifficulty, Difficulty.ToString());
         RaceRandom.Seed(Seed);
         VehicleRandom.Seed(Seed);
         string scene = LevelTable.SceneName(Level);

@@ -1,6 +1,7 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -55,7 +56,7 @@ public class Levelmanager : Component
             MiniCamera.Transform.LocalPosition = new System.Numerics.Vector3(track.MiniCamPos_x, track.MiniCamPos_y, track.MiniCamPos_z);
         }
 
-        bool speedTrap = Prefs.GetString("RaceType", "") == "SpeedTrap";
+        bool speedTrap = Prefs.GetString(PrefKeys.RaceType, "") == "SpeedTrap";
         track.SpeedTrapObj?.SetActive(speedTrap);
         track.CheckPointObj?.SetActive(!speedTrap);
 

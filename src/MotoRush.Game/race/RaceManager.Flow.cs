@@ -3,6 +3,7 @@ using System.Numerics;
 using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -87,9 +88,9 @@ public partial class RaceManager
         {
             WinEffect?.SetActive(true);
             // Only a win on the newest level opens the next one.
-            if (MenuManager.CurrentLevel == Prefs.GetInt("UnlockedLevels", 0))
+            if (MenuManager.CurrentLevel == Prefs.GetInt(PrefKeys.UnlockedLevels, 0))
             {
-                Prefs.SetInt("UnlockedLevels", MenuManager.CurrentLevel + 1);
+                Prefs.SetInt(PrefKeys.UnlockedLevels, MenuManager.CurrentLevel + 1);
                 Prefs.Save();
                 RaceWon = true;
             }

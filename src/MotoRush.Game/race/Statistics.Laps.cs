@@ -1,5 +1,6 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -69,18 +70,18 @@ public partial class Statistics
         if (!IsPlayer) return;
         string scene = SceneObject.World.Scenes.ActiveSceneName;
         bool messages = RaceManager.instance != null && RaceManager.instance.showRaceInfoMessages;
-        if (!Prefs.HasKey("BestTimeFloat" + scene))
+        if (!Prefs.HasKey(PrefKeys.BestTimeFloat(scene)))
         {
-            Prefs.SetString("BestTime" + scene, currentLapTime);
-            Prefs.SetFloat("BestTimeFloat" + scene, MathF.Abs(lapTimeCounter));
+            Prefs.SetString(PrefKeys.BestTime(scene), currentLapTime);
+            Prefs.SetFloat(PrefKeys.BestTimeFloat(scene), MathF.Abs(lapTimeCounter));
             if (messages) RaceUI.instance?.ShowRaceInfo("New best time!", 2f, RaceUI.White);
         }
         // Only a later lap can beat the stored time: comparing the first store against its own
         // clock would replace the absolute value with a negative count-down reading.
-        else if (Prefs.GetFloat("BestTimeFloat" + scene, 0f) > lapTimeCounter)
+        else if (Prefs.GetFloat(PrefKeys.BestTimeFloat(scene), 0f) > lapTimeCounter)
         {
-            Prefs.SetString("BestTime" + scene, currentLapTime);
-            Prefs.SetFloat("BestTimeFloat" + scene, lapTimeCounter);
+            Prefs.SetString(PrefKeys.BestTime(scene), currentLapTime);
+            Prefs.SetFloat(PrefKeys.BestTimeFloat(scene), lapTimeCounter);
             if (messages) RaceUI.instance?.ShowRaceInfo("New best time!", 2f, RaceUI.White);
         }
         Prefs.Save();

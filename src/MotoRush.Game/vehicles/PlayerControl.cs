@@ -2,6 +2,7 @@ using MotoRush.Engine.Core;
 using MotoRush.Engine.Input;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -39,7 +40,7 @@ public class PlayerControl : Component
             Enabled = false;
             return;
         }
-        autoAcceleration = Prefs.GetString("AutoAcceleration", "") == "True";
+        autoAcceleration = Prefs.GetString(PrefKeys.AutoAcceleration, "") == "True";
         if ((inputType == InputTypes.Mobile || inputType == InputTypes.Automatic) && MobileControlManager.instance != null)
             MobileControlManager.instance.UpdateControls(this);
     }
