@@ -16,6 +16,7 @@ public sealed class LaunchOptions
     public bool Movers;
     public bool FreeCamera;
     public bool PhysicsDemo;
+    public string AudioOutFile;
 
     public const string Usage =
 """
@@ -33,6 +34,7 @@ Usage: MotoRush [options]
   --screenshot FILE      write a PNG of the window to FILE and exit
   --after-frames N       with --screenshot: take it after N frames (default 60)
   --physics-demo         with --headless: drop a bike body on a sloped road and drive it 200 m
+  --audio-out FILE       also write what the sound mixer plays to the WAV file FILE
 """;
 
     /// <summary>Parses the arguments; false with a message on anything unknown or malformed.</summary>
@@ -64,6 +66,9 @@ Usage: MotoRush [options]
                     break;
                 case "--scene":
                     if (!TakeText(args, ref i, out options.Scene, out error)) return false;
+                    break;
+                case "--audio-out":
+                    if (!TakeText(args, ref i, out options.AudioOutFile, out error)) return false;
                     break;
                 case "--screenshot":
                     if (!TakeText(args, ref i, out options.ScreenshotFile, out error)) return false;

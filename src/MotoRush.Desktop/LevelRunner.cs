@@ -1,4 +1,5 @@
 using Kestrun;
+using MotoRush.Desktop.Audio;
 using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
@@ -24,6 +25,7 @@ public static class LevelRunner
         if (!TryPickLevel(options, out int level)) return 2;
 
         var world = GameBoot.CreateWorld();
+        HeadlessAudio.RecordIfAsked(world, options);
         var host = new HeadlessHost(world);
         // A first run has no progress yet; the menu would store level 1 as unlocked.
         if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
@@ -43,6 +45,7 @@ public static class LevelRunner
         {
             host.RunFrames(1);
             CloseHelpPage();
+            StartFromGrid();
             watch.Observe();
             if (resultAt < 0f && watch.PlayerResultShown) resultAt = Time.GameTime;
             if (resultAt >= 0f && (watch.AllDone || Time.GameTime - resultAt > AfterResult)) break;
@@ -50,6 +53,7 @@ public static class LevelRunner
         if (!watch.PlayerResultShown) Console.WriteLine($"The race did not end within {RaceTimeLimit:0} s of game time.");
 
         BikeRaceReport.Print(Console.Out);
+        Console.WriteLine($"Coins paid: {RaceUI.instance?.TempCoins ?? 0} (balance {PlayerData.GetCurrency()})");
         world.Shutdown();
         Prefs.Save();
         Console.WriteLine($"State: {RaceManager.instance?._raceState}");
@@ -78,7 +82,7 @@ public static class LevelRunner
     public static int RunWindow(LaunchOptions options)
     {
         if (!TryPickLevel(options, out int level)) return 2;
-        MotoRush.Desktop.Ui.DesktopUiKit.AttachToWindow(); // keyboard, mouse, controller, sound and the UI painter
+        MotoRush.Desktop.Ui.DesktopUiKit.AttachToWindow(options.AudioOutFile); // keyboard, mouse, controller, sound and the UI painter
         try
         {
             return RunLevelWindow(options, level);
@@ -109,8 +113,10 @@ public static class LevelRunner
             // autopilot rides the player's bike once it is on the grid, as in the headless race.
             BeforeFrame = frame =>
             {
-                if (options.ScreenshotFile == null || options.FreeCamera || autopilotOn) return true;
+                if (options.ScreenshotFile == null || options.FreeCamera) return true;
                 CloseHelpPage();
+                StartFromGrid();
+                if (autopilotOn) return true;
                 var player = RaceManager.instance?.mainplayer;
                 if (player != null) autopilotOn = Autopilot.Engage(player) != null;
                 return true;
@@ -141,6 +147,25 @@ public static class LevelRunner
             if (page != null && page.ActiveInHierarchy)
                 Console.WriteLine($"[{Time.GameTime,7:0.00}] Help page \"{page.GetComponent<HelpPage>()?.title}\" closed");
         setup.ClosePop(null);
+    }
+
+    const float GridLookSeconds = 2f;
+    static float _gridSeenAt = -1f;
+
+    /// <summary>The starting grid waits for its start button; the runner presses it, taking no nitro video.</summary>
+    static void StartFromGrid()
+    {
+        var ui = RaceUI.instance;
+        if (ui == null || ui.StartNitroPop == null || !ui.StartNitroPop.ActiveInHierarchy || Time.TimeScale == 0f)
+        {
+            _gridSeenAt = -1f;
+            return;
+        }
+        // A player looks at the grid for a moment before pressing start.
+        if (_gridSeenAt < 0f) _gridSeenAt = Time.UnscaledTime;
+        if (Time.UnscaledTime - _gridSeenAt < GridLookSeconds) return;
+        Console.WriteLine($"[{Time.GameTime,7:0.00}] Start button pressed on the grid");
+        ui.CloseNitroPop();
     }
 
     /// <summary>Prints what a spectator would notice, once each.</summary>

@@ -7,7 +7,7 @@ public static class WindowRunner
 {
     public static int Run(LaunchOptions options)
     {
-        Ui.DesktopUiKit.AttachToWindow(); // keyboard, mouse, controller, sound and the UI painter
+        Ui.DesktopUiKit.AttachToWindow(options.AudioOutFile); // keyboard, mouse, controller, sound and the UI painter
         try
         {
             return WindowHost.Run(new WindowOptions

@@ -108,6 +108,24 @@ public class Levelmanager : Component
         if (StartPoint.Length > 0) StartPoint[0]?.SetActive(false);
     }
 
+    /// <summary>
+    /// The nitro offer's video button: a full tank for a rewarded video. Closed early, the offer
+    /// stays open; while no video can be shown at all, the button just starts the race.
+    /// </summary>
+    public void OnWatchVideoClick()
+    {
+        var ui = RaceUI.instance;
+        if (ui == null) return;
+        bool asked = ui.framework.ShowRewardVideo(rewarded =>
+        {
+            if (!rewarded) return;
+            var bike = RaceMObj?.mainplayer?.GetComponent<Motorbike_Controller>() ?? RaceManager.instance?.mainplayer?.GetComponent<Motorbike_Controller>();
+            if (bike != null) bike.nitroCapacity = 1f;
+            RaceUI.instance?.CloseNitroPop();
+        });
+        if (!asked) ui.CloseNitroPop();
+    }
+
     /// <summary>The help page's close button: the game runs again.</summary>
     public void ClosePop(SceneObject unused)
     {

@@ -22,6 +22,10 @@ public sealed class RaceWorld : IDisposable
         RaceManager.instance = null;
         RankManager.instance = null;
         RaceUI.instance = null;
+        RaceUI.FailTimes = 0;
+        SoundManager.instance = null;
+        PlayerData.currency = 0;
+        VehicleLinks.PauseResume = null;
         CameraManager.instance = null;
         Levelmanager.mee = null;
         MenuManager.mee = null;
@@ -131,6 +135,14 @@ public sealed class RaceWorld : IDisposable
         configure?.Invoke(race);
         branch.SetActive(true);
         return race;
+    }
+
+    /// <summary>Waits for the grid's offer and presses its start button, as a player would.</summary>
+    public void StartFromGrid()
+    {
+        Assert.True(Until(() => RaceUI.instance?.StartNitroPop != null && RaceUI.instance.StartNitroPop.ActiveInHierarchy, 200), "the grid's offer never opened");
+        var start = RaceUI.instance.StartNitroPop.GetComponentsInChildren<MotoRush.Engine.Ui.Button>().First(b => b.Name == "START RACE Button");
+        Assert.True(MotoRush.Engine.Ui.UiSystem.Click(start));
     }
 
     public static Statistics Player() => SceneObject.FindWithTag(Tags.Player)?.GetComponent<Statistics>();
