@@ -17,6 +17,7 @@ public sealed class LaunchOptions
     public bool FreeCamera;
     public bool PhysicsDemo;
     public string AudioOutFile;
+    public int WindowWidth = 1280, WindowHeight = 720;
 
     public const string Usage =
 """
@@ -35,6 +36,7 @@ Usage: MotoRush [options]
   --after-frames N       with --screenshot: take it after N frames (default 60)
   --physics-demo         with --headless: drop a bike body on a sloped road and drive it 200 m
   --audio-out FILE       also write what the sound mixer plays to the WAV file FILE
+  --window-size WxH      open the window at W x H pixels (default 1280x720)
 """;
 
     /// <summary>Parses the arguments; false with a message on anything unknown or malformed.</summary>
@@ -70,6 +72,14 @@ Usage: MotoRush [options]
                 case "--audio-out":
                     if (!TakeText(args, ref i, out options.AudioOutFile, out error)) return false;
                     break;
+                case "--window-size":
+                    if (!TakeText(args, ref i, out var size, out error)) return false;
+                    if (!TryParseSize(size, out options.WindowWidth, out options.WindowHeight))
+                    {
+                        error = $"Option '--window-size' needs a size such as 1280x720, not '{size}'.";
+                        return false;
+                    }
+                    break;
                 case "--screenshot":
                     if (!TakeText(args, ref i, out options.ScreenshotFile, out error)) return false;
                     break;
@@ -79,6 +89,16 @@ Usage: MotoRush [options]
             }
         }
         return true;
+    }
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height)
+            && width >= 320 && height >= 240 && width <= 7680 && height <= 4320;
     }
 
     static bool TakeText(string[] args, ref int i, out string value, out string error)

@@ -98,14 +98,23 @@ public static class LevelRunner
         bool autopilotOn = false;
         return WindowHost.Run(new WindowOptions
         {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
             ScreenshotFile = options.ScreenshotFile,
             AfterFrames = options.AfterFrames ?? 60,
             MaxFrames = options.Frames,
+            FixedDelta = options.ScreenshotFile != null ? ScreenshotFrameSeconds : null,
             CreateWorld = GameBoot.CreateWorld,
             Setup = world =>
             {
                 if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
                 LevelTable.HandOff(level);
+                // Pictures of a race are taken from the same race the headless run rides.
+                if (options.ScreenshotFile != null)
+                {
+                    RaceRandom.Seed(level);
+                    VehicleRandom.Seed(level);
+                }
                 world.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
                 if (options.FreeCamera || Camera.Main == null) PlaceFreeCamera();
             },
@@ -149,7 +158,13 @@ public static class LevelRunner
         setup.ClosePop(null);
     }
 
-    const float GridLookSeconds = 2f;
+    const int GridLookFrames = 30;
+
+    /// <summary>
+    /// A screenshot run feeds every frame this much game time, so a frame number always means the
+    /// same moment of the race and a whole race fits in a few thousand frames.
+    /// </summary>
+    const float ScreenshotFrameSeconds = 0.1f;
     static float _gridSeenAt = -1f;
 
     /// <summary>The starting grid waits for its start button; the runner presses it, taking no nitro video.</summary>
@@ -161,9 +176,10 @@ public static class LevelRunner
             _gridSeenAt = -1f;
             return;
         }
-        // A player looks at the grid for a moment before pressing start.
-        if (_gridSeenAt < 0f) _gridSeenAt = Time.UnscaledTime;
-        if (Time.UnscaledTime - _gridSeenAt < GridLookSeconds) return;
+        // A player looks at the grid for a moment before pressing start (counted in frames, as
+        // the first frames of a window can each take a long real time).
+        if (_gridSeenAt < 0f) _gridSeenAt = Time.FrameCount;
+        if (Time.FrameCount - _gridSeenAt < GridLookFrames) return;
         Console.WriteLine($"[{Time.GameTime,7:0.00}] Start button pressed on the grid");
         ui.CloseNitroPop();
     }

@@ -13,6 +13,8 @@ public static class WindowRunner
             return WindowHost.Run(new WindowOptions
             {
                 Scene = options.Scene,
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
                 ScreenshotFile = options.ScreenshotFile,
                 AfterFrames = options.AfterFrames ?? 60,
                 MaxFrames = options.Frames,

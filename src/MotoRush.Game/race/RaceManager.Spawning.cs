@@ -44,6 +44,7 @@ public partial class RaceManager
         }
 
         RankManager.instance?.RefreshRacerCount();
+        RaceUI.instance?.RefreshInRaceStandings();
         SetRacerPreferences();
 
         // With a starting grid shown, the HUD starts the countdown when its start offer closes.

@@ -65,7 +65,8 @@ public partial class RaceUI
         if (Currentlvltxt != null) Currentlvltxt.Value = "stage " + MenuManager.CurrentLevel.ToString(Numbers);
     }
 
-    static string BalanceText() => "$" + PlayerData.currency.ToString("N0", Numbers);
+    /// <summary>The balance as stored: the cache is only as fresh as the last screen that loaded it.</summary>
+    static string BalanceText() => "$" + PlayerData.GetCurrency().ToString("N0", Numbers);
 
     public void SetFailRace(string title, string reason)
     {
@@ -87,6 +88,9 @@ public partial class RaceUI
             if (stats == null) break;
             var row = raceResults[k];
             if (row == null) continue;
+            // A table laid out for more racers shows only the rows it fills.
+            var rowObject = row.position?.Transform.Parent?.SceneObject;
+            if (rowObject != null && !rowObject.ActiveSelf) rowObject.SetActive(true);
             var state = _resultRows[k];
             WriteInt(row.position, ref state.Rank, stats.rank);
             string name = stats.racerDetails?.racerName ?? "";

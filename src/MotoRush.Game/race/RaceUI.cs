@@ -156,7 +156,14 @@ public partial class RaceUI : Component
         if (found != null) Player_biker = found.GetComponent<Motorbike_Controller>();
     }
 
-    protected override void Update()
+    // The HUD reads the racers after their own frame's work, so it shows this frame's values.
+    protected override void LateUpdate()
+    {
+        ShowFrame();
+        ShowRaceInfoLine();
+    }
+
+    void ShowFrame()
     {
         if (player == null)
         {
@@ -171,7 +178,7 @@ public partial class RaceUI : Component
         VehicleGUI();
     }
 
-    protected override void LateUpdate()
+    void ShowRaceInfoLine()
     {
         var info = racingUI.raceInfo;
         if (info != null)

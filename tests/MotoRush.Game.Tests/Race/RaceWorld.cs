@@ -111,7 +111,7 @@ public sealed class RaceWorld : IDisposable
     /// A race manager over a square route and a grid, not yet started. <paramref name="configure"/>
     /// runs before the manager wakes, as a scene's own values would.
     /// </summary>
-    public static RaceManager Race(int slots, int opponents, Action<RaceManager> configure = null, float playerSpeed = 40f)
+    public static RaceManager Race(int slots, int opponents, Action<RaceManager> configure = null, float playerSpeed = 40f, bool withHud = false)
     {
         var holder = TemplateHolder();
         var branch = new SceneObject("Race");
@@ -124,7 +124,8 @@ public sealed class RaceWorld : IDisposable
         rank.AddComponent<RankManager>();
         var ui = new SceneObject("RaceUI");
         ui.Transform.SetParent(branch.Transform, false);
-        ui.AddComponent<RaceUI>();
+        if (withHud) RaceHud.Build(ui, new SceneObject("Navigator").AddComponent<ButtonNavigator>(), opponents + 1);
+        else ui.AddComponent<RaceUI>();
 
         race.pathContainer = SquareRoute();
         race.spawnpointContainer = Grid(slots);

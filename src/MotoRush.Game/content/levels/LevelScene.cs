@@ -59,7 +59,7 @@ public static class LevelScene
         race.showStartingGrid = true;
         Child(main, "RankManager").AddComponent<RankManager>();
         var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();
-        var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator);
+        var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1);
         raceUi.leaveWithoutMenu = toNextLevel => LeaveLevel(level, toNextLevel);
         SceneSounds.Build(SoundManager.MusicStart.AfterCountdown);
         Dashboard.Attach(racers.Player);

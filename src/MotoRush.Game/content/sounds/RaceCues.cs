@@ -25,7 +25,7 @@ public static class RaceCues
 
     static AudioClip Make(string name, float[] samples)
     {
-        Synth.Normalize(samples, 0.7f);
+        Synth.Normalize(samples, 0.5f);
         return AudioClip.Create(name, samples, 1, SampleRate);
     }
 

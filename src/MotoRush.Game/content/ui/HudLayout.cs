@@ -31,9 +31,9 @@ public static class HudLayout
     public static readonly HudSlot MiniMap = new("MiniMap", V(0f, 0f), V(210f, 210f), V(24f, 24f));
     public static readonly HudSlot Speedometer = new("Speedometer", V(1f, 0f), V(270f, 270f), V(-24f, 24f));
     public static readonly HudSlot Nitro = new("Nitro", V(1f, 0f), V(250f, 58f), V(-310f, 30f));
-    public static readonly HudSlot RaceInfo = new("RaceInfo", V(0.5f, 1f), V(700f, 60f), V(0f, -150f));
+    public static readonly HudSlot RaceInfo = new("RaceInfo", V(0.5f, 1f), V(460f, 84f), V(0f, -146f));
     public static readonly HudSlot WrongWay = new("WrongWay", V(0.5f, 0.5f), V(460f, 96f), V(0f, 70f));
-    public static readonly HudSlot Countdown = new("Countdown", V(0.5f, 0.5f), V(420f, 220f), V(0f, 40f));
+    public static readonly HudSlot Countdown = new("Countdown", V(0.5f, 0.5f), V(420f, 220f), V(0f, 110f));
 
     public const float StandingRow = 34f;
 

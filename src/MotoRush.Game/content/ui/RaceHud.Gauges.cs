@@ -20,7 +20,7 @@ public static partial class RaceHud
         var slot = HudWidgets.Place(panel, HudLayout.Speedometer);
         float size = HudLayout.Speedometer.Size.X;
         var dial = HudWidgets.Box(slot, "Dial", V(0.5f, 0.5f), V(size, size), Vector2.Zero, V(0.5f, 0.5f));
-        var face = HudWidgets.Round(dial, "Face", HudStyle.Disc, V(0.5f, 0.5f), size, Vector2.Zero, HudStyle.PanelSolid.WithAlpha(0.86f));
+        var face = HudWidgets.Round(dial, "Face", HudStyle.Disc, V(0.5f, 0.5f), size, Vector2.Zero, HudStyle.PanelSolid.WithAlpha(0.97f));
         var shadow = face.SceneObject.AddComponent<Shadow>();
         shadow.EffectColor = HudStyle.Shade;
         shadow.EffectDistance = V(0f, -6f);
@@ -28,7 +28,7 @@ public static partial class RaceHud
 
         var g = ui.vehicleUI;
         float sweep = g.maxNeedleAngle - g.minNeedleAngle;
-        var track = Arc(dial, "ArcTrack", size - 26f, new Color(1f, 1f, 1f, 0.12f), g);
+        var track = Arc(dial, "ArcTrack", size - 26f, new Color(1f, 1f, 1f, 0.16f), g);
         track.FillAmount = sweep / 360f;
         var arc = Arc(dial, "SpeedArc", size - 26f, HudStyle.Accent, g);
         arc.SceneObject.AddComponent<SpeedArc>().ui = ui;
@@ -43,7 +43,8 @@ public static partial class RaceHud
             tickImage.Color = major ? HudStyle.Text : HudStyle.TextDim;
             tickImage.RaycastTarget = false;
             tick.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle - 90f);
-            if (!major) continue;
+            // The ends of the scale need no number (and the speed reads between them).
+            if (!major || speed == 0 || speed == ScaleTop) continue;
             var label = HudWidgets.Label(dial, "Scale " + speed, V(0.5f, 0.5f), V(48f, 24f), dir * (size * 0.5f - 56f), 17f,
                 TextAnchor.MiddleCenter, bold: false, colour: HudStyle.TextDim, value: speed.ToString(CultureInfo.InvariantCulture));
             label.Rect.Pivot = V(0.5f, 0.5f);
@@ -56,9 +57,9 @@ public static partial class RaceHud
         needleImage.RaycastTarget = false;
         needle.Transform.LocalEulerAngles = new Vector3(0f, 0f, -g.minNeedleAngle);
         g.needle = needle.Transform;
-        HudWidgets.Round(dial, "Hub", HudStyle.Disc, V(0.5f, 0.5f), 30f, Vector2.Zero, HudStyle.Text);
+        HudWidgets.Round(dial, "Hub", HudStyle.Disc, V(0.5f, 0.5f), 24f, Vector2.Zero, HudStyle.Text);
 
-        g.currentSpeed = HudWidgets.Label(dial, "CurrentSpeed", V(0.5f, 0.5f), V(200f, 48f), V(0f, -44f), 38f, TextAnchor.MiddleCenter);
+        g.currentSpeed = HudWidgets.Label(dial, "CurrentSpeed", V(0.5f, 0.5f), V(200f, 44f), V(0f, -46f), 34f, TextAnchor.MiddleCenter);
         g.currentSpeed.Rect.Pivot = V(0.5f, 0.5f);
         var gearBox = HudWidgets.Box(dial, "GearBox", V(0.5f, 0.5f), V(96f, 36f), V(0f, -92f), V(0.5f, 0.5f));
         HudWidgets.Panel(gearBox, new Color(1f, 1f, 1f, 0.1f), 10f, shadow: false);

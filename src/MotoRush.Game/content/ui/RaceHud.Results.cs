@@ -75,6 +75,7 @@ public static partial class RaceHud
                 totalTime = Cell(row, "Total", columns[4], 130f, 20f, HudStyle.Text, bold: true),
             };
             ui.raceResults.Add(info);
+            row.SceneObject.SetActive(false);
         }
     }
 

@@ -16,14 +16,14 @@ public static partial class RaceHud
 {
     static Vector2 V(float x, float y) => new(x, y);
 
-    public static RaceUI Build(SceneObject owner, ButtonNavigator navigator)
+    public static RaceUI Build(SceneObject owner, ButtonNavigator navigator, int racers = GridRows)
     {
         var ui = owner.AddComponent<RaceUI>();
         var canvas = UiFactory.Canvas("HUD Canvas", 0);
         var root = canvas.SceneObject;
 
         RacingPanel(root, ui);
-        GridPanel(root, ui, navigator);
+        GridPanel(root, ui, navigator, Math.Clamp(racers, 1, GridRows));
         PausePanel(root, ui, navigator);
         FailPanel(root, ui, navigator);
         CompletePanel(root, ui, navigator);
@@ -44,6 +44,8 @@ public static partial class RaceHud
     {
         var panel = FullScreen(root.Transform.SceneObject.GetComponent<Canvas>(), "RacePanel");
         ui.racePanel = panel.SceneObject;
+        // The racing panel comes on with the race; the grid has the screen to itself.
+        panel.SceneObject.SetActive(false);
         var r = ui.racingUI;
 
         // Position and lap, big enough to read from the sofa.
@@ -79,7 +81,10 @@ public static partial class RaceHud
         NitroBar(panel, ui);
 
         var infoSlot = HudWidgets.Place(panel, HudLayout.RaceInfo);
-        r.raceInfo = HudWidgets.Fill(infoSlot, "RaceInfo", 40f, TextAnchor.MiddleCenter);
+        // Narrow enough to sit between the standings and the pause button on a 4:3 screen; a long
+        // message (a knocked-out racer's name) wraps onto a second line.
+        r.raceInfo = HudWidgets.Fill(infoSlot, "RaceInfo", 32f, TextAnchor.MiddleCenter);
+        r.raceInfo.Wrap = true;
 
         WrongWay(panel, ui);
         DriftTexts(panel, ui);
