@@ -102,6 +102,9 @@ public partial class RaceUI
                 state.Text = speedTrap ? SpeedTrapName(name, stats.speedRecord) : name;
             }
             WriteString(row.name, state.Text);
+            // The player finds their own line at a glance, as in the standings.
+            var colour = stats.SceneObject.CompareTag(Tags.Player) ? racingUI.playerColor : racingUI.normalColor;
+            if (row.name != null && row.name.Color != colour) row.name.Color = colour;
             string time = stats.knockedOut ? KnockedOutText : stats.finishedRace ? stats.totalRaceTime : RunningText;
             WriteString(row.totalTime, time);
             WriteString(row.bestLapTime, string.IsNullOrEmpty(stats.bestLapTime) ? NoTimeText : stats.bestLapTime);

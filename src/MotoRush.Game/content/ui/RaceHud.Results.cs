@@ -115,7 +115,9 @@ public static partial class RaceHud
         var holder = FullScreen(root.GetComponent<Canvas>(), "FailRacePanel");
         holder.SceneObject.AddComponent<Image>().Color = HudStyle.Dim;
         ui.failRacePanel = holder.SceneObject;
-        var box = HudWidgets.Box(holder, "Box", V(0.5f, 0.5f), V(640f, 470f), Vector2.Zero, V(0.5f, 0.5f));
+        // The skip offer needs a video; without one the panel is only as tall as its two buttons need.
+        bool videos = ui.framework.Present;
+        var box = HudWidgets.Box(holder, "Box", V(0.5f, 0.5f), V(640f, videos ? 400f : 320f), Vector2.Zero, V(0.5f, 0.5f));
         HudWidgets.Panel(box, HudStyle.PanelSolid);
         HudWidgets.AccentStrip(box, HudStyle.Warning, 6f);
         ui.failTitle = HudWidgets.Label(box, "FailTitle", V(0.5f, 1f), V(600f, 70f), V(0f, -24f), 54f, TextAnchor.MiddleCenter, colour: HudStyle.Warning, value: "RACE LOST");
@@ -124,8 +126,9 @@ public static partial class RaceHud
             value: "Finish in the top three to open the next level.");
         ui.failReason.Wrap = true;
         ui.failReason.Rect.Pivot = V(0.5f, 1f);
-        var restart = HudWidgets.Button(box, "RESTART", V(0.5f, 0f), V(260f, 66f), V(-140f, 150f), ui.Restart, HudStyle.ButtonPrimary, 28f);
-        var exit = HudWidgets.Button(box, "EXIT", V(0.5f, 0f), V(260f, 66f), V(140f, 150f), ui.Exit, HudStyle.ButtonSecondary, 28f);
+        float buttonsAt = videos ? 140f : 64f;
+        var restart = HudWidgets.Button(box, "RESTART", V(0.5f, 0f), V(260f, 66f), V(-140f, buttonsAt), ui.Restart, HudStyle.ButtonPrimary, 28f);
+        var exit = HudWidgets.Button(box, "EXIT", V(0.5f, 0f), V(260f, 66f), V(140f, buttonsAt), ui.Exit, HudStyle.ButtonSecondary, 28f);
         var skip = HudWidgets.Button(box, "SKIP LEVEL", V(0.5f, 0f), V(540f, 58f), V(0f, 62f), ui.SkipLevel, HudStyle.ButtonVideo, 24f);
         ui.skipLevelButton = skip.Button.SceneObject;
         skip.Button.SceneObject.SetActive(false);
