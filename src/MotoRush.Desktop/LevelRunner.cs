@@ -20,7 +20,7 @@ public static class LevelRunner
     /// <summary>Game seconds to keep watching the others after the player's result is in.</summary>
     const float AfterResult = 120f;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, ShutdownSignals signals)
     {
         if (!TryPickLevel(options, out int level)) return 2;
 
@@ -41,7 +41,7 @@ public static class LevelRunner
         var watch = new RaceWatch();
         float resultAt = -1f;
         int maxFrames = (int)(RaceTimeLimit / host.FrameDelta);
-        for (int frame = 0; frame < maxFrames; frame++)
+        for (int frame = 0; frame < maxFrames && !signals.StopRequested; frame++)
         {
             host.RunFrames(1);
             CloseHelpPage();
@@ -50,14 +50,15 @@ public static class LevelRunner
             if (resultAt < 0f && watch.PlayerResultShown) resultAt = Time.GameTime;
             if (resultAt >= 0f && (watch.AllDone || Time.GameTime - resultAt > AfterResult)) break;
         }
-        if (!watch.PlayerResultShown) Console.WriteLine($"The race did not end within {RaceTimeLimit:0} s of game time.");
+        if (signals.StopRequested) Console.WriteLine($"[{Time.GameTime,7:0.00}] Stopped by {signals.SignalName}");
+        else if (!watch.PlayerResultShown) Console.WriteLine($"The race did not end within {RaceTimeLimit:0} s of game time.");
 
         BikeRaceReport.Print(Console.Out);
         Console.WriteLine($"Coins paid: {RaceUI.instance?.TempCoins ?? 0} (balance {PlayerData.GetCurrency()})");
         world.Shutdown();
         Prefs.Save();
         Console.WriteLine($"State: {RaceManager.instance?._raceState}");
-        Console.WriteLine($"UnlockedLevels: {Prefs.GetInt(PrefKeys.UnlockedLevels, 0)}");
+        Console.WriteLine($"UnlockedLevels: {Prefs.GetInt(PrefKeys.UnlockedLevels, 0)}{(Prefs.IsReadOnly ? " (not saved: another copy owns the data folder)" : "")}");
         Console.WriteLine($"Ran {Time.FrameCount} frames, {Time.GameTime:0.00} s of game time.");
         return watch.PlayerResultShown ? 0 : 1;
     }
@@ -79,13 +80,13 @@ public static class LevelRunner
     /// The level in the window. With --free-camera (or while the level has no camera of its own)
     /// a fly camera starts behind the grid looking up the start straight.
     /// </summary>
-    public static int RunWindow(LaunchOptions options)
+    public static int RunWindow(LaunchOptions options, ShutdownSignals signals)
     {
         if (!TryPickLevel(options, out int level)) return 2;
         MotoRush.Desktop.Ui.DesktopUiKit.AttachToWindow(options.AudioOutFile); // keyboard, mouse, controller, sound and the UI painter
         try
         {
-            return RunLevelWindow(options, level);
+            return RunLevelWindow(options, level, signals);
         }
         finally
         {
@@ -93,7 +94,7 @@ public static class LevelRunner
         }
     }
 
-    static int RunLevelWindow(LaunchOptions options, int level)
+    static int RunLevelWindow(LaunchOptions options, int level, ShutdownSignals signals)
     {
         bool autopilotOn = false;
         return WindowHost.Run(new WindowOptions
@@ -104,6 +105,8 @@ public static class LevelRunner
             AfterFrames = options.AfterFrames ?? 60,
             MaxFrames = options.Frames,
             FixedDelta = options.ScreenshotFile != null ? ScreenshotFrameSeconds : null,
+            Title = WindowTitle.Current,
+            StopRequested = () => signals.StopRequested,
             CreateWorld = GameBoot.CreateWorld,
             Setup = world =>
             {

@@ -5,7 +5,7 @@ namespace MotoRush.Desktop;
 /// <summary>The program with its window.</summary>
 public static class WindowRunner
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, ShutdownSignals signals)
     {
         Ui.DesktopUiKit.AttachToWindow(options.AudioOutFile); // keyboard, mouse, controller, sound and the UI painter
         try
@@ -18,6 +18,8 @@ public static class WindowRunner
                 ScreenshotFile = options.ScreenshotFile,
                 AfterFrames = options.AfterFrames ?? 60,
                 MaxFrames = options.Frames,
+                Title = WindowTitle.Current,
+                StopRequested = () => signals.StopRequested,
             });
         }
         finally

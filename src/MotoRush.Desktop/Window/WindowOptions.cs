@@ -35,6 +35,9 @@ public sealed class WindowOptions
     /// <summary>Called each frame before the world runs (frame number from 1); false closes the window.</summary>
     public Func<int, bool> BeforeFrame;
 
+    /// <summary>Checked before each frame; true closes the window as its close button would (a signal to stop).</summary>
+    public Func<bool> StopRequested;
+
     /// <summary>Receives the window's pixels after <see cref="AfterFrames"/> frames, before closing.</summary>
     public Action<FrameCapture> OnCapture;
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using MotoRush.Engine.Storage;
 
 namespace MotoRush.Engine.Core;
 
@@ -37,10 +38,8 @@ public static class Log
             {
                 try
                 {
-                    _file.Write(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fff"));
-                    _file.Write(' ');
-                    _file.Write(Prefix(level));
-                    _file.WriteLine(message);
+                    // One write per line, so lines from a second copy logging here never cut into it.
+                    _file.Write(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fff") + " " + Prefix(level) + message + _file.NewLine);
                 }
                 catch (IOException)
                 {
@@ -58,7 +57,12 @@ public static class Log
         _ => "[info] ",
     };
 
-    /// <summary>Appends the log to a file (the data folder's log). Failure leaves stderr logging on.</summary>
+    /// <summary>
+    /// Appends the log to a file (the data folder's log). The file is opened without following a
+    /// link and without waiting on a pipe, and anything but a plain file is refused, so a planted
+    /// link cannot make the game append to another file. Every line goes to the end of the file,
+    /// even when a second copy of the game logs there too. Failure leaves stderr logging on.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
@@ -66,9 +70,9 @@ public static class Log
             try
             {
                 _file?.Dispose();
+                _file = null;
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-                { AutoFlush = true };
+                _file = new StreamWriter(GuardedFile.OpenForAppending(path), new UTF8Encoding(false)) { AutoFlush = true };
             }
             catch (Exception e)
             {
