@@ -40,6 +40,7 @@ public sealed class ButtonNavigator : Component
     [NonSerialized] NavGroup _active;
     [NonSerialized] int _stickDirection;
     [NonSerialized] float _stickRepeatAt;
+    [NonSerialized] Button _lastHovered;
 
     public NavGroup Add(SceneObject panel, Action cancel = null, bool cancelOnEscape = true, params NavButton[] buttons)
     {
@@ -68,6 +69,9 @@ public sealed class ButtonNavigator : Component
         {
             HideFrames(_active);
             _active = group;
+            // A panel opens on its first button even with the mouse resting on another, so Enter
+            // right after opening never presses something the player did not point at.
+            _lastHovered = group != null ? Hovered(group) : null;
             if (group != null) group.Focused = FirstVisible(group, 0, 1);
         }
         if (group == null) return;
@@ -110,10 +114,22 @@ public sealed class ButtonNavigator : Component
         return 0;
     }
 
-    static void FollowMouse(NavGroup group)
+    /// <summary>
+    /// The mouse takes the focus when it comes onto a button; a mouse left resting on one does
+    /// not hold the focus there against the arrow keys.
+    /// </summary>
+    void FollowMouse(NavGroup group)
+    {
+        var hovered = Hovered(group);
+        if (hovered != null && hovered != _lastHovered) group.Focused = group.Buttons.FindIndex(b => b.Button == hovered);
+        _lastHovered = hovered;
+    }
+
+    static Button Hovered(NavGroup group)
     {
         for (int i = 0; i < group.Buttons.Count; i++)
-            if (group.Buttons[i].Visible && group.Buttons[i].Button.IsHovered) { group.Focused = i; return; }
+            if (group.Buttons[i].Visible && group.Buttons[i].Button.IsHovered) return group.Buttons[i].Button;
+        return null;
     }
 
     static int Clamp(NavGroup group, int index) => Math.Clamp(index, 0, group.Buttons.Count - 1);

@@ -133,6 +133,9 @@ public partial class RaceManager : Component
                 showStartingGrid = false;
                 timerType = TimerType.CountUp;
                 totalRacers = 1;
+                // There is no countdown to wait for: music set to come before it comes with the start.
+                if (SoundManager.instance != null && SoundManager.instance.musicStart == SoundManager.MusicStart.BeforeCountdown)
+                    SoundManager.instance.musicStart = SoundManager.MusicStart.AfterCountdown;
                 break;
             case RaceType.SpeedTrap:
                 break;

@@ -131,7 +131,8 @@ public class PlayerControl : Component
     {
         var race = RaceManager.instance;
         var stats = GetComponent<Statistics>();
-        if (race == null || stats == null) return;
+        // Enter also presses the pause panel's buttons: a paused race puts nobody back.
+        if (race == null || stats == null || race._raceState == RaceManager.RaceState.Paused) return;
         race.RespawnRacer(Transform, stats.lastPassedNode, 3f);
     }
 }

@@ -118,3 +118,34 @@ public class ButtonNavigatorTests
         Assert.Null(rig.Navigator.ActiveGroup());
     }
 }
+
+public class ButtonNavigatorMouseTests
+{
+    [Fact]
+    public void A_mouse_resting_on_a_button_does_not_take_the_focus_from_the_keys_but_moving_onto_one_does()
+    {
+        using var w = new RaceWorld();
+        var keys = new ScriptedInputDevice();
+        w.World.AddSystem(new InputSystem(keys));
+        var canvas = UiFactory.Canvas("Canvas");
+        var panel = UiFactory.Stretch(canvas, "Panel").SceneObject;
+        var pressed = new List<string>();
+        var buttons = new[] { "A", "B" }.Select((name, k) =>
+            MotoRush.Game.Content.HudWidgets.Button(panel.GetComponent<UiRect>(), name, new Vector2(0.5f, 0.5f), new Vector2(200f, 60f), new Vector2(0f, -100f * k),
+                () => pressed.Add(name), MotoRush.Game.Content.HudStyle.ButtonPrimary)).ToArray();
+        var navigator = new SceneObject("Navigator").AddComponent<ButtonNavigator>();
+        navigator.Add(panel, null, true, buttons);
+        UiSystem.Of(w.World).SetScreenSize(1280, 720);
+        w.Frames(1);
+        // The mouse comes onto B after the panel opened: B takes the focus.
+        keys.MousePosition = buttons[1].Button.Rect.ScreenCenter;
+        w.Frames(2);
+        Assert.True(buttons[1].Button.IsHovered);
+        Assert.True(buttons[1].Frame.ActiveSelf); // coming onto B moved the focus
+        keys.Hold(KeyCode.UpArrow);
+        w.Frames(1);
+        keys.Release(KeyCode.UpArrow);
+        w.Frames(3);
+        Assert.True(buttons[0].Frame.ActiveSelf); // and the arrows can take it back while the mouse rests
+    }
+}

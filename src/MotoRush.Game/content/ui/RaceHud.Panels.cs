@@ -64,7 +64,7 @@ public static partial class RaceHud
         var dim = holder.SceneObject.AddComponent<Image>();
         dim.Color = HudStyle.Dim;
         ui.pausePanel = holder.SceneObject;
-        var box = HudWidgets.Box(holder, "Box", V(0.5f, 0.5f), V(460f, 420f), Vector2.Zero, V(0.5f, 0.5f));
+        var box = HudWidgets.Box(holder, "Box", V(0.5f, 0.5f), V(460f, 384f), Vector2.Zero, V(0.5f, 0.5f));
         HudWidgets.Panel(box, HudStyle.PanelSolid);
         HudWidgets.AccentStrip(box, HudStyle.Accent, 6f);
         HudWidgets.Label(box, "Title", V(0.5f, 1f), V(400f, 70f), V(0f, -22f), 52f, TextAnchor.MiddleCenter, value: "PAUSED").Rect.Pivot = V(0.5f, 1f);

@@ -10,12 +10,13 @@ namespace MotoRush.Game.Content;
 // fail tips and the reward-doubling pop-up.
 public static partial class RaceHud
 {
-    static void CompletePanel(SceneObject root, RaceUI ui, ButtonNavigator navigator)
+    static void CompletePanel(SceneObject root, RaceUI ui, ButtonNavigator navigator, int rows)
     {
         var holder = FullScreen(root.GetComponent<Canvas>(), "RaceCompletePanel");
         holder.SceneObject.AddComponent<Image>().Color = HudStyle.Dim;
         ui.raceCompletePanel = holder.SceneObject;
-        var box = HudWidgets.Box(holder, "Box", V(0.5f, 0.5f), V(900f, 620f), Vector2.Zero, V(0.5f, 0.5f));
+        // As tall as the results table of this level's field needs.
+        var box = HudWidgets.Box(holder, "Box", V(0.5f, 0.5f), V(900f, 620f - (RaceUI.MaxResultRows - rows) * 49f), Vector2.Zero, V(0.5f, 0.5f));
         HudWidgets.Panel(box, HudStyle.PanelSolid);
         HudWidgets.AccentStrip(box, HudStyle.Gold, 6f);
         HudWidgets.Label(box, "Title", V(0.5f, 1f), V(600f, 60f), V(0f, -18f), 44f, TextAnchor.MiddleCenter, colour: HudStyle.Gold, value: "RACE COMPLETE").Rect.Pivot = V(0.5f, 1f);

@@ -26,7 +26,7 @@ public static partial class RaceHud
         GridPanel(root, ui, navigator, Math.Clamp(racers, 1, GridRows));
         PausePanel(root, ui, navigator);
         FailPanel(root, ui, navigator);
-        CompletePanel(root, ui, navigator);
+        CompletePanel(root, ui, navigator, Math.Clamp(racers, 1, RaceUI.MaxResultRows));
         ReplayPanel(root, ui);
         DoublePopup(root, ui, navigator);
         FailTips(root, ui, navigator);
