@@ -31,7 +31,6 @@ public sealed partial class LaunchOptions
         Switch("--free-camera", "with --level: fly a free camera (mouse and WASD) instead of racing", o => o.FreeCamera = true),
         new Option("--screenshot", null, "FILE", "write a PNG of the window to FILE and exit", StoreScreenshotFile),
         Number("--after-frames", min: 0, "with --screenshot: take it after N frames (default 60)", (o, n) => o.AfterFrames = n),
-        Switch("--physics-demo", "with --headless: drop a bike body on a sloped road and drive it 200 m", o => o.PhysicsDemo = true),
         Text("--audio-out", "FILE", "a file name", "also write what the sound mixer plays to the WAV file FILE", (o, s) => o.AudioOutFile = s),
         new Option("--window-size", null, "WxH", "open the window at W x H pixels (default 1280x720)", StoreWindowSize),
     };

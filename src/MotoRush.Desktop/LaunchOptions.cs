@@ -22,7 +22,6 @@ public sealed partial class LaunchOptions
     public int? Seed;
     public bool Movers;
     public bool FreeCamera;
-    public bool PhysicsDemo;
     public string? AudioOutFile;
     public int WindowWidth = 1280, WindowHeight = 720;
 

@@ -45,7 +45,6 @@ public static class Program
 
     static int Run(LaunchOptions options, ShutdownSignals signals)
     {
-        if (options.Headless && options.PhysicsDemo) return PhysicsDemo.Run(Array.Empty<string>());
         // Until the menu lands, a plain start rides the highest level the player has unlocked.
         if (!options.Headless && options.Scene == null && !options.Level.HasValue)
             options.Level = Math.Clamp(Prefs.GetInt(PrefKeys.UnlockedLevels, 1), 1, LevelTable.Count);

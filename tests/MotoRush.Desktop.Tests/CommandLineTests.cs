@@ -35,6 +35,7 @@ public class CommandLineTests
     public void The_demo_scene_shows_its_shapes_the_preview_picture_and_the_toast_after_a_click()
     {
         FrameCapture picture = null;
+        DemoPanel panel = null;
         DesktopUiKit.AttachToWindow(); // as the program does: the UI paints over the scene
         int code = WindowHost.Run(new WindowOptions
         {
@@ -42,7 +43,7 @@ public class CommandLineTests
             AfterFrames = 30,
             FixedDelta = 0.02f,
             VSync = false,
-            BeforeFrame = f => f != 10 || UiSystem.Click(DemoScene.Panel.PlayButton),
+            BeforeFrame = f => f != 10 || UiSystem.Click((panel = DemoScene.PanelOf(WindowHost.World)).PlayButton),
             OnCapture = c => picture = c,
         });
         Assert.Equal(0, code);
@@ -59,7 +60,7 @@ public class CommandLineTests
         // The toast, green, at the top centre.
         Color toast = picture.Average(560, 50);
         Assert.True(toast.G > 0.4f && toast.G > toast.R * 2f, $"toast is {toast}");
-        Assert.Equal(1, DemoScene.Panel.Clicks);
+        Assert.Equal(1, panel.Clicks);
     }
 
     [Fact]

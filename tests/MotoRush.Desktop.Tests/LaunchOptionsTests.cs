@@ -24,6 +24,8 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--headless", "--level", "2", "--free-camera" }, "Option '--free-camera' flies a camera in the window, so it cannot be used with --headless.")]
     [InlineData(new[] { "--headless", "--seed", "4" }, "Option '--seed' only applies with --level.")]
     [InlineData(new[] { "--scene", "Demo", "--level", "2" }, "Options '--scene' and '--level' both choose what to open; give one of them.")]
+    // The physics drive moved to the benchmarks; the product no longer knows the option.
+    [InlineData(new[] { "--headless", "--physics-demo" }, "Unknown option '--physics-demo'.")]
     public void MeaninglessCommandLinesAreRefusedWithAReasonAndExitTwo(string[] args, string expected)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out var error));
@@ -65,9 +67,9 @@ public class LaunchOptionsTests
     {
         Assert.True(LaunchOptions.TryParse(new[]
         {
-            "--headless", "--frames", "100", "--data-dir", "/tmp/x", "--level", "3", "--seed", "-7", "--movers", "--physics-demo",
+            "--headless", "--frames", "100", "--data-dir", "/tmp/x", "--level", "3", "--seed", "-7", "--movers",
         }, out var o, out var error), error);
-        Assert.True(o.Headless && o.Movers && o.PhysicsDemo);
+        Assert.True(o.Headless && o.Movers);
         Assert.Equal((100, "/tmp/x", 3, -7), (o.Frames, o.DataDir, o.Level, o.Seed));
 
         Assert.True(LaunchOptions.TryParse(new[] { "--level", "3", "--free-camera", "--screenshot", "a.png", "--after-frames", "7" }, out o, out error), error);

@@ -16,17 +16,17 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice
 {
     public const int Rate = 44100;
 
-    static RaylibAudioDevice _current; // the stream callback has no user pointer
+    static RaylibAudioDevice? _current; // the stream callback has no user pointer
     AudioStream _stream;
     bool _open;
-    RecordingTap _tap;
+    RecordingTap? _tap;
 
     RaylibAudioDevice() : base(Rate) { }
 
     public override bool IsAudible => _open;
 
     /// <summary>Opens the sound card; with <paramref name="recordTo"/> set, what it plays is also written to that WAV file.</summary>
-    public static IAudioDevice TryOpen(string recordTo = null)
+    public static IAudioDevice? TryOpen(string? recordTo = null)
     {
         try
         {

@@ -18,7 +18,7 @@ public sealed class RecordingAudioDevice : MixingAudioDevice
     RecordingAudioDevice(WavWriter writer) : base(Rate) => _writer = writer;
 
     /// <summary>A device recording into <paramref name="path"/>; null (logged) when the file cannot be written.</summary>
-    public static RecordingAudioDevice Open(string path)
+    public static RecordingAudioDevice? Open(string path)
     {
         var writer = WavWriter.Open(path, Rate);
         if (writer == null) return null;
@@ -62,7 +62,7 @@ public sealed class RecordingTap : IDisposable
 
     RecordingTap(WavWriter writer) => _writer = writer;
 
-    public static RecordingTap Open(string path, int rate)
+    public static RecordingTap? Open(string path, int rate)
     {
         var writer = WavWriter.Open(path, rate);
         if (writer == null) return null;

@@ -26,7 +26,7 @@ public sealed class WavWriter : IDisposable
     public string Path => _file.Name;
 
     /// <summary>Opens (or replaces) the file; null, logged, when it cannot be written.</summary>
-    public static WavWriter Open(string path, int rate)
+    public static WavWriter? Open(string path, int rate)
     {
         try
         {

@@ -33,7 +33,7 @@ public sealed class DesktopUiKit : IDisposable
     /// Wires the window's devices into <paramref name="world"/>. With <paramref name="audioOut"/>
     /// set, the sound is also recorded to that WAV file (or only recorded, without a sound card).
     /// </summary>
-    public static DesktopUiKit Install(World world, bool sound = true, string audioOut = null)
+    public static DesktopUiKit Install(World world, bool sound = true, string? audioOut = null)
     {
         var input = world.GetSystem<InputSystem>();
         if (input == null) world.AddSystem(new InputSystem(new RaylibInputDevice()));
@@ -48,19 +48,19 @@ public sealed class DesktopUiKit : IDisposable
         TweenSystem.Of(world);
         var painter = new UiPainter(world);
         // Pictures the renderer already has on the GPU (render targets too) are shared, not uploaded twice.
-        painter.Textures.External = t => TextureCache.Shared?.Resolve(t);
+        painter.Textures.External = t => world.GetSystem<SceneRenderer>()?.Textures.Resolve(t);
         return new DesktopUiKit(world, painter, audio.Device);
     }
 
-    static DesktopUiKit _attached;
+    static DesktopUiKit? _attached;
     static bool _hooked;
-    static string _audioOut;
+    static string? _audioOut;
 
     /// <summary>
     /// Installs into the window host's world when the window first paints, and draws the UI over
     /// the 3D scene from then on (a new world, a new install).
     /// </summary>
-    public static void AttachToWindow(string audioOut = null)
+    public static void AttachToWindow(string? audioOut = null)
     {
         _audioOut = audioOut;
         if (_hooked) return;

@@ -7,7 +7,7 @@ namespace MotoRush.Desktop.Window;
 /// <summary>Reads the frame being drawn (before it is shown) and writes it as a PNG.</summary>
 internal static unsafe class ScreenGrab
 {
-    public static FrameCapture Capture()
+    public static FrameCapture? Capture()
     {
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
@@ -26,7 +26,7 @@ internal static unsafe class ScreenGrab
     }
 
     /// <summary>Writes the capture as a PNG; false (logged) when the file cannot be written.</summary>
-    public static bool SavePng(FrameCapture capture, string path)
+    public static bool SavePng(FrameCapture? capture, string path)
     {
         if (capture == null)
         {

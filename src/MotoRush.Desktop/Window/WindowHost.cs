@@ -21,9 +21,9 @@ public static class WindowHost
     public static bool IsOpen { get; private set; }
 
     /// <summary>The world of the open window, or null.</summary>
-    public static World World { get; private set; }
+    public static World? World { get; private set; }
 
-    public static SceneRenderer Renderer { get; private set; }
+    public static SceneRenderer? Renderer { get; private set; }
 
     static volatile bool _closeRequested;
 
@@ -32,7 +32,7 @@ public static class WindowHost
     /// context still exists: the last moment to free GPU resources. Freed later, their numbers
     /// may already belong to the next window's textures.
     /// </summary>
-    public static event Action Closing;
+    public static event Action? Closing;
 
     /// <summary>Closes the window after the current frame, saving on the way out (a Quit button).</summary>
     public static void RequestClose() => _closeRequested = true;
@@ -70,7 +70,7 @@ public static class WindowHost
         _closeRequested = false;
 
         int exit = 0;
-        World world = null;
+        World? world = null;
         try
         {
             world = (o.CreateWorld ?? DefaultWorld)();

@@ -12,12 +12,14 @@ public enum LogLevel { Info, Warning, Error }
 public static class Log
 {
     static readonly object Gate = new();
-    static StreamWriter _file;
+    static StreamWriter? _file;
     static readonly List<LogCapture> Captures = new();
 
+    // The process has one log, so its switches are the process's too.
+
     /// <summary>Echo warnings and errors (and infos when <see cref="Verbose"/>) to stderr.</summary>
-    public static bool EchoToConsole = true;
-    public static bool Verbose = false;
+    public static bool EchoToConsole { get; set; } = true;
+    public static bool Verbose { get; set; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);

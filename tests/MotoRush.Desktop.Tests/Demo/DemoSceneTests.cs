@@ -26,8 +26,7 @@ public class DemoSceneTests
         Assert.NotNull(Light.Sun);
         Assert.NotNull(RenderSettings.Skybox);
         var preview = Camera.AllCameras.Single(c => c.TargetTexture != null);
-        Assert.Same(DemoScene.PreviewTexture, preview.TargetTexture);
-        Assert.Same(DemoScene.PreviewTexture, DemoScene.Panel.Preview.Texture);
+        Assert.Same(preview.TargetTexture, DemoScene.PanelOf(host.World).Preview.Texture);
 
         var prop = host.World.Find("Spinning Prop").Transform;
         var before = prop.Rotation;
@@ -40,7 +39,7 @@ public class DemoSceneTests
     public void The_button_plays_a_chime_and_shows_a_toast_that_fades_away()
     {
         var host = Open();
-        var panel = DemoScene.Panel;
+        var panel = DemoScene.PanelOf(host.World);
         Assert.False(panel.Toast.ActiveSelf);
 
         Assert.True(UiSystem.Click(panel.PlayButton));

@@ -2,20 +2,25 @@ using System.Numerics;
 
 namespace MotoRush.Engine.Physics;
 
-// Finding touching shapes each step and resolving their contacts each sub-step.
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Finds the pairs that may touch in a step (broadphase), generates their contacts each sub-step
+/// and resolves them with sequential impulses. Owns the candidate, triangle and contact buffers,
+/// which grow to the field's working size and are then reused.
+/// </summary>
+internal sealed class ContactSolver
 {
     /// <summary>A pair that may touch this step. A is always a collider on a dynamic body.</summary>
-    struct Candidate
+    internal struct Candidate
     {
         public Collider A, B;
         public int TriStart, TriCount;
-        public int Event; // index into the pair states once touching this step, else -1
+        public int Event; // index into the touched pairs once touching this step, else -1
     }
 
-    struct Contact
+    internal struct Contact
     {
-        public Body A, B;
+        public Body A;
+        public Body? B;
         public int Candidate;
         public Vector3 Point, Normal, T1, T2;
         public Vector3 RA, RB;
@@ -24,41 +29,56 @@ public sealed partial class PhysicsWorld
         public float Bias, Friction;
     }
 
+    /// <summary>Contacts shallower than this are left alone by the position correction.</summary>
+    internal const float Slop = 0.005f;
+    const float Baumgarte = 0.2f;
+    const float MaxPushOut = 3f;
+    const float BounceThreshold = 1f;
+    const int MaxMeshContacts = 12;
+    const int ReducedContacts = 8;
+
+    readonly SceneryIndex _scenery;
+    readonly MovingIndex _moving;
+    readonly ContactEvents _events;
+    readonly CollisionRules _rules;
     Candidate[] _candidates = new Candidate[64];
     int _candidateCount;
     Triangle[] _tris = new Triangle[1024];
     int _triCount;
     int[] _query = new int[256];
+    int[] _triQuery = new int[256];
     Contact[] _contacts = new Contact[256];
     int _contactCount;
     readonly ContactGen[] _gen = new ContactGen[Narrowphase.MaxPerPair];
-
-    const float Slop = 0.005f;
-    const float Baumgarte = 0.2f;
-    const float MaxPushOut = 3f;
-    const float BounceThreshold = 1f;
-
     Aabb[] _swept = new Aabb[64];
 
-    void Broadphase(float dt)
+    public ContactSolver(SceneryIndex scenery, MovingIndex moving, ContactEvents events, CollisionRules rules)
+    {
+        _scenery = scenery;
+        _moving = moving;
+        _events = events;
+        _rules = rules;
+    }
+
+    public void Broadphase(float dt)
     {
         _candidateCount = 0;
         _triCount = 0;
         if (_swept.Length < _moving.Count) _swept = new Aabb[_moving.Count * 2];
-        for (int i = 0; i < _moving.Count; i++) _swept[i] = Swept(_moving[i], _moving[i].Body, dt);
+        for (int i = 0; i < _moving.Count; i++) _swept[i] = Swept(_moving.At(i), _moving.At(i).Mover, dt);
         for (int i = 0; i < _moving.Count; i++)
         {
-            var a = _moving[i];
-            var body = a.Body;
+            var a = _moving.At(i);
+            var body = a.Mover;
             if (a.IsTrigger || body.IsKinematic) continue;
             var swept = _swept[i];
             int layerA = a.SceneObject.Layer;
             // Against scenery.
-            int found = QueryStatics(swept);
+            int found = _scenery.Query(swept, ref _query);
             for (int k = 0; k < found; k++)
             {
-                var s = _statics[_query[k]];
-                if (s.IsTrigger || !Physics.LayersCollide(layerA, s.SceneObject.Layer) || Physics.PairIgnored(a, s)) continue;
+                var s = _scenery.At(_query[k]);
+                if (s.IsTrigger || !_rules.LayersCollide(layerA, s.SceneObject.Layer) || _rules.PairIgnored(a, s)) continue;
                 if (s.Kind == ShapeKind.Mesh) AddMeshCandidate(a, (MeshCollider)s, swept);
                 else if (s.Kind == ShapeKind.Terrain) AddTerrainCandidate(a, (TerrainCollider)s, swept);
                 else AddCandidate(a, s, 0, 0);
@@ -66,10 +86,10 @@ public sealed partial class PhysicsWorld
             // Against colliders of other bodies (each pair once; the later one of two dynamics skips).
             for (int j = 0; j < _moving.Count; j++)
             {
-                var b = _moving[j];
+                var b = _moving.At(j);
                 if (!swept.Overlaps(_swept[j]) || b.Body == body || b.IsTrigger) continue;
-                if (!b.Body.IsKinematic && j < i) continue;
-                if (!Physics.LayersCollide(layerA, b.SceneObject.Layer) || Physics.PairIgnored(a, b)) continue;
+                if (!b.Mover.IsKinematic && j < i) continue;
+                if (!_rules.LayersCollide(layerA, b.SceneObject.Layer) || _rules.PairIgnored(a, b)) continue;
                 AddCandidate(a, b, 0, 0);
             }
         }
@@ -83,35 +103,15 @@ public sealed partial class PhysicsWorld
         return box.Expanded(grow);
     }
 
-    int QueryStatics(in Aabb box)
-    {
-        while (true)
-        {
-            int n = _staticTree.Query(box, _query);
-            if (n < _query.Length) return n;
-            Array.Resize(ref _query, _query.Length * 2);
-        }
-    }
-
     void AddCandidate(Collider a, Collider b, int triStart, int triCount)
     {
         if (_candidateCount == _candidates.Length) Array.Resize(ref _candidates, _candidates.Length * 2);
         _candidates[_candidateCount++] = new Candidate { A = a, B = b, TriStart = triStart, TriCount = triCount, Event = -1 };
     }
 
-    int[] _triQuery = new int[256];
-
-    /// <summary>Mesh triangles whose boxes touch <paramref name="box"/>, into <see cref="_triQuery"/> (grown as needed).</summary>
-    int QueryMeshTriangles(MeshCollider mesh, in Aabb box)
-    {
-        int n;
-        while ((n = mesh.Tree.Query(box, _triQuery)) == _triQuery.Length) Array.Resize(ref _triQuery, _triQuery.Length * 2);
-        return n;
-    }
-
     void AddMeshCandidate(Collider a, MeshCollider mesh, in Aabb swept)
     {
-        int n = QueryMeshTriangles(mesh, swept);
+        int n = TriangleGather.MeshTriangles(mesh, swept, ref _triQuery);
         if (n == 0) return;
         EnsureTris(n);
         int start = _triCount;
@@ -122,13 +122,7 @@ public sealed partial class PhysicsWorld
     void AddTerrainCandidate(Collider a, TerrainCollider terrain, in Aabb swept)
     {
         int start = _triCount;
-        int n;
-        while (true)
-        {
-            n = terrain.GatherTriangles(swept, _tris, start, out bool full);
-            if (!full) break;
-            Array.Resize(ref _tris, _tris.Length * 2);
-        }
+        int n = TriangleGather.TerrainTriangles(terrain, swept, ref _tris, start);
         if (n == 0) return;
         _triCount += n;
         AddCandidate(a, terrain, start, n);
@@ -140,7 +134,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _tris, Math.Max(_tris.Length * 2, _triCount + extra + 2));
     }
 
-    void GenerateContacts(int substep)
+    public void GenerateContacts(int substep)
     {
         _contactCount = 0;
         Span<ContactGen> gen = _gen;
@@ -164,12 +158,9 @@ public sealed partial class PhysicsWorld
                 for (int m = 0; m < n; m++) AddContact(a, b, i, gen[m]);
             }
             if (_contactCount - first > MaxMeshContacts) ReduceContacts(first);
-            if (_contactCount > first) NoteTouch(ref cand, first, _contactCount - first, substep);
+            if (_contactCount > first) _events.NoteTouch(ref cand, new ReadOnlySpan<Contact>(_contacts, first, _contactCount - first), substep);
         }
     }
-
-    const int MaxMeshContacts = 12;
-    const int ReducedContacts = 8;
 
     /// <summary>
     /// A wide body on a fine mesh can touch hundreds of triangles: keep the deepest point and
@@ -202,7 +193,7 @@ public sealed partial class PhysicsWorld
     {
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
         ref var c = ref _contacts[_contactCount++];
-        c.A = ca.Body;
+        c.A = ca.Mover;
         c.B = cb.Body;
         c.Candidate = candidate;
         c.Point = g.Point;
@@ -214,7 +205,8 @@ public sealed partial class PhysicsWorld
         c.Bias = ((ma?.Bounciness ?? 0f) + (mb?.Bounciness ?? 0f)) * 0.5f; // restitution until prepared
     }
 
-    void SolveContacts(float h)
+    /// <summary>Resolves this sub-step's contacts in <paramref name="iterations"/> passes.</summary>
+    public void Solve(float h, int iterations)
     {
         // Prepare.
         for (int i = 0; i < _contactCount; i++)
@@ -223,17 +215,17 @@ public sealed partial class PhysicsWorld
             c.RA = c.Point - c.A.ComWorld;
             c.RB = c.B != null ? c.Point - c.B.ComWorld : Vector3.Zero;
             var n = c.Normal;
-            float k = InverseEffectiveMass(c.A, c.RA, n) + InverseEffectiveMass(c.B, c.RB, n);
+            float k = BodyMath.InverseEffectiveMass(c.A, c.RA, n) + BodyMath.InverseEffectiveMass(c.B, c.RB, n);
             c.NormalMass = k > 1e-12f ? 1f / k : 0f;
-            var rel = PointVelocity(c.A, c.RA) - PointVelocity(c.B, c.RB);
+            var rel = BodyMath.PointVelocity(c.A, c.RA) - BodyMath.PointVelocity(c.B, c.RB);
             float vn = Vector3.Dot(rel, n);
             var tangent = rel - n * vn;
             float tl = tangent.Length();
             c.T1 = tl > 1e-6f ? tangent / tl : AnyPerpendicular(n);
             c.T2 = Vector3.Cross(n, c.T1);
-            k = InverseEffectiveMass(c.A, c.RA, c.T1) + InverseEffectiveMass(c.B, c.RB, c.T1);
+            k = BodyMath.InverseEffectiveMass(c.A, c.RA, c.T1) + BodyMath.InverseEffectiveMass(c.B, c.RB, c.T1);
             c.T1Mass = k > 1e-12f ? 1f / k : 0f;
-            k = InverseEffectiveMass(c.A, c.RA, c.T2) + InverseEffectiveMass(c.B, c.RB, c.T2);
+            k = BodyMath.InverseEffectiveMass(c.A, c.RA, c.T2) + BodyMath.InverseEffectiveMass(c.B, c.RB, c.T2);
             c.T2Mass = k > 1e-12f ? 1f / k : 0f;
             float restitution = c.Bias;
             float bias;
@@ -244,13 +236,13 @@ public sealed partial class PhysicsWorld
             c.Bias = bias;
         }
         // Iterate.
-        int iterations = Math.Max(1, SolverIterations);
+        iterations = Math.Max(1, iterations);
         for (int it = 0; it < iterations; it++)
         {
             for (int i = 0; i < _contactCount; i++)
             {
                 ref var c = ref _contacts[i];
-                var rel = PointVelocity(c.A, c.RA) - PointVelocity(c.B, c.RB);
+                var rel = BodyMath.PointVelocity(c.A, c.RA) - BodyMath.PointVelocity(c.B, c.RB);
                 float vn = Vector3.Dot(rel, c.Normal);
                 float dp = c.NormalMass * (c.Bias - vn);
                 float pn = MathF.Max(c.Pn + dp, 0f);
@@ -259,7 +251,7 @@ public sealed partial class PhysicsWorld
                 if (dp != 0f) Apply(ref c, c.Normal * dp);
 
                 float limit = c.Friction * c.Pn;
-                rel = PointVelocity(c.A, c.RA) - PointVelocity(c.B, c.RB);
+                rel = BodyMath.PointVelocity(c.A, c.RA) - BodyMath.PointVelocity(c.B, c.RB);
                 float dt1 = -c.T1Mass * Vector3.Dot(rel, c.T1);
                 float p1 = Math.Clamp(c.Pt1 + dt1, -limit, limit);
                 dt1 = p1 - c.Pt1; c.Pt1 = p1;
@@ -274,14 +266,14 @@ public sealed partial class PhysicsWorld
         {
             ref var c = ref _contacts[i];
             int e = _candidates[c.Candidate].Event;
-            if (e >= 0) _pairStates[e].StepImpulse += c.Normal * c.Pn;
+            if (e >= 0) _events.AddStepImpulse(e, c.Normal * c.Pn);
         }
     }
 
     static void Apply(ref Contact c, Vector3 impulse)
     {
-        ApplyImpulse(c.A, c.RA, impulse);
-        if (c.B != null && !c.B.IsKinematic) ApplyImpulse(c.B, c.RB, -impulse);
+        BodyMath.ApplyImpulse(c.A, c.RA, impulse);
+        if (c.B != null && !c.B.IsKinematic) BodyMath.ApplyImpulse(c.B, c.RB, -impulse);
     }
 
     static Vector3 AnyPerpendicular(Vector3 n)

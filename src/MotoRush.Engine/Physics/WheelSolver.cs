@@ -3,11 +3,28 @@ using MotoRush.Engine.Maths;
 
 namespace MotoRush.Engine.Physics;
 
-// The wheel primitive's physics: one ground ray per step, suspension and tyre grip per sub-step.
-public sealed partial class PhysicsWorld
+/// <summary>
+/// The wheel primitive's physics: one ground ray per step (through each wheel's cache of the
+/// surface triangles near it), then suspension and tyre grip per sub-step.
+/// </summary>
+internal sealed partial class WheelSolver
 {
+    readonly SceneryIndex _scenery;
+    readonly MovingIndex _moving;
+    readonly PhysicsQueries _queries;
+    readonly CollisionRules _rules;
+    int[] _triQuery = new int[256];
+
+    public WheelSolver(SceneryIndex scenery, MovingIndex moving, PhysicsQueries queries, CollisionRules rules)
+    {
+        _scenery = scenery;
+        _moving = moving;
+        _queries = queries;
+        _rules = rules;
+    }
+
     /// <summary>Shares the body's weight among its wheels by their distance from the centre of mass along the body.</summary>
-    static void ShareSprungMass(Body b)
+    public static void ShareSprungMass(Body b)
     {
         var wheels = b.Wheels;
         int n = wheels.Count;
@@ -35,11 +52,11 @@ public sealed partial class PhysicsWorld
         return Vector3.Dot(top - b.Pos, Vector3.Transform(Vector3.UnitZ, b.Rot));
     }
 
-    void CastWheels(float dt)
+    public void CastAll(List<Wheel> wheels, float dt)
     {
-        for (int i = 0; i < _wheels.Count; i++)
+        for (int i = 0; i < wheels.Count; i++)
         {
-            var w = _wheels[i];
+            var w = wheels[i];
             var b = w.Body;
             w.CastHit = false;
             if (b == null) { w.Grounded = false; continue; }
@@ -53,10 +70,10 @@ public sealed partial class PhysicsWorld
             var down = -Vector3.Transform(Vector3.UnitY, rot);
             float radius = MathF.Max(0f, w.Sane(w.Radius, "radius"));
             float travel = MathF.Max(0f, w.Sane(w.SuspensionDistance, "suspension distance"));
-            int mask = Physics.CollisionMaskOf(w.SceneObject.Layer);
+            int mask = _rules.CollisionMaskOf(w.SceneObject.Layer);
             // Start a radius above the top of the travel: a wheel pushed into the ground (a hard
             // landing) still finds it and its bottomed-out suspension lifts the body back out.
-            if (CastWheelRay(w, b, top - down * radius, down, travel + 2f * radius, mask, dt, out var hit))
+            if (CastGroundRay(w, b, top - down * radius, down, travel + 2f * radius, mask, dt, out var hit))
             {
                 w.CastHit = true;
                 w.GroundPoint = hit.Point;
@@ -66,12 +83,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void ApplyWheels(float h)
+    public void ApplyAll(List<Wheel> wheels, float h, float gravity)
     {
-        float gravity = Physics.Gravity.Length();
-        for (int i = 0; i < _wheels.Count; i++)
+        for (int i = 0; i < wheels.Count; i++)
         {
-            var w = _wheels[i];
+            var w = wheels[i];
             var b = w.Body;
             if (b == null || b.IsKinematic) continue;
             float radius = MathF.Max(0.01f, w.Sane(w.Radius, "radius"));
@@ -122,7 +138,7 @@ public sealed partial class PhysicsWorld
         var ground = w.GroundCollider?.Body;
         var rA = contact - b.ComWorld;
         var rB = ground != null ? contact - ground.ComWorld : Vector3.Zero;
-        var rel = PointVelocity(b, rA) - PointVelocity(ground, rB);
+        var rel = BodyMath.PointVelocity(b, rA) - BodyMath.PointVelocity(ground, rB);
 
         // Spring about the target point, carrying the sprung mass there; damper on the compression speed.
         var spring = w.Suspension;
@@ -132,7 +148,7 @@ public sealed partial class PhysicsWorld
         float compressionSpeed = -Vector3.Dot(rel, up);
         float force = w.SprungMass * gravity + k * (compression - target) + c * compressionSpeed;
         // The damper alone may not reverse the compression speed within the sub-step.
-        float upMass = 1f / MathF.Max(InverseEffectiveMass(b, rA, up), 1e-9f);
+        float upMass = 1f / MathF.Max(BodyMath.InverseEffectiveMass(b, rA, up), 1e-9f);
         float maxDamped = MathF.Max(0f, w.SprungMass * gravity + k * (compression - target)) + MathF.Max(0f, compressionSpeed) * upMass / h;
         force = Math.Clamp(force, 0f, maxDamped);
         if (compression >= travel && compressionSpeed > 0f)
@@ -158,14 +174,14 @@ public sealed partial class PhysicsWorld
         // Rolling direction: the impulse that would make the tyre roll without slip, capped by grip.
         float slipSpeed = omega * radius - vf;
         float forwardSlip = slipSpeed / MathF.Max(MathF.Abs(vf), 1f);
-        float invMassF = InverseEffectiveMass(b, rApp, fwd) + InverseEffectiveMass(ground, rB, fwd);
+        float invMassF = BodyMath.InverseEffectiveMass(b, rApp, fwd) + BodyMath.InverseEffectiveMass(ground, rB, fwd);
         float needF = slipSpeed / (radius * radius / inertia + invMassF);
         float capF = w.ForwardFriction.Evaluate(forwardSlip) * load * h;
         float jf = Math.Clamp(needF, -capF, capF);
 
         // Across: the impulse that would stop the sideways slide, capped by grip.
         float sideSlip = MathF.Atan2(vs, MathF.Max(MathF.Abs(vf), 0.5f));
-        float invMassS = InverseEffectiveMass(b, rApp, side) + InverseEffectiveMass(ground, rB, side);
+        float invMassS = BodyMath.InverseEffectiveMass(b, rApp, side) + BodyMath.InverseEffectiveMass(ground, rB, side);
         float needS = invMassS > 1e-12f ? -vs / invMassS : 0f;
         float capS = w.SidewaysFriction.Evaluate(sideSlip) * load * h;
         float js = Math.Clamp(needS, -capS, capS);
@@ -185,8 +201,8 @@ public sealed partial class PhysicsWorld
         }
 
         var impulse = up * (force * h) + fwd * jf + side * js;
-        ApplyImpulse(b, rApp, impulse);
-        if (ground != null && !ground.IsKinematic) ApplyImpulse(ground, rB, -impulse);
+        BodyMath.ApplyImpulse(b, rApp, impulse);
+        if (ground != null && !ground.IsKinematic) BodyMath.ApplyImpulse(ground, rB, -impulse);
         omega -= jf * radius / inertia;
 
         w.Grounded = true;
@@ -205,11 +221,11 @@ public sealed partial class PhysicsWorld
         return omega;
     }
 
-    void FinishWheels(float dt)
+    public void FinishAll(List<Wheel> wheels, float dt)
     {
-        for (int i = 0; i < _wheels.Count; i++)
+        for (int i = 0; i < wheels.Count; i++)
         {
-            var w = _wheels[i];
+            var w = wheels[i];
             if (w.Body == null) { w.Grounded = false; continue; }
             if (w.Body.IsKinematic)
             {

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace MotoRush.Desktop.Tests;
+namespace MotoRush.Desktop.Tests.Audio;
 
 public class AudioOutTests
 {

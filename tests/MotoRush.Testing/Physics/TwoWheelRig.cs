@@ -1,12 +1,13 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Physics;
 
-namespace MotoRush.Engine.Physics;
+namespace MotoRush.Testing;
 
 /// <summary>
 /// A bare two-wheeled body set up the way the game's bike controller sets its body up (roll frozen
 /// and cancelled every step, light drag, slow turning, wheels with mass 150, spring 60000, damper
-/// 4500). The physics demo, the physics benchmark and the physics tests all ride this one.
+/// 4500). The physics benchmark, its drive up a slope and the physics tests all ride this one.
 /// </summary>
 public sealed class TwoWheelRig
 {

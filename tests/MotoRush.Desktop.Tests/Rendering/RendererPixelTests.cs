@@ -209,14 +209,18 @@ public class RendererPixelTests
         Assert.True(IsGreen(picture.Average(Cx, Cy)), $"centre is {picture.Average(Cx, Cy)}");
     }
 
-    [WindowFact]
-    public void A_dynamic_mesh_shows_its_latest_vertices()
+    [WindowTheory]
+    [InlineData(true)]
+    // Without normals of its own the mesh is rewritten in place with smooth ones, as on its first upload.
+    [InlineData(false)]
+    public void A_dynamic_mesh_shows_its_latest_vertices(bool ownNormals)
     {
         Mesh mesh = null;
         var picture = Capture(_ =>
         {
             MainCamera(Vector3.Zero, Backdrop);
             mesh = MeshBuilder.Quad(2f, 2f);
+            if (!ownNormals) mesh.Normals = null;
             mesh.MarkDynamic();
             mesh.Bounds = new Bounds(Vector3.Zero, new Vector3(1000f));
             Shape("Strip", mesh, new Vector3(0, 0, 5), Unlit(Color.Red));
@@ -249,7 +253,7 @@ public class RendererPixelTests
             Shape("Strip", mesh, new Vector3(0, 0, 5), Unlit(Color.Red));
         }, frames: 8, beforeFrame: frame =>
         {
-            uploads.Add(Rendering.SceneRenderer.MeshUploads);
+            uploads.Add(Window.WindowHost.Renderer.MeshUploads);
             if (frame == 5) mesh.MarkVerticesChanged();
             return true;
         });
@@ -467,7 +471,7 @@ public class RendererPixelTests
             probe.Hidden = hidden;
         }, beforeFrame: frame =>
         {
-            if (frame == 3) mirrorPixels = Rendering.TextureCache.Shared.ReadPixels(texture);
+            if (frame == 3) mirrorPixels = Window.WindowHost.Renderer.Textures.ReadPixels(texture);
             return true;
         });
         Assert.True(IsGreen(picture.Average(Cx, Cy)), $"centre is {picture.Average(Cx, Cy)}");

@@ -2,67 +2,36 @@ using System.Numerics;
 
 namespace MotoRush.Engine.Physics;
 
-/// <summary>
-/// The surface triangles (meshes and terrains) near one wheel, gathered once and reused while
-/// the wheel's ray stays inside the box they were gathered for: a wheel moves a metre or so
-/// per step, so most steps test a handful of triangles instead of walking every mesh's tree.
-/// </summary>
-internal sealed class GroundCache
-{
-    public Aabb Box;
-    /// <summary>The scenery version the triangles were gathered at; -1 before the first gather.</summary>
-    public int Version = -1;
-    /// <summary>False when too many triangles lay in the box: the wheel then casts the usual way.</summary>
-    public bool Usable;
-    public int Count;
-    // Sized once for the most a wheel may cache, so gathering never allocates in a race.
-    public readonly Triangle[] Tris = new Triangle[Capacity];
-    public readonly Aabb[] Boxes = new Aabb[Capacity];
-    public readonly Collider[] Owners = new Collider[Capacity];
-
-    public const int Capacity = 128;
-
-    public bool Covers(in Aabb segment, int version) =>
-        Version == version &&
-        segment.Min.X >= Box.Min.X && segment.Min.Y >= Box.Min.Y && segment.Min.Z >= Box.Min.Z &&
-        segment.Max.X <= Box.Max.X && segment.Max.Y <= Box.Max.Y && segment.Max.Z <= Box.Max.Z;
-}
-
 // The wheels' ground rays against the cached surface triangles.
-public sealed partial class PhysicsWorld
+internal sealed partial class WheelSolver
 {
-    /// <summary>Bumped whenever a static shape or the static list changes: cached triangles are stale then.</summary>
-    int _staticVersion;
-    /// <summary>Static boxes, spheres and capsules that are not triggers, counted at this step's refresh.</summary>
-    int _solidConvexStatics;
-
     const float GroundCacheMargin = 0.75f;
     /// <summary>How many steps of motion the gather box reaches ahead of the wheel.</summary>
     const float GroundCacheLookahead = 4f;
 
     /// <summary>
-    /// Nearest hit of a wheel's ground ray: the same answer as <see cref="Raycast"/>, with meshes
+    /// Nearest hit of a wheel's ground ray: the same answer as a plain ray cast, with meshes
     /// and terrains tested through the wheel's cached triangles.
     /// </summary>
-    internal bool CastWheelRay(Wheel w, Body body, Vector3 origin, Vector3 dir, float maxDistance, int mask, float dt, out RaycastHit hit)
+    public bool CastGroundRay(Wheel w, Body body, Vector3 origin, Vector3 dir, float maxDistance, int mask, float dt, out RaycastHit hit)
     {
         hit = default;
         var rayDir = dir;
         float rayMax = maxDistance;
-        if (!NormalizeRay(ref rayDir, ref rayMax, origin) || rayMax > 1e6f)
-            return Raycast(origin, dir, maxDistance, mask, QueryTriggers.Ignore, body, out hit);
+        if (!PhysicsQueries.NormalizeRay(ref rayDir, ref rayMax, origin) || rayMax > 1e6f)
+            return _queries.Raycast(origin, dir, maxDistance, mask, QueryTriggers.Ignore, body, out hit);
         var end = origin + rayDir * rayMax;
         var segment = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end));
         var cache = w.Ground ??= new GroundCache();
-        if (!cache.Covers(segment, _staticVersion)) GatherGround(cache, segment, body.Vel * (dt * GroundCacheLookahead));
-        if (!cache.Usable) return Raycast(origin, dir, maxDistance, mask, QueryTriggers.Ignore, body, out hit);
+        if (!cache.Covers(segment, _scenery.Version)) GatherGround(cache, segment, body.Vel * (dt * GroundCacheLookahead));
+        if (!cache.Usable) return _queries.Raycast(origin, dir, maxDistance, mask, QueryTriggers.Ignore, body, out hit);
 
         var filter = new RayFilter { Mask = mask, Triggers = QueryTriggers.Ignore, Exclude = body };
         // Other scenery (boxes, spheres, capsules) through the tree as usual; a track whose only
         // such shapes are trigger gates has nothing there a wheel can stand on.
-        var v = new NearestVisitor { World = this, Origin = origin, Dir = rayDir, Filter = filter, SkipSurfaces = true };
+        var v = new PhysicsQueries.NearestVisitor { Queries = _queries, Origin = origin, Dir = rayDir, Filter = filter, SkipSurfaces = true };
         float max = rayMax;
-        if (_solidConvexStatics > 0) _staticTree.Raycast(origin, rayDir, ref max, ref v);
+        if (_scenery.SolidConvexCount > 0) _scenery.Tree.Raycast(origin, rayDir, ref max, ref v);
         for (int i = 0; i < cache.Count; i++)
         {
             if (!cache.Boxes[i].Overlaps(segment)) continue;
@@ -77,10 +46,10 @@ public sealed partial class PhysicsWorld
             v.Found = true;
             max = t;
         }
-        if (!_movingTreeDirty)
+        if (!_moving.TreeDirty)
         {
-            var mv = new MovingVisitor { World = this, Origin = origin, Dir = rayDir, Filter = filter };
-            _movingTree.Raycast(origin, rayDir, ref max, ref mv);
+            var mv = new PhysicsQueries.MovingVisitor { Queries = _queries, Origin = origin, Dir = rayDir, Filter = filter };
+            _moving.Tree.Raycast(origin, rayDir, ref max, ref mv);
             if (mv.Found) { v.Best = mv.Best; v.Found = true; }
         }
         else
@@ -88,9 +57,9 @@ public sealed partial class PhysicsWorld
             var inv = new Vector3(1f / rayDir.X, 1f / rayDir.Y, 1f / rayDir.Z);
             for (int i = 0; i < _moving.Count; i++)
             {
-                var c = _moving[i];
+                var c = _moving.At(i);
                 if (!c.CachedBounds.RayHits(origin, inv, max) || !filter.Accepts(c)) continue;
-                if (CastCollider(c, origin, rayDir, 0f, max, out var h)) { v.Best = h; v.Found = true; max = h.Distance; }
+                if (_queries.CastCollider(c, origin, rayDir, 0f, max, out var h)) { v.Best = h; v.Found = true; max = h.Distance; }
             }
         }
         hit = v.Best;
@@ -104,18 +73,18 @@ public sealed partial class PhysicsWorld
         box.Encapsulate(new Aabb(segment.Min + ahead, segment.Max + ahead));
         box = box.Expanded(GroundCacheMargin);
         cache.Box = box;
-        cache.Version = _staticVersion;
+        cache.Version = _scenery.Version;
         cache.Count = 0;
         cache.Usable = false;
-        for (int s = 0; s < _statics.Count; s++)
+        for (int s = 0; s < _scenery.Count; s++)
         {
-            var c = _statics[s];
+            var c = _scenery.At(s);
             if (c.Kind != ShapeKind.Mesh && c.Kind != ShapeKind.Terrain) continue;
             if (!c.CachedBounds.Overlaps(box)) continue;
             int start = cache.Count;
             if (c is MeshCollider mesh)
             {
-                int n = QueryMeshTriangles(mesh, box);
+                int n = TriangleGather.MeshTriangles(mesh, box, ref _triQuery);
                 if (start + n > GroundCache.Capacity) return;
                 for (int k = 0; k < n; k++) cache.Tris[start + k] = mesh.WorldTriangles[_triQuery[k]];
                 cache.Count = start + n;
