@@ -26,6 +26,8 @@ public sealed partial class LaunchOptions
             "Option '--window-size' sizes the window, so it cannot be used with --headless."),
         (o => o.Scene != null && o.Level.HasValue,
             "Options '--scene' and '--level' both choose what to open; give one of them."),
+        (o => (o.ConfigServer != null || o.AdFill != null) && o.Level.HasValue,
+            "Options '--config-server' and '--ad-fill' set up the advertising, which a level opened with --level does not start; use --scene Loading."),
     };
 
     static string? FirstBrokenRule(LaunchOptions options)

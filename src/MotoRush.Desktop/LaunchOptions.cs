@@ -22,6 +22,8 @@ public sealed partial class LaunchOptions
     public int? Seed;
     public bool Movers;
     public bool FreeCamera;
+    public string? ConfigServer;
+    public string? AdFill;
     public string? AudioOutFile;
     public int WindowWidth = 1280, WindowHeight = 720;
 

@@ -49,7 +49,9 @@ public static class Program
         if (!options.Headless && options.Scene == null && !options.Level.HasValue)
             options.Level = Math.Clamp(Prefs.GetInt(PrefKeys.UnlockedLevels, 1), 1, LevelTable.Count);
         if (options.Level.HasValue) return options.Headless ? LevelRunner.Run(options, signals) : LevelRunner.RunWindow(options, signals);
-        return options.Headless ? HeadlessRunner.Run(options, signals) : WindowRunner.Run(options, signals);
+        // The analytics event log lives beside the saves; a copy that may not write there keeps its events in memory.
+        string? eventsFolder = Prefs.FilePath != null && !Prefs.IsReadOnly ? Path.GetDirectoryName(Prefs.FilePath) : null;
+        return options.Headless ? HeadlessRunner.Run(options, signals, eventsFolder) : WindowRunner.Run(options, signals, eventsFolder);
     }
 
     /// <summary>

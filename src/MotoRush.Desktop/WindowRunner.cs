@@ -5,7 +5,7 @@ namespace MotoRush.Desktop;
 /// <summary>The program with its window.</summary>
 public static class WindowRunner
 {
-    public static int Run(LaunchOptions options, ShutdownSignals signals)
+    public static int Run(LaunchOptions options, ShutdownSignals signals, string? eventsFolder = null)
     {
         Ui.DesktopUiKit.AttachToWindow(options.AudioOutFile); // keyboard, mouse, controller, sound and the UI painter
         try
@@ -15,6 +15,7 @@ public static class WindowRunner
                 Scene = options.Scene,
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
+                CreateWorld = () => CreateWorld(options, eventsFolder),
                 ScreenshotFile = options.ScreenshotFile,
                 AfterFrames = options.AfterFrames ?? 60,
                 MaxFrames = options.Frames,
@@ -26,5 +27,15 @@ public static class WindowRunner
         {
             Ui.DesktopUiKit.DetachFromWindow();
         }
+    }
+
+    /// <summary>The game's world with the window's bridges for the advertising framework, and the demo scene.</summary>
+    static MotoRush.Engine.Core.World CreateWorld(LaunchOptions options, string? eventsFolder)
+    {
+        var focus = new Platform.WindowFocus();
+        var world = MotoRush.Game.Content.GameBoot.CreateWorld(Platform.DesktopFramework.ForWindow(options, eventsFolder, focus));
+        world.AddSystem(focus);
+        Demo.DemoScene.Register(world.Scenes);
+        return world;
     }
 }

@@ -17,9 +17,8 @@ public interface IRaceFramework
 
 /// <summary>
 /// The race's only way to the advertising framework. Every report, video and share of the race
-/// screens goes through here, so wiring the framework in is one change in <see cref="Installed"/>.
-/// While no framework is present every call is skipped, and offers that need a video are not
-/// made at all.
+/// screens goes through here, and <see cref="Installed"/> is where the framework is found. While
+/// no framework is running every call is skipped, and offers that need a video are not made.
 /// </summary>
 public sealed class RaceFrameworkCalls
 {
@@ -37,10 +36,38 @@ public sealed class RaceFrameworkCalls
     IRaceFramework Framework => _given ?? Installed();
 
     /// <summary>
-    /// The game's advertising framework, once it is part of the game; until then there is none.
-    /// This is the one line that connects it.
+    /// The game's advertising framework when its manager is running (it boots with the loading
+    /// scene; a level opened straight from the command line has none). This is the one place
+    /// the race connects to it.
     /// </summary>
-    static IRaceFramework Installed() => null;
+    static IRaceFramework Installed()
+    {
+        var manager = MotoRush.Framework.AdManager.instance;
+        bool running = manager != null && !manager.IsDestroyed && manager.SceneObject.World == MotoRush.Engine.Core.World.Current;
+        return running ? new AdManagerCalls(manager) : null;
+    }
+
+    /// <summary>The race's calls as the advertising manager names them.</summary>
+    sealed class AdManagerCalls : IRaceFramework
+    {
+        readonly MotoRush.Framework.AdManager _manager;
+
+        public AdManagerCalls(MotoRush.Framework.AdManager manager) => _manager = manager;
+
+        public void RunActions(Page page, int level, int score) => _manager.RunActions(page switch
+        {
+            Page.InGame => MotoRush.Framework.PageType.InGame,
+            Page.LCPage => MotoRush.Framework.PageType.LCPage,
+            _ => MotoRush.Framework.PageType.LFPage,
+        }, level, score);
+
+        public void RunActions(Action action, int level, int score) => _manager.RunActions(
+            action == Action.Lvl_Win ? MotoRush.Framework.Actiontype.Lvl_Win : MotoRush.Framework.Actiontype.Lvl_Fail, level, score);
+
+        public void ShowRewardVideoWithCallback(System.Action<bool> callback) => _manager.ShowRewardVideoWithCallback(rewarded => callback(rewarded));
+
+        public void Share(int index) => _manager.Share(index);
+    }
 
     public bool Present => Framework != null;
 
