@@ -1,3 +1,4 @@
+using MotoRush.Desktop.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Game.Content;
 
@@ -9,6 +10,7 @@ public static class HeadlessRunner
     public static int Run(LaunchOptions options, ShutdownSignals signals, string? eventsFolder = null)
     {
         var world = GameBoot.CreateWorld(Platform.DesktopFramework.ForHeadless(options, eventsFolder));
+        HeadlessAudio.RecordIfAsked(world, options);
         Demo.DemoScene.Register(world.Scenes);
         var host = new HeadlessHost(world);
         if (!GameBoot.OpenStartScene(world, options.Scene)) return 1;

@@ -22,6 +22,8 @@ public sealed partial class LaunchOptions
             "Option '--free-camera' only applies with --level."),
         (o => o.Seed.HasValue && !o.Level.HasValue,
             "Option '--seed' only applies with --level."),
+        (o => o.Headless && (o.WindowWidth, o.WindowHeight) != (1280, 720),
+            "Option '--window-size' sizes the window, so it cannot be used with --headless."),
         (o => o.Scene != null && o.Level.HasValue,
             "Options '--scene' and '--level' both choose what to open; give one of them."),
         (o => (o.ConfigServer != null || o.AdFill != null) && o.Level.HasValue,

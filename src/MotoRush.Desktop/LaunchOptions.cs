@@ -23,6 +23,8 @@ public sealed partial class LaunchOptions
     public bool FreeCamera;
     public string? ConfigServer;
     public string? AdFill;
+    public string? AudioOutFile;
+    public int WindowWidth = 1280, WindowHeight = 720;
 
     /// <summary>
     /// Parses the arguments; false with a one-line message on anything unknown, malformed, given

@@ -1,4 +1,5 @@
 using Kestrun;
+using MotoRush.Desktop.Audio;
 using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
@@ -25,6 +26,7 @@ public static class LevelRunner
             Seed = options.Seed,
             MaxFrames = options.Frames,
             StopRequested = () => signals.StopRequested,
+            BeforeLevel = world => HeadlessAudio.RecordIfAsked(world, options),
             Commentary = Console.Out,
         });
         if (!race.Load()) return 1;
@@ -53,7 +55,7 @@ public static class LevelRunner
     public static int RunWindow(LaunchOptions options, ShutdownSignals signals)
     {
         if (!TryPickLevel(options, out int level)) return 2;
-        MotoRush.Desktop.Ui.DesktopUiKit.AttachToWindow(); // keyboard, mouse, controller, sound and the UI painter
+        MotoRush.Desktop.Ui.DesktopUiKit.AttachToWindow(options.AudioOutFile); // keyboard, mouse, controller, sound and the UI painter
         try
         {
             return RunLevelWindow(options, level, signals);
@@ -68,19 +70,24 @@ public static class LevelRunner
     {
         bool autopilotOn = false;
         int seed = options.Seed ?? level;
+        float gridSeenAt = -1f;
         return WindowHost.Run(new WindowOptions
         {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
             ScreenshotFile = options.ScreenshotFile,
             AfterFrames = options.AfterFrames ?? 60,
             MaxFrames = options.Frames,
+            FixedDelta = options.ScreenshotFile != null ? ScreenshotFrameSeconds : null,
             Title = WindowTitle.Current,
             StopRequested = () => signals.StopRequested,
             CreateWorld = () => GameBoot.CreateWorld(),
             Setup = world =>
             {
-                if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
+                if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
                 LevelTable.HandOff(level);
-                // The same draws as the headless race of the level, so a seed names one race.
+                // The same draws as the headless race of the level, so a seed names one race and
+                // pictures of a race are taken from the race the headless run rides.
                 RaceRandom.Of(world).Seed(seed);
                 VehicleRandom.Of(world).Seed(seed);
                 world.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
@@ -90,14 +97,27 @@ public static class LevelRunner
             // autopilot rides the player's bike once it is on the grid, as in the headless race.
             BeforeFrame = frame =>
             {
-                if (options.ScreenshotFile == null || options.FreeCamera || autopilotOn) return true;
+                if (options.ScreenshotFile == null || options.FreeCamera) return true;
                 Autopilot.CloseHelpPage();
+                // Counted in frames: the first frames of a window can each take a long real time.
+                if (Autopilot.StartFromGrid(ref gridSeenAt, Time.FrameCount, GridLookFrames))
+                    Console.WriteLine($"[{Time.GameTime,7:0.00}] Start button pressed on the grid");
+                if (autopilotOn) return true;
                 var player = RaceManager.instance?.mainplayer;
                 if (player != null) autopilotOn = Autopilot.Engage(player) != null;
                 return true;
             },
         });
     }
+
+    /// <summary>Frames a screenshot run looks at the starting grid before pressing start.</summary>
+    const int GridLookFrames = 30;
+
+    /// <summary>
+    /// A screenshot run feeds every frame this much game time, so a frame number always means the
+    /// same moment of the race and a whole race fits in a few thousand frames.
+    /// </summary>
+    const float ScreenshotFrameSeconds = 0.1f;
 
     static void PlaceFreeCamera()
     {

@@ -7,12 +7,14 @@ public static class WindowRunner
 {
     public static int Run(LaunchOptions options, ShutdownSignals signals, string? eventsFolder = null)
     {
-        Ui.DesktopUiKit.AttachToWindow(); // keyboard, mouse, controller, sound and the UI painter
+        Ui.DesktopUiKit.AttachToWindow(options.AudioOutFile); // keyboard, mouse, controller, sound and the UI painter
         try
         {
             return WindowHost.Run(new WindowOptions
             {
                 Scene = options.Scene,
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
                 CreateWorld = () => CreateWorld(options, eventsFolder),
                 ScreenshotFile = options.ScreenshotFile,
                 AfterFrames = options.AfterFrames ?? 60,

@@ -6,8 +6,8 @@ namespace MotoRush.Game;
 
 /// <summary>
 /// Stands in for the player where nobody holds the controls (the headless race, screenshot
-/// runs): closes the help page as a player would and hands the player's bike to the opponent
-/// driver.
+/// runs): closes the help page and starts from the grid as a player would, and hands the
+/// player's bike to the opponent driver.
 /// </summary>
 public static class Autopilot
 {
@@ -42,5 +42,26 @@ public static class Autopilot
                 title ??= page.GetComponent<HelpPage>()?.title ?? page.Name;
         setup.ClosePop(null);
         return title ?? "";
+    }
+
+    /// <summary>
+    /// Presses the starting grid's start button (taking no nitro video) once the grid has been
+    /// looked at for <paramref name="look"/>, measured on whatever clock <paramref name="now"/>
+    /// reads (game seconds headless, frames in a window, whose first frames can each take long).
+    /// <paramref name="seenAt"/> keeps when the grid was first seen (negative: not open). True in
+    /// the moment it presses.
+    /// </summary>
+    public static bool StartFromGrid(ref float seenAt, float now, float look)
+    {
+        var ui = RaceUI.instance;
+        if (ui == null || ui.StartNitroPop == null || !ui.StartNitroPop.ActiveInHierarchy || Time.TimeScale == 0f)
+        {
+            seenAt = -1f;
+            return false;
+        }
+        if (seenAt < 0f) seenAt = now;
+        if (now - seenAt < look) return false;
+        ui.CloseNitroPop();
+        return true;
     }
 }

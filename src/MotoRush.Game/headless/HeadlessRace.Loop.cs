@@ -7,6 +7,10 @@ namespace MotoRush.Game.Headless;
 public sealed partial class HeadlessRace
 {
     int _frames;
+    float _gridSeenAt = -1f;
+
+    /// <summary>Game seconds the player looks at the starting grid before pressing its start button.</summary>
+    public const float GridLookSeconds = 2f;
 
     /// <summary>Every racer on the grid, the player included; empty until the grid is filled.</summary>
     public Statistics[] Field { get; private set; } = Array.Empty<Statistics>();
@@ -17,8 +21,9 @@ public sealed partial class HeadlessRace
     public int Frames => _frames;
 
     /// <summary>
-    /// One frame: the help page is closed as a player would, and once the grid stands every
-    /// racer is watched for the report and the player's bike is handed to the autopilot.
+    /// One frame: the help page is closed and the grid's start button pressed as a player would
+    /// (the countdown then runs as it would straight after the spawn), and once the grid stands
+    /// every racer is watched for the report and the player's bike is handed to the autopilot.
     /// </summary>
     public void Step()
     {
@@ -27,6 +32,7 @@ public sealed partial class HeadlessRace
         _frames++;
         string page = Autopilot.CloseHelpPage();
         if (!string.IsNullOrEmpty(page)) _commentary?.HelpPageClosed(page);
+        if (Autopilot.StartFromGrid(ref _gridSeenAt, Time.GameTime, GridLookSeconds)) _commentary?.StartPressed();
         var race = RaceManager.instance;
         if (race != null && race.mainplayer != null && Field.Length == 0) TakeTheGrid(race);
         if (FirstFinishAt < 0f)

@@ -28,6 +28,8 @@ public sealed class RaceCommentary
 
     public void HelpPageClosed(string title) => Line($"Help page \"{title}\" closed");
 
+    public void StartPressed() => Line("Start button pressed on the grid");
+
     public void ShowGrid(RaceManager race, Statistics[] field)
     {
         _out.WriteLine($"Grid ({field.Length} racers, {race.totalLaps} laps, route {race.raceDistance:0} m):");

@@ -36,14 +36,17 @@ public sealed record RacerResult(
 
 /// <summary>
 /// What a headless race came to: the finishing order with times, the race state the player
-/// saw last, the unlocked levels stored afterwards (and whether they are kept: not when another
-/// copy of the game owns the saves), and how long it ran.
+/// saw last, the coins the race paid and the balance after, the unlocked levels stored
+/// afterwards (and whether they are kept: not when another copy of the game owns the saves),
+/// and how long it ran.
 /// </summary>
 public sealed record RaceResult(
     int Level,
     int Seed,
     RaceManager.RaceState State,
     RaceStop Stop,
+    int CoinsPaid,
+    int CoinBalance,
     int UnlockedLevels,
     bool ProgressKept,
     int Frames,

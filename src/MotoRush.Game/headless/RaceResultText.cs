@@ -26,6 +26,7 @@ public static class RaceResultText
                 if (r.InvalidState != null) output.WriteLine($"       invalid state: {r.InvalidState}");
             }
         }
+        output.WriteLine($"Coins paid: {result.CoinsPaid} (balance {result.CoinBalance})");
         output.WriteLine($"State: {result.State}");
         output.WriteLine($"UnlockedLevels: {result.UnlockedLevels}{(result.ProgressKept ? "" : " (not saved: another copy owns the data folder)")}");
         output.WriteLine($"Ran {result.Frames} frames, {result.GameSeconds:0.00} s of game time (seed {result.Seed}).");

@@ -14,7 +14,7 @@ public class MobileControlManager : Component
     public SceneObject touchPanel;
     public SceneObject tiltPanel;
 
-    public const string ControlTypeKey = "MobileControlType";
+    public const string ControlTypeKey = PrefKeys.MobileControlType;
 
     protected override void Awake()
     {

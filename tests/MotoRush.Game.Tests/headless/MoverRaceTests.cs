@@ -78,11 +78,12 @@ public class MoverRaceTests
         Assert.True(RaceManager.instance.RaceWon);
         Assert.InRange(Prefs.GetFloat("BestTimeFloatLevel01", 0f), 40f, 150f);
         Assert.Equal(RaceManager.RaceState.Complete, result.State);
-        // Only the finish banner stays on the race panel.
+        // Only the finish banner stayed on the race panel, which the results then replace.
         var ui = RaceUI.instance;
-        Assert.Equal("RACE COMPLETED", ui.finishedText.Value);
-        Assert.True(ui.finishedText.SceneObject.ActiveInHierarchy);
-        Assert.False(ui.raceInfo.SceneObject.ActiveInHierarchy);
+        Assert.Equal("RACE COMPLETED", ui.racingUI.finishedText.Value);
+        Assert.True(ui.racingUI.finishedText.SceneObject.ActiveSelf);
+        Assert.False(ui.racingUI.raceInfo.Transform.Parent.SceneObject.ActiveSelf);
+        Assert.False(ui.racePanel.ActiveSelf);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace MotoRush.Game.Content;
 
@@ -20,7 +21,7 @@ public static class BikeRacers
     {
         // The bike chosen in the menu; its body and rider paint follow from the bike table at spawn.
         // Each level scene paints its own materials, so two worlds never repaint each other's bikes.
-        int chosen = Prefs.GetInt("MVehicleIndex", 0);
+        int chosen = Prefs.GetInt(PrefKeys.MVehicleIndex, 0);
         if (chosen < 0 || chosen >= BikeCatalog.Count) chosen = 0;
         var body = BikeLivery.Painted("Player Bike", BikeLivery.BodyTextures[chosen]);
         var rider = BikeLivery.Painted("Player Rider", BikeLivery.RiderTextures[chosen]);
