@@ -13,6 +13,7 @@ public class HeadlessRaceTests
     {
         Prefs.UseMemory();
         Prefs.DeleteAll();
+        PlayerData.currency = 0; // the coin cache is the process's: start it as a first run does
         var race = new HeadlessRace(options);
         Assert.True(race.Load());
         return race;
@@ -107,9 +108,21 @@ public class HeadlessRaceTests
         Assert.Contains("Level 1: Ridgeway Opener (Level01), Circuit", text);
         Assert.Contains("Help page \"HOW TO RIDE\" closed", text);
         Assert.Contains("Grid (4 racers, 3 laps", text);
+        Assert.Contains("Start button pressed on the grid", text);
+        // The printed result is the value's: on a fresh save the balance is what the race paid.
+        Assert.True(result.CoinsPaid > 0);
+        Assert.Contains($"Coins paid: {result.CoinsPaid} (balance {result.CoinsPaid})", RaceText(result));
+        Assert.Contains($"UnlockedLevels: {result.UnlockedLevels}", RaceText(result));
         Assert.Contains("Countdown: GO!", text);
         Assert.Contains($"State: {result.State}", text);
         foreach (var r in result.Order) Assert.Contains($"Finish: {r.Name}{(r.IsPlayer ? " (player)" : "")} in {RaceManager.FormatTime(r.Seconds)}", text);
+    }
+
+    static string RaceText(RaceResult result)
+    {
+        var text = new StringWriter();
+        RaceResultText.Write(result, text);
+        return text.ToString();
     }
 
     [Fact]
