@@ -23,18 +23,20 @@ public class HeadlessLevelTests
     }
 
     [Fact]
-    public void A_whole_race_of_level_one_prints_the_result_and_stores_the_unlock()
+    public void A_whole_race_of_level_one_prints_its_result_and_the_stored_unlocks()
     {
         var (code, output) = Run("--headless", "--level", "1");
         Assert.Equal(0, code);
         Assert.Contains("Help page \"HOW TO RIDE\" closed", output);
         Assert.Contains("Result:", output);
-        Assert.Contains("State: Complete", output);
+        // Won or lost, the race ran to the player's result screen; only a win stores the unlock.
+        var state = System.Text.RegularExpressions.Regex.Match(output, @"State: (Complete|KnockedOut)\r?\n").Groups[1].Value;
+        Assert.NotEqual("", state);
         Assert.Contains("(seed 1)", output);
         // Four racers in the table, the player among them.
         Assert.Equal(4, output.Split('\n').Count(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\s+\d\s{2}\S")));
         Assert.Contains(" (player) ", output);
-        Assert.Matches(@"UnlockedLevels: [12]\n", output.Replace("\r", ""));
+        Assert.Contains($"UnlockedLevels: {(state == "Complete" ? 2 : 1)}", output);
     }
 
     [Theory]

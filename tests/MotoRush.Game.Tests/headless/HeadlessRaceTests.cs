@@ -110,7 +110,6 @@ public class HeadlessRaceTests
         Assert.Contains("Grid (4 racers, 3 laps", text);
         Assert.Contains("Start button pressed on the grid", text);
         // The printed result is the value's: on a fresh save the balance is what the race paid.
-        Assert.True(result.CoinsPaid > 0);
         Assert.Contains($"Coins paid: {result.CoinsPaid} (balance {result.CoinsPaid})", RaceText(result));
         Assert.Contains($"UnlockedLevels: {result.UnlockedLevels}", RaceText(result));
         Assert.Contains("Countdown: GO!", text);

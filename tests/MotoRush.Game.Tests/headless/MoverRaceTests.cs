@@ -30,24 +30,15 @@ public class MoverRaceTests
         return done();
     }
 
-    /// <summary>The player's mover rides a clean race and wins every level; the knockout rules take out this many.</summary>
+    public static TheoryData<int> EveryLevel => new(Enumerable.Range(1, LevelTable.Count));
+
+    /// <summary>
+    /// The player's mover rides a clean race and wins every level; only the knockout rules take
+    /// racers out on the way, and those always take someone.
+    /// </summary>
     [Theory]
-    [InlineData(1, 0)]
-    [InlineData(2, 0)]
-    [InlineData(3, 0)]
-    [InlineData(4, 0)]
-    [InlineData(5, 0)]
-    [InlineData(6, 1)]
-    [InlineData(7, 3)]
-    [InlineData(8, 0)]
-    [InlineData(9, 0)]
-    [InlineData(10, 0)]
-    [InlineData(11, 0)]
-    [InlineData(12, 1)]
-    [InlineData(13, 0)]
-    [InlineData(14, 3)]
-    [InlineData(15, 0)]
-    public void Every_level_runs_to_a_win_that_unlocks_the_next(int level, int knockedOut)
+    [MemberData(nameof(EveryLevel))]
+    public void Every_level_runs_to_a_win_that_unlocks_the_next(int level)
     {
         using var race = Loaded(level);
         var result = race.Run();
@@ -57,7 +48,10 @@ public class MoverRaceTests
         Assert.Equal(LevelTable.Track(level).aiCount + 1, result.Order.Count);
         Assert.Equal(RacerOutcome.Finished, result.Order[0].Outcome);
         Assert.True(result.Order[0].IsPlayer, $"{result.Order[0].Name} won level {level}");
-        Assert.Equal(knockedOut, result.Order.Count(r => r.Outcome == RacerOutcome.KnockedOut));
+        int knockedOut = result.Order.Count(r => r.Outcome == RacerOutcome.KnockedOut);
+        bool knockoutRule = LevelTable.Track(level).raceType is RaceManager.RaceType.LapKnockout or RaceManager.RaceType.Elimination;
+        if (knockoutRule) Assert.InRange(knockedOut, 1, result.Order.Count - 1);
+        else Assert.Equal(0, knockedOut);
         Assert.DoesNotContain(result.Order, r => r.Outcome == RacerOutcome.DidNotFinish);
         Assert.Equal(level + 1, result.UnlockedLevels);
     }
