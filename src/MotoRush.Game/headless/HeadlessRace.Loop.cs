@@ -74,7 +74,8 @@ public sealed partial class HeadlessRace
         {
             if (_options.StopRequested != null && _options.StopRequested()) return RaceStop.StopRequested;
             if (_options.MaxFrames is int max && _frames >= max) return RaceStop.FrameLimit;
-            if (Time.GameTime >= _options.TimeLimit) return RaceStop.TimeLimit;
+            // A game that stands still (paused with nobody to resume it) runs out of frames instead.
+            if (Time.GameTime >= _options.TimeLimit || _frames * Host.FrameDelta >= _options.TimeLimit) return RaceStop.TimeLimit;
             // The field's last racers may still be out there when the player's result comes up,
             // and the result takes a moment after the player's finish: both are waited for.
             if ((FieldThrough || FinishWindowOver) && PlayerResultShown) return RaceStop.RaceOver;

@@ -29,7 +29,7 @@ public sealed class HeadlessRaceOptions
     /// <summary>Asked after every frame: true stops the race there (the program's Ctrl+C); never when not given.</summary>
     public Func<bool> StopRequested;
 
-    /// <summary>Game seconds after which the race is given up.</summary>
+    /// <summary>Game seconds after which the race is given up (or that many seconds' worth of frames, should the game stand still).</summary>
     public float TimeLimit = 900f;
 
     /// <summary>Game seconds the others get to finish once the first racer is through.</summary>

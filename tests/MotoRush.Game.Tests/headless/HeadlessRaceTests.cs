@@ -84,6 +84,20 @@ public class HeadlessRaceTests
     }
 
     [Fact]
+    public void A_game_that_stands_still_is_given_up_after_the_time_limit_in_frames()
+    {
+        using var race = Loaded(new HeadlessRaceOptions { Level = 1, TimeLimit = 1f });
+        race.Step();
+        // Paused with nobody to resume it: no help page to close, the clock stands.
+        Levelmanager.mee = null;
+        Time.TimeScale = 0f;
+        var result = race.Run();
+        Time.TimeScale = 1f;
+        Assert.Equal(RaceStop.TimeLimit, result.Stop);
+        Assert.Equal(50, result.Frames);
+    }
+
+    [Fact]
     public void Without_a_seed_the_level_number_seeds_the_race()
     {
         using var race = Loaded(new HeadlessRaceOptions { Level = 2, MaxFrames = 1 });
