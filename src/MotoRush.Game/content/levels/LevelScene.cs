@@ -16,11 +16,22 @@ public static class LevelScene
         for (int level = 1; level <= LevelTable.Count; level++)
         {
             int n = level;
-            scenes.Register(LevelTable.SceneName(n), () => Build(n));
+            scenes.RegisterStaged(LevelTable.SceneName(n), () => BuildSteps(n));
         }
     }
 
+    /// <summary>Builds the whole level at once (tests, tools).</summary>
     public static void Build(int level)
+    {
+        foreach (var _ in BuildSteps(level)) { }
+    }
+
+    /// <summary>
+    /// Builds the level in steps, yielding the share done after each: a load behind the menu's
+    /// loading bar runs one step per frame, so the bar follows the real work and the window
+    /// keeps drawing while the level comes together.
+    /// </summary>
+    public static IEnumerable<float> BuildSteps(int level)
     {
         var entry = LevelTable.Track(level);
         var options = new TrackBuildOptions
@@ -29,7 +40,9 @@ public static class LevelScene
             FinishIndex = FinishPoint(level),
             CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
         };
+        yield return 0.05f;
         var track = TrackBuilder.Build(Layouts.Ridgeway(), options);
+        yield return 0.55f;
         RenderSettings.AmbientColor = new Color(0.42f, 0.45f, 0.5f);
         SurfaceSetup.Build(track.Root.Transform, TerrainField.GrassLayer, TerrainField.DirtLayer);
         RiderControls.Build();
@@ -37,6 +50,7 @@ public static class LevelScene
         var holder = new SceneObject("Racer Templates");
         holder.SetActive(false);
         var racers = RacerTemplates.Factory(entry, holder.Transform);
+        yield return 0.7f;
 
         var main = new SceneObject("Race");
         main.SetActive(false);
@@ -61,7 +75,9 @@ public static class LevelScene
         var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();
         var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1);
         raceUi.leaveWithoutMenu = toNextLevel => LeaveLevel(level, toNextLevel);
+        yield return 0.8f;
         SceneSounds.Build(SoundManager.MusicStart.AfterCountdown);
+        yield return 0.9f;
         Dashboard.Attach(racers.Player);
 
         var setup = new SceneObject("Levelmanager").AddComponent<Levelmanager>();
@@ -74,6 +90,7 @@ public static class LevelScene
         setup.FinishPoint = track.FinishPoints;
         setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator);
         setup.MiniCamera = MiniMap(track);
+        yield return 1f;
     }
 
     /// <summary>
