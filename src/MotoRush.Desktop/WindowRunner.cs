@@ -7,11 +7,33 @@ public static class WindowRunner
 {
     public static int Run(LaunchOptions options, ShutdownSignals signals, string? eventsFolder = null)
     {
+        InputScript? script = null;
+        if (options.InputScript != null)
+        {
+            script = InputScript.Load(options.InputScript, out var why);
+            if (script == null)
+            {
+                Console.Error.WriteLine(why);
+                return 2;
+            }
+        }
         Ui.DesktopUiKit.AttachToWindow(options.AudioOutFile); // keyboard, mouse, controller, sound and the UI painter
+        int frameNumber = 0;
         try
         {
             return WindowHost.Run(new WindowOptions
             {
+                // A script's frame numbers mean the same moments on any machine: each frame is a thirtieth of a second.
+                FixedDelta = script != null ? 1f / 30f : null,
+                ShotAt = script != null ? script.ShotAt : null,
+                BeforeFrame = frame =>
+                {
+                    frameNumber = frame;
+                    if (script == null) return true;
+                    if (frame == 1) UseScript(script, () => frameNumber);
+                    script.RideIfAsked();
+                    return !script.QuitAt(frame);
+                },
                 Scene = options.Scene,
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
@@ -27,6 +49,12 @@ public static class WindowRunner
         {
             Ui.DesktopUiKit.DetachFromWindow();
         }
+    }
+
+    static void UseScript(InputScript script, Func<int> frame)
+    {
+        var input = WindowHost.World?.GetSystem<MotoRush.Engine.Input.InputSystem>();
+        if (input != null) input.Device = script.Wrap(input.Device, frame);
     }
 
     /// <summary>The game's world with the window's bridges for the advertising framework, and the demo scene.</summary>
