@@ -75,6 +75,8 @@ public sealed class InputScript
 
     public bool QuitAt(int frame) => _steps.Any(s => s.Frame == frame && s.Command == "quit");
 
+    public bool IsWrapping(IInputDevice device) => device is Device d && d.Owner == this;
+
     /// <summary>Wraps the window's own device: the script's keys and clicks join what the player does.</summary>
     public IInputDevice Wrap(IInputDevice inner, Func<int> frame) => new Device(this, inner, frame);
 
@@ -82,6 +84,7 @@ public sealed class InputScript
     {
         readonly InputScript _script;
         readonly IInputDevice _inner;
+        public InputScript Owner => _script;
         readonly Func<int> _frame;
         readonly HashSet<KeyCode> _held = new();
         Vector2? _clickAt;

@@ -30,7 +30,7 @@ public static class WindowRunner
                 {
                     frameNumber = frame;
                     if (script == null) return true;
-                    if (frame == 1) UseScript(script, () => frameNumber);
+                    UseScript(script, () => frameNumber);
                     script.RideIfAsked();
                     return !script.QuitAt(frame);
                 },
@@ -53,14 +53,17 @@ public static class WindowRunner
 
     static void UseScript(InputScript script, Func<int> frame)
     {
+        // The window's own devices are installed at its first paint; the script wraps whichever is current.
         var input = WindowHost.World?.GetSystem<MotoRush.Engine.Input.InputSystem>();
-        if (input != null) input.Device = script.Wrap(input.Device, frame);
+        if (input != null && !script.IsWrapping(input.Device)) input.Device = script.Wrap(input.Device, frame);
     }
 
     /// <summary>The game's world with the window's bridges for the advertising framework, and the demo scene.</summary>
     static MotoRush.Engine.Core.World CreateWorld(LaunchOptions options, string? eventsFolder)
     {
         var focus = new Platform.WindowFocus();
+        // The track page's previews are drawn by the window's renderer and kept beside the saves.
+        MotoRush.Game.Content.MenuScene.PreviewMaker = Rendering.TrackPreviewRenderer.Maker(eventsFolder);
         var world = MotoRush.Game.Content.GameBoot.CreateWorld(Platform.DesktopFramework.ForWindow(options, eventsFolder, focus));
         world.AddSystem(focus);
         Demo.DemoScene.Register(world.Scenes);

@@ -86,11 +86,12 @@ public partial class MenuManager
     {
         var bike = Selected;
         if (bike == null) return;
-        SetText(vehicleName, bike.resourceName);
+        // The page names the bike as the player knows it; its resource name stays the key it is stored under.
+        SetText(vehicleName, string.IsNullOrEmpty(bike.name) ? bike.resourceName : bike.name.ToUpperInvariant());
         int w = VideosWatched(vehicleIndex), n = VideosNeeded(vehicleIndex);
         bool byVideo = w < n;
-        _gVideo?.SetActive(byVideo);
-        _gCoins?.SetActive(!byVideo);
+        _gVideo?.SetActive(byVideo && !bike.unlocked);
+        _gCoins?.SetActive(!byVideo && !bike.unlocked);
         SetText(itemPrice, bike.unlocked ? "" : byVideo ? w + "/" + n : " " + Coins(bike.price));
         locked?.SetActive(!bike.unlocked);
         selectVehicleButton?.SceneObject.SetActive(bike.unlocked);

@@ -23,21 +23,36 @@ public sealed class MenuWorld : IDisposable
         MenuScene.Register(World.Scenes);
         LevelScene.RegisterAll(World.Scenes);
         beforeMenu?.Invoke(this);
-        World.Scenes.SceneLoaded += (name, _) =>
-        {
-            if (name != MenuScene.Name) return;
-            // The scene's manager wakes at take-over; the fakes go in before its first frame's calls.
-            var menu = SceneObject.FindObjectOfType<MenuManager>();
-            if (menu == null) return;
-            menu.framework = new MotoRush.Game.MenuFrameworkCalls(Framework);
-        };
-        MenuWorld.GraphicsMemory = graphicsMemory;
+        GraphicsMemory = graphicsMemory;
+        OpenMenu();
+    }
+
+    /// <summary>The graphics memory the menu measures (the tests' machine).</summary>
+    public int GraphicsMemory;
+
+    /// <summary>Builds the menu scene afresh, with this world's fakes handed to its manager before it wakes.</summary>
+    public void OpenMenu()
+    {
+        World.Scenes.RegisterStaged(MenuScene.Name, () => WithFakes(MenuScene.BuildSteps()));
         World.Scenes.LoadSceneImmediate(MenuScene.Name);
         Frames(2);
     }
 
-    /// <summary>The graphics memory the next menu measures (the tests' machine).</summary>
-    public static int GraphicsMemory = 1024;
+    IEnumerable<float> WithFakes(IEnumerable<float> build)
+    {
+        foreach (float share in build)
+        {
+            // The manager is made (asleep) in the first steps; its helpers are set before it wakes.
+            foreach (var o in World.Objects)
+            {
+                var menu = o.GetComponent<MenuManager>();
+                if (menu == null) continue;
+                menu.framework = new MotoRush.Game.MenuFrameworkCalls(Framework);
+                menu.graphicsMemory = () => GraphicsMemory;
+            }
+            yield return share;
+        }
+    }
 
     public MenuManager Menu => MenuManager.mee;
 

@@ -34,14 +34,8 @@ public static class LevelScene
     public static IEnumerable<float> BuildSteps(int level)
     {
         var entry = LevelTable.Track(level);
-        var options = new TrackBuildOptions
-        {
-            TimeCheckpoints = LevelTable.TimeCheckpoints(level),
-            FinishIndex = FinishPoint(level),
-            CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
-        };
         yield return 0.05f;
-        var track = TrackBuilder.Build(Layouts.Ridgeway(), options);
+        var track = BuildTrack(level);
         yield return 0.55f;
         RenderSettings.AmbientColor = new Color(0.42f, 0.45f, 0.5f);
         SurfaceSetup.Build(track.Root.Transform, TerrainField.GrassLayer, TerrainField.DirtLayer);
@@ -91,6 +85,19 @@ public static class LevelScene
         setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator);
         setup.MiniCamera = MiniMap(track);
         yield return 1f;
+    }
+
+    /// <summary>The level's track as its scene has it (the menu's previews are taken from the same build).</summary>
+    public static BuiltTrack BuildTrack(int level)
+    {
+        var entry = LevelTable.Track(level);
+        var options = new TrackBuildOptions
+        {
+            TimeCheckpoints = LevelTable.TimeCheckpoints(level),
+            FinishIndex = FinishPoint(level),
+            CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
+        };
+        return TrackBuilder.Build(Layouts.Ridgeway(), options);
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ public static partial class MenuUi
     /// <summary>The bike's name and its four bars, shown on the bike and customisation pages.</summary>
     static void StatisticsPanel(Canvas canvas, MenuManager menu)
     {
-        var card = Card(canvas, "Vehicle Stats", V(0f, 0.5f), V(360f, 300f), V(36f, 40f), "BIKE");
+        var card = Card(canvas, "Vehicle Stats", V(0f, 0.5f), V(330f, 300f), V(30f, 40f), "BIKE");
         card.Pivot = V(0f, 0.5f);
         menu.vehicleName = HudWidgets.Label(card, "Bike Name", V(0f, 1f), V(320f, 44f), V(22f, -74f), 34f, TextAnchor.MiddleLeft, value: "");
         menu.vehicleName.Rect.Pivot = V(0f, 0.5f);
@@ -46,7 +46,7 @@ public static partial class MenuUi
         float y = -122f - row * 44f;
         var text = HudWidgets.Label(card, label + " Label", V(0f, 1f), V(160f, 24f), V(22f, y + 12f), 17f, TextAnchor.MiddleLeft, colour: HudStyle.TextDim, value: label);
         text.Rect.Pivot = V(0f, 0.5f);
-        var track = HudWidgets.Box(card, label + " Bar", V(0f, 1f), V(316f, 12f), V(22f, y - 8f), V(0f, 0.5f));
+        var track = HudWidgets.Box(card, label + " Bar", V(0f, 1f), V(286f, 12f), V(22f, y - 8f), V(0f, 0.5f));
         HudWidgets.Panel(track, new Color(1f, 1f, 1f, 0.12f), 6f, shadow: false);
         var fill = UiFactory.Stretch(track, label + " Fill").SceneObject.AddComponent<Image>();
         fill.Color = row % 2 == 0 ? HudStyle.Accent : HudStyle.AccentCool;
@@ -59,8 +59,8 @@ public static partial class MenuUi
     static void BikePage(Canvas canvas, MenuManager menu, ButtonNavigator navigator)
     {
         var page = Page(canvas, "Vehicle Select Panel");
-        var prev = Arrow(page, "<", Centre, V(-330f, 10f), menu.PreviousArrow, 72f);
-        var next = Arrow(page, ">", Centre, V(330f, 10f), menu.NextArrow, 72f);
+        var prev = Arrow(page, "<", Centre, V(-250f, -20f), menu.PreviousArrow, 64f);
+        var next = Arrow(page, ">", Centre, V(250f, -20f), menu.NextArrow, 64f);
         menu.prevArrow = menu.VprevArrow = prev.Button;
         menu.nextArrow = menu.VnextArrow = next.Button;
 
@@ -97,9 +97,9 @@ public static partial class MenuUi
         shade.RaycastTarget = false;
 
         // The preview card.
-        var card = HudWidgets.Box(page, "Track Card", Centre, V(660f, 400f), V(-190f, 20f), Centre);
+        var card = HudWidgets.Box(page, "Track Card", Centre, V(620f, 400f), V(-215f, 20f), Centre);
         HudWidgets.Panel(card, HudStyle.PanelSolid);
-        var picture = HudWidgets.Box(card, "Track Preview", Centre, V(640f, 300f), V(0f, 40f), Centre);
+        var picture = HudWidgets.Box(card, "Track Preview", Centre, V(600f, 282f), V(0f, 44f), Centre);
         var image = picture.SceneObject.AddComponent<Image>();
         image.CornerRadius = 10f;
         image.RaycastTarget = false;
@@ -111,12 +111,12 @@ public static partial class MenuUi
         var lockBadge = HudWidgets.Box(picture, "Track Lock", Centre, V(260f, 64f), V(0f, 0f), Centre);
         HudWidgets.Panel(lockBadge, new Color(0f, 0f, 0f, 0.7f), 12f, shadow: false);
         HudWidgets.Fill(lockBadge, "Track Lock Label", 30f, TextAnchor.MiddleCenter, colour: HudStyle.Warning, value: "LOCKED");
-        var prev = Arrow(page, "<", Centre, V(-560f, 20f), menu.PreviousArrow, 64f);
-        var next = Arrow(page, ">", Centre, V(180f, 20f), menu.NextArrow, 64f);
+        var prev = Arrow(page, "<", Centre, V(-575f, 20f), menu.PreviousArrow, 56f);
+        var next = Arrow(page, ">", Centre, V(145f, 20f), menu.NextArrow, 56f);
         menu.prevArrow ??= prev.Button;
 
         // The rules of the race, each adjustable.
-        var rules = Card(page, "Race Settings", Centre, V(380f, 400f), V(380f, 20f), "RACE");
+        var rules = Card(page, "Race Settings", Centre, V(370f, 400f), V(395f, 20f), "RACE");
         menu.raceType = Adjuster(rules, "RULE", 0, menu.AdjustRaceType, out var ruleLess, out var ruleMore);
         menu.lapCount = Adjuster(rules, "LAPS", 1, menu.AdjustLaps, out var lapsLess, out var lapsMore);
         menu.aiCount = Adjuster(rules, "OPPONENTS", 2, menu.AdjustAiCount, out var aiLess, out var aiMore);
@@ -144,7 +144,9 @@ public static partial class MenuUi
         name.Rect.Pivot = V(0f, 0.5f);
         less = Arrow(card, "<", V(1f, 1f), V(-210f, y), () => adjust(-1), 40f);
         more = Arrow(card, ">", V(1f, 1f), V(-34f, y), () => adjust(+1), 40f);
-        return HudWidgets.Label(card, label + " Value", V(1f, 1f), V(130f, 40f), V(-122f, y), 20f, TextAnchor.MiddleCenter, value: "");
+        var value = HudWidgets.Label(card, label + " Value", V(1f, 1f), V(130f, 40f), V(-122f, y), 20f, TextAnchor.MiddleCenter, value: "");
+        value.Rect.Pivot = Centre;
+        return value;
     }
 
     static Text Info(UiRect card, string label, int row, Color colour)

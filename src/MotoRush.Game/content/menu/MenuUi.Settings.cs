@@ -21,12 +21,15 @@ public static partial class MenuUi
         var volMore = Arrow(card, "+", V(1f, 1f), V(-34f, RowY(0)), () => menu.ChangeVolume(+1), 40f);
         RowLabel(card, "MASTER VOLUME", 0);
         menu.masterVolume = UiFactory.Slider(card, "Volume Slider", V(1f, 1f), V(160f, 14f), V(-162f, RowY(0)), 0f, 1f, 1f);
-        menu.volumeValue = HudWidgets.Label(card, "Volume Value", V(1f, 1f), V(80f, 40f), V(-390f, RowY(0)), 20f, TextAnchor.MiddleCenter);
+        menu.volumeValue = HudWidgets.Label(card, "Volume Value", V(1f, 1f), V(80f, 40f), V(-370f, RowY(0)), 20f, TextAnchor.MiddleCenter);
+        menu.volumeValue.Rect.Pivot = Centre;
+        menu.masterVolume.GetComponent<UiRect>().Pivot = Centre;
         buttons.Add(volLess);
         buttons.Add(volMore);
 
         RowLabel(card, "PLAYER NAME", 1);
-        menu.playerName = UiFactory.InputField(card, "Name Field", V(1f, 1f), V(260f, 40f), V(-200f, RowY(1)), "Your name", 20f);
+        menu.playerName = UiFactory.InputField(card, "Name Field", V(1f, 1f), V(240f, 40f), V(-230f, RowY(1)), "Your name", 20f);
+        menu.playerName.GetComponent<UiRect>().Pivot = Centre;
         menu.nameValue = null;
         var edit = HudWidgets.Button(card, "EDIT", V(1f, 1f), V(90f, 40f), V(-56f, RowY(1)), menu.EditPlayerName, HudStyle.ButtonSecondary, 18f);
         buttons.Add(edit);
@@ -61,7 +64,9 @@ public static partial class MenuUi
         RowLabel(card, label, row);
         buttons.Add(Arrow(card, "<", V(1f, 1f), V(-330f, RowY(row)), () => step(-1), 40f));
         buttons.Add(Arrow(card, ">", V(1f, 1f), V(-34f, RowY(row)), () => step(+1), 40f));
-        return HudWidgets.Label(card, label + " Value", V(1f, 1f), V(240f, 40f), V(-182f, RowY(row)), 20f, TextAnchor.MiddleCenter);
+        var value = HudWidgets.Label(card, label + " Value", V(1f, 1f), V(240f, 40f), V(-182f, RowY(row)), 20f, TextAnchor.MiddleCenter);
+        value.Rect.Pivot = Centre;
+        return value;
     }
 
     /// <summary>A two-way setting: one button that shows the current choice and flips it.</summary>

@@ -31,8 +31,8 @@ public static partial class MenuUi
         TrackPage(canvas, menu, navigator);
         CustomizePage(canvas, menu, navigator);
         SettingsPage(canvas, menu, navigator);
-        LoadingPage(canvas, menu);
         TopBar(canvas, menu, navigator);
+        LoadingPage(canvas, menu);
         Prompt(canvas, menu, navigator);
 
         var fade = UiFactory.Stretch(fadeCanvas, "Screen Fade").SceneObject.AddComponent<Image>();
