@@ -68,7 +68,6 @@ public static class LevelScene
         Child(main, "RankManager").AddComponent<RankManager>();
         var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();
         var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1);
-        raceUi.leaveWithoutMenu = toNextLevel => LeaveLevel(level, toNextLevel);
         yield return 0.8f;
         SceneSounds.Build(SoundManager.MusicStart.AfterCountdown);
         yield return 0.9f;
@@ -98,18 +97,6 @@ public static class LevelScene
             CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
         };
         return TrackBuilder.Build(Layouts.Ridgeway(), options);
-    }
-
-    /// <summary>
-    /// Where a finished race goes while the game has no menu scene: the next level once it is
-    /// unlocked, else this level again, handed over as the menu's Play would.
-    /// </summary>
-    static void LeaveLevel(int level, bool toNextLevel)
-    {
-        int unlocked = MotoRush.Engine.Storage.Prefs.GetInt(PrefKeys.UnlockedLevels, 1);
-        int next = toNextLevel && level < LevelTable.Count && level + 1 <= unlocked ? level + 1 : level;
-        LevelTable.HandOff(next, MotoRush.Engine.Storage.Prefs.GetInt(PrefKeys.MVehicleIndex, 0));
-        World.Current.Scenes.LoadScene(LevelTable.SceneName(next));
     }
 
     /// <summary>The finish point a level uses, from the level set-up's own table.</summary>
