@@ -38,6 +38,8 @@ public partial class MenuManager
             case State.Main:
                 SetText(itemPrice, "");
                 locked?.SetActive(false);
+                // The main page carries the game's name itself; a title left from the last page would misname it.
+                SetText(menuState, "");
                 break;
             case State.Settings:
                 SetText(menuState, "SETTINGS");

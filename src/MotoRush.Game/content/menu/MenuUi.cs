@@ -50,15 +50,16 @@ public static partial class MenuUi
         logo.Rect.Pivot = V(0f, 0.5f);
         var rush = HudWidgets.Label(bar, "Logo Rush", V(0f, 0.5f), V(300f, 60f), V(140f, 0f), 40f, TextAnchor.MiddleLeft, colour: HudStyle.Accent, value: "RUSH");
         rush.Rect.Pivot = V(0f, 0.5f);
-        menu.menuState = HudWidgets.Label(bar, "Page Title", Centre, V(520f, 60f), V(0f, 0f), 30f, TextAnchor.MiddleCenter, colour: HudStyle.TextDim);
+        menu.menuState = HudWidgets.Label(bar, "Page Title", Centre, V(340f, 60f), V(0f, 0f), 26f, TextAnchor.MiddleCenter, colour: HudStyle.TextDim);
 
         var coins = HudWidgets.Box(bar, "Balance", V(1f, 0.5f), V(230f, 48f), V(-200f, 0f), V(1f, 0.5f));
         HudWidgets.Panel(coins, new Color(0f, 0f, 0f, 0.45f), 24f, shadow: false);
         HudWidgets.Round(coins, "Coin", HudStyle.Disc, V(0f, 0.5f), 30f, V(26f, 0f), HudStyle.Gold);
         menu.playerCurrency = HudWidgets.Label(coins, "Amount", V(1f, 0.5f), V(180f, 44f), V(-16f, 0f), 28f, TextAnchor.MiddleRight, colour: HudStyle.Gold);
         menu.playerCurrency.Rect.Pivot = V(1f, 0.5f);
-        var cart = HudWidgets.Box(bar, "Cart", V(1f, 0.5f), V(40f, 40f), V(-440f, 0f), V(1f, 0.5f));
-        HudWidgets.Fill(cart, "Cart Icon", 30f, TextAnchor.MiddleCenter, colour: HudStyle.Accent, value: "\u25A3");
+        var cart = HudWidgets.Box(bar, "Cart", V(0f, 0.5f), V(90f, 34f), V(270f, 0f), V(0f, 0.5f));
+        HudWidgets.Panel(cart, HudStyle.Accent, 10f, shadow: false);
+        HudWidgets.Fill(cart, "Cart Icon", 18f, TextAnchor.MiddleCenter, value: "CART");
         menu.cart = cart.SceneObject;
         cart.SceneObject.SetActive(false);
 
