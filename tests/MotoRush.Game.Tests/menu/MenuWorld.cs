@@ -79,6 +79,9 @@ public sealed class MenuWorld : IDisposable
     public void Dispose()
     {
         MenuManager.ComingForLevels = false;
+        // The menu's manager outlives its scene on purpose (the race reads its tables); tests after this one start without it.
+        MenuManager.mee = null;
+        MotoRush.Engine.Rendering.QualitySettings.SetQualityLevel(2);
         Race.Dispose();
     }
 }
