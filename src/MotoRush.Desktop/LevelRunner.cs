@@ -111,7 +111,7 @@ public static class LevelRunner
     }
 
     /// <summary>Frames a screenshot run looks at the starting grid before pressing start.</summary>
-    const int GridLookFrames = 30;
+    internal const int GridLookFrames = 30;
 
     /// <summary>
     /// A screenshot run feeds every frame this much game time, so a frame number always means the

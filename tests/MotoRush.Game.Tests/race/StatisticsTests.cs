@@ -377,7 +377,7 @@ public class StatisticsTests
         var race = RaceWorld.Race(4, 0, r =>
         {
             r.continueAfterFinish = continueAfterFinish;
-            r.playerCar = BikeRacers.Player(holder, BikeCatalog.Get(0), null, null);
+            r.playerCar = BikeRacers.Player(holder, BikeCatalog.Get(0), null, null, null);
         });
         Assert.True(w.Until(() => race.raceStarted, 400));
         var player = RaceWorld.Player();

@@ -25,9 +25,12 @@ public static class BikeRacers
         if (chosen < 0 || chosen >= BikeCatalog.Count) chosen = 0;
         var body = BikeLivery.Painted("Player Bike", BikeLivery.BodyTextures[chosen]);
         var rider = BikeLivery.Painted("Player Rider", BikeLivery.RiderTextures[chosen]);
+        var rim = BikeLivery.Painted("Player Rim", BikeLivery.StockRim(chosen));
+        // The paint and rims bought in the menu ride along (the race's spawn may repaint the body from the menu's table).
+        AppliedCustomisation.Dress(chosen, body, rim);
         var templates = new RacerTemplates
         {
-            Player = Player(holder, BikeCatalog.Get(chosen), body, rider),
+            Player = Player(holder, BikeCatalog.Get(chosen), body, rider, rim),
             PlayerBody = body,
             PlayerRider = rider,
         };
@@ -36,9 +39,9 @@ public static class BikeRacers
         return templates;
     }
 
-    public static SceneObject Player(Transform holder, BikeModel model, Material body, Material rider)
+    public static SceneObject Player(Transform holder, BikeModel model, Material body, Material rider, Material rim)
     {
-        var racer = BikeFactory.Build(model, player: true, holder, body, rider);
+        var racer = BikeFactory.Build(model, player: true, holder, body, rider, rim);
         AddRacerParts(racer, "You", model.Name);
         var control = racer.AddComponent<PlayerControl>();
         control.inputType = PlayerControl.InputTypes.Desktop;
