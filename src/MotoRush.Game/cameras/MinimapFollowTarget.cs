@@ -1,4 +1,5 @@
 // Keeps the mini-map camera over its target, if asked to.
+using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 
@@ -16,6 +17,10 @@ public class MinimapFollowTarget : Component
     public bool followPosition;
     public bool followRotation;
 
+    // The camera's own tilt (straight down) as it was set up, turned with the target's heading.
+    // Euler angles cannot carry it: looking straight down, yaw and roll are the same turn.
+    [NonSerialized] Quaternion? _tilt;
+
     protected override void Update()
     {
         if (target == null || target.SceneObject.IsDestroyed)
@@ -27,13 +32,15 @@ public class MinimapFollowTarget : Component
         if (target == null || target.SceneObject.IsDestroyed) return;
         if (followRotation)
         {
-            var own = Transform.EulerAngles;
-            Transform.Rotation = Euler.ToQuaternion(own.X, target.EulerAngles.Y, own.Z);
+            _tilt ??= Transform.Rotation;
+            var forward = target.Forward;
+            float heading = MathF.Atan2(forward.X, forward.Z) * GameMath.Rad2Deg;
+            Transform.Rotation = Euler.AngleAxis(heading, Vector3.UnitY) * _tilt.Value;
         }
         if (followPosition)
         {
             var p = target.Position;
-            Transform.Position = new System.Numerics.Vector3(p.X, height, p.Z);
+            Transform.Position = new Vector3(p.X, height, p.Z);
         }
     }
 }

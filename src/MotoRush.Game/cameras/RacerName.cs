@@ -27,9 +27,17 @@ public class RacerName : Component
     [NonSerialized] Statistics _playerStats;
     [NonSerialized] bool _shown = true;
 
-    // Texts for whole metres and ranks, made once: the tag rewrites its labels every frame.
-    static readonly string[] MetreTexts = new string[1000];
-    static readonly string[] RankTexts = new string[101];
+    // Texts for whole metres and ranks, made once up front: the tags rewrite their labels every
+    // frame, and a race must not make new strings as riders close in.
+    static readonly string[] MetreTexts = Numbered(1000, "M");
+    static readonly string[] RankTexts = Numbered(101, "");
+
+    static string[] Numbered(int count, string suffix)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + suffix;
+        return texts;
+    }
 
     /// <summary>Hangs the tag over its target; the race calls this right after setting the target.</summary>
     public void Initialize()
@@ -84,13 +92,13 @@ public class RacerName : Component
     {
         int whole = float.IsFinite(metres) ? (int)MathF.Max(0f, MathF.Truncate(metres)) : 0;
         if (whole >= MetreTexts.Length) return whole.ToString(CultureInfo.InvariantCulture) + "M";
-        return MetreTexts[whole] ??= whole.ToString(CultureInfo.InvariantCulture) + "M";
+        return MetreTexts[whole];
     }
 
     static string RankText(int rank)
     {
         if (rank < 0 || rank >= RankTexts.Length) return rank.ToString(CultureInfo.InvariantCulture);
-        return RankTexts[rank] ??= rank.ToString(CultureInfo.InvariantCulture);
+        return RankTexts[rank];
     }
 
     void ShowChildren(bool show)

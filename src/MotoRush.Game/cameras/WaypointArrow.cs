@@ -25,7 +25,16 @@ public class WaypointArrow : Component
         if (_enabledOnce) return;
         _enabledOnce = true;
         _stats = GetComponent<Statistics>();
-        waypointArrow = SceneObject.Find(ArrowName)?.Transform;
+        waypointArrow = FindArrow(SceneObject.World)?.Transform;
+    }
+
+    /// <summary>The scene's arrow, also while it is hidden (it stays hidden until the race is on).</summary>
+    static SceneObject FindArrow(World world)
+    {
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].Name == ArrowName && !objects[i].IsDestroyed) return objects[i];
+        return null;
     }
 
     protected override void Update()

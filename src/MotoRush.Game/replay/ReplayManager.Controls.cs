@@ -22,6 +22,7 @@ public partial class ReplayManager
         ComingfromReplay = true;
         _clearComingFromReplay = false;
         RunOnce = true;
+        ForgetReportedRacers();
         RestartReplay();
         if (TotalFrames < 1)
         {
@@ -46,7 +47,14 @@ public partial class ReplayManager
         // The race shows its own result panels over this replay, so leaving it must not switch them.
         _stateBeforeViewing = null;
         _lastAppliedFrame = -1;
+        ForgetReportedRacers();
         replayState = ReplayState.Playing;
+    }
+
+    /// <summary>A racer missing from this viewing is reported once more, even if the recording already said so.</summary>
+    void ForgetReportedRacers()
+    {
+        for (int i = 0; i < racers.Count; i++) racers[i].reportedMissing = false;
     }
 
     /// <summary>Back to the first frame, behind a short fade.</summary>
