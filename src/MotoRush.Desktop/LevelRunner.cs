@@ -132,8 +132,11 @@ public static class LevelRunner
                 CloseHelpPage();
                 StartFromGrid();
                 replay?.Step(frame);
-                if (autopilotOn) return true;
                 var player = RaceManager.instance?.mainplayer;
+                // A time trial hands the bike to the player at its start line; nobody is at the
+                // keys in a screenshot run, so the autopilot takes it back.
+                bool playerDriving = player != null && player.GetComponent<PlayerControl>() is { Enabled: true };
+                if (autopilotOn && !playerDriving) return true;
                 if (player != null) autopilotOn = Autopilot.Engage(player) != null;
                 return true;
             },
