@@ -26,7 +26,11 @@ public static class LevelRunner
             Seed = options.Seed,
             MaxFrames = options.Frames,
             StopRequested = () => signals.StopRequested,
-            BeforeLevel = world => HeadlessAudio.RecordIfAsked(world, options),
+            AfterHandOff = world =>
+            {
+                HeadlessAudio.RecordIfAsked(world, options);
+                RaceOverrides.Apply(options);
+            },
             Commentary = Console.Out,
         });
         if (!race.Load()) return 1;
@@ -70,6 +74,7 @@ public static class LevelRunner
     {
         bool autopilotOn = false;
         int seed = options.Seed ?? level;
+        var replay = options.Replay != null ? new ReplayDriver(options.Replay) : null;
         float gridSeenAt = -1f;
         return WindowHost.Run(new WindowOptions
         {
@@ -86,6 +91,7 @@ public static class LevelRunner
             {
                 if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
                 LevelTable.HandOff(level);
+                RaceOverrides.Apply(options);
                 // The same draws as the headless race of the level, so a seed names one race and
                 // pictures of a race are taken from the race the headless run rides.
                 RaceRandom.Of(world).Seed(seed);
@@ -102,8 +108,12 @@ public static class LevelRunner
                 // Counted in frames: the first frames of a window can each take a long real time.
                 if (Autopilot.StartFromGrid(ref gridSeenAt, Time.FrameCount, GridLookFrames))
                     Console.WriteLine($"[{Time.GameTime,7:0.00}] Start button pressed on the grid");
-                if (autopilotOn) return true;
+                replay?.Step(frame);
                 var player = RaceManager.instance?.mainplayer;
+                // A time trial hands the bike to the player at its start line; nobody is at the
+                // keys in a screenshot run, so the autopilot takes it back.
+                bool playerDriving = player != null && player.GetComponent<PlayerControl>() is { Enabled: true };
+                if (autopilotOn && !playerDriving) return true;
                 if (player != null) autopilotOn = Autopilot.Engage(player) != null;
                 return true;
             },

@@ -8,6 +8,7 @@ public sealed partial class HeadlessRace
 {
     int _frames;
     float _gridSeenAt = -1f;
+    PlayerControl _playerInput;
 
     /// <summary>Game seconds the player looks at the starting grid before pressing its start button.</summary>
     public const float GridLookSeconds = 2f;
@@ -35,6 +36,8 @@ public sealed partial class HeadlessRace
         if (Autopilot.StartFromGrid(ref _gridSeenAt, Time.GameTime, GridLookSeconds)) _commentary?.StartPressed();
         var race = RaceManager.instance;
         if (race != null && race.mainplayer != null && Field.Length == 0) TakeTheGrid(race);
+        // A time trial hands the bike back to the player at its start line; nobody holds the keys here.
+        if (_playerInput != null && !_playerInput.IsDestroyed && _playerInput.Enabled) Autopilot.Engage(_playerInput.SceneObject);
         if (FirstFinishAt < 0f)
             foreach (var s in Field)
                 if (s.finishedRace) { FirstFinishAt = Time.GameTime; break; }
@@ -45,9 +48,11 @@ public sealed partial class HeadlessRace
     {
         Field = World.FindObjectsOfType<Statistics>();
         RaceTelemetry.WatchAll();
-        // Only a bike can be ridden by the opponent driver; scripted racers drive themselves.
-        if (race.mainplayer.GetComponent<Motorbike_Controller>() != null) Autopilot.Engage(race.mainplayer);
         _commentary?.ShowGrid(race, Field);
+        // Only a bike can be ridden by the opponent driver; scripted racers drive themselves.
+        if (race.mainplayer.GetComponent<Motorbike_Controller>() == null) return;
+        Autopilot.Engage(race.mainplayer);
+        _playerInput = race.mainplayer.GetComponent<PlayerControl>();
     }
 
     /// <summary>Every racer has finished or is out.</summary>

@@ -38,12 +38,12 @@ public sealed partial class HeadlessRace : IDisposable
         }
         World = GameBoot.CreateWorld(framework: null, racers: _options.RacerFactory);
         Host = new HeadlessHost(World);
-        _options.BeforeLevel?.Invoke(World);
         // A first run has no progress yet; the menu would store level 1 as unlocked.
         if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
         LevelTable.HandOff(level);
         if (_options.Racers > 0) Prefs.SetInt(PrefKeys.Opponents, _options.Racers - 1);
         if (_options.Difficulty != Kestrun.AiDifficulty.Custom) Prefs.SetString(PrefKeys.AiDifficulty, _options.Difficulty.ToString());
+        _options.AfterHandOff?.Invoke(World);
         RaceRandom.Of(World).Seed(Seed);
         VehicleRandom.Of(World).Seed(Seed);
         string scene = LevelTable.SceneName(level);

@@ -20,8 +20,11 @@ public sealed class HeadlessRaceOptions
     /// <summary>Who races: the game's bikes when not given; race tests hand in scripted stand-ins.</summary>
     public RacerFactory RacerFactory;
 
-    /// <summary>Called with the new world before the level loads (the program hands it a recording sound device).</summary>
-    public Action<MotoRush.Engine.Core.World> BeforeLevel;
+    /// <summary>
+    /// Called with the new world once the hand-off is written and before the level loads: the
+    /// program hands it a recording sound device and writes its command line's race changes.
+    /// </summary>
+    public Action<MotoRush.Engine.Core.World> AfterHandOff;
 
     /// <summary>Stop after this many frames, whatever the race is doing; no limit when not given.</summary>
     public int? MaxFrames;
