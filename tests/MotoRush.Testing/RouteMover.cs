@@ -1,15 +1,18 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
+using MotoRush.Game;
 
-namespace Kestrun;
+namespace MotoRush.Testing;
 
 /// <summary>
-/// A stand-in racer vehicle for tests and the headless mover race: a kinematic body that
-/// follows the route at a set speed in its own lane. It drives only while controllable.
+/// A stand-in racer vehicle for race tests: a kinematic body that follows the route at a set
+/// speed in its own lane, so the race rules can be checked without bike physics. It drives
+/// only while controllable.
 /// </summary>
-public class RouteMover : Component
+public class RouteMover : Component, IRaceVehicle
 {
     /// <summary>Metres per second the mover settles at.</summary>
     public float cruiseSpeed = 40f;
@@ -86,6 +89,11 @@ public class RouteMover : Component
         }
         else Transform.SetPositionAndRotation(pose, rotation);
     }
+
+    bool IRaceVehicle.Controllable { get => controllable; set => controllable = value; }
+    float IRaceVehicle.TopSpeed { get => topSpeed; set => topSpeed = value; }
+    float IRaceVehicle.CurrentSpeed => currentSpeed;
+    float IRaceVehicle.BodySpeed => speed;
 
     float TargetSpeed() => topSpeed > 0f ? MathF.Min(cruiseSpeed, topSpeed / MphPerMetrePerSecond) : cruiseSpeed;
 

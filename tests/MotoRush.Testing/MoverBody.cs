@@ -1,10 +1,10 @@
 using System.Numerics;
-using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 using MotoRush.Engine.Rendering;
+using MotoRush.Game.Content;
 
-namespace MotoRush.Game.Content;
+namespace MotoRush.Testing;
 
 /// <summary>The solid and visible part of a route mover: a kinematic box that trigger volumes on the track notice.</summary>
 public static class MoverBody

@@ -2,7 +2,10 @@ using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
+using MotoRush.Engine.Physics;
 using MotoRush.Engine.Storage;
+using MotoRush.Game.Content;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Race;
 
@@ -220,6 +223,179 @@ public class StatisticsTests
         player.Transform.Rotation = Quaternion.Identity;
         w.Frames(2);
         Assert.False(player.goingWrongway);
+    }
+
+    /// <summary>
+    /// The edges of the wrong-way window (120 to 230 degrees between the racer's heading and
+    /// the route target's, both ends counted) and of its speed (5 m/s and more). The headings
+    /// are picked so their yaw angles read back exactly, which makes the difference exact too.
+    /// </summary>
+    [Theory]
+    [InlineData(20f, 139f, 10f, false)] // 119 degrees apart
+    [InlineData(0f, 120f, 10f, true)]
+    [InlineData(5f, 235f, 10f, true)] // 230 degrees apart
+    [InlineData(0f, 231f, 10f, false)]
+    [InlineData(0f, 180f, 5f, true)]
+    [InlineData(0f, 180f, 4.9f, false)]
+    public void Wrong_way_counts_from_120_to_230_degrees_at_5_metres_a_second(float targetYaw, float racerYaw, float speed, bool wrongWay)
+    {
+        using var w = new RaceWorld();
+        var (race, player) = StartedRace(w);
+        player.GetComponent<RouteMover>().speed = speed;
+        player.GetComponent<ProgressTracker>().Enabled = false;
+        player.target.Rotation = Euler.ToQuaternion(0f, targetYaw, 0f);
+        player.Transform.Rotation = Euler.ToQuaternion(0f, racerYaw, 0f);
+        w.Seconds(1.1f);
+        Assert.Equal(wrongWay, player.goingWrongway);
+        Assert.Equal(wrongWay, player.wrongwayTimer > 1f);
+    }
+
+    /// <summary>
+    /// The edges of the capsize window: a roll strictly between 80 and 280 degrees. The yaw only
+    /// makes the roll read back exactly at the edges.
+    /// </summary>
+    [Theory]
+    [InlineData(80f, 10f, false)]
+    [InlineData(80.5f, 0f, true)]
+    [InlineData(279.5f, 0f, true)]
+    [InlineData(280f, 0f, false)]
+    public void A_racer_counts_as_on_its_side_strictly_between_80_and_280_degrees_of_roll(float roll, float yaw, bool capsized)
+    {
+        using var w = new RaceWorld();
+        var (race, player) = StartedRace(w);
+        player.GetComponent<ProgressTracker>().Enabled = false;
+        player.Transform.LocalRotation = Euler.ToQuaternion(0f, yaw, roll);
+        Assert.Equal(roll, player.Transform.LocalEulerAngles.Z);
+        w.Seconds(1f);
+        Assert.Equal(capsized, player.reviveTimer > 0.9f);
+    }
+
+    /// <summary>
+    /// After a respawn the revive timer starts again from nothing: a racer that lands on its
+    /// side again is put back only after another full five seconds.
+    /// </summary>
+    [Theory]
+    [InlineData(4.9f, false)]
+    [InlineData(5.05f, true)]
+    public void After_a_respawn_the_next_one_takes_another_five_seconds(float secondsOnItsSide, bool respawnedAgain)
+    {
+        using var w = new RaceWorld();
+        var (race, player) = StartedRace(w);
+        player.GetComponent<ProgressTracker>().Enabled = false;
+        var watch = player.SceneObject.AddComponent<RaceTelemetry>();
+        player.target.Position = new Vector3(500, 0, 500); // registers nothing more
+        player.lastPassedNode = race.pathContainer.GetChild(3);
+        var onItsSide = Euler.ToQuaternion(0f, 0f, 90f);
+        player.Transform.LocalRotation = onItsSide;
+        Assert.True(w.Until(() => watch.respawns == 1, 300));
+        Assert.Equal(0f, player.reviveTimer);
+
+        player.Transform.LocalRotation = onItsSide; // over again at once
+        w.Seconds(secondsOnItsSide);
+        Assert.Equal(respawnedAgain ? 2 : 1, watch.respawns);
+    }
+
+    public enum Gate { TimeCheckpoint, SpeedTrap }
+
+    /// <summary>
+    /// A gate's bonus shows on the HUD only when the player passes it; an opponent's pass still
+    /// counts for the opponent, silently.
+    /// </summary>
+    [Theory]
+    [InlineData(Gate.TimeCheckpoint, true, "+ 00:07:50")]
+    [InlineData(Gate.TimeCheckpoint, false, "")]
+    [InlineData(Gate.SpeedTrap, true, "+ 89 mph")]
+    [InlineData(Gate.SpeedTrap, false, "")]
+    public void Gate_bonus_texts_show_only_for_the_player(Gate gate, bool byPlayer, string text)
+    {
+        using var w = new RaceWorld();
+        var cps = new SceneObject("Checkpoints");
+        cps.AddComponent<CheckpointContainer>();
+        var volume = new SceneObject("Gate");
+        volume.Transform.SetParent(cps.Transform, false);
+        var checkpoint = volume.AddComponent<Checkpoint>();
+        checkpoint.checkpointType = gate == Gate.SpeedTrap ? CheckpointType.Speedtrap : CheckpointType.TimeCheckpoint;
+        checkpoint.timeToAdd = 7.5f;
+        var (race, player) = StartedRace(w, r =>
+        {
+            r._raceType = gate == Gate.SpeedTrap ? RaceManager.RaceType.SpeedTrap : RaceManager.RaceType.Checkpoints;
+            r.checkpointContainer = cps.Transform;
+            r.initialCheckpointTime = 20f;
+        }, opponents: 1);
+        var racer = byPlayer ? player : SceneObject.FindObjectsOfType<Statistics>().Single(s => s != player);
+        racer.GetComponent<RouteMover>().currentSpeed = 89f;
+
+        racer.EnterVolume(volume);
+        Assert.Equal(text, RaceUI.instance.raceInfoText);
+        Assert.Empty(RaceUI.instance.raceInfos);
+        // The pass counted for whoever made it.
+        if (gate == Gate.SpeedTrap) Assert.Equal(89f, racer.speedRecord);
+        else Assert.Equal(1, racer.checkpoint);
+    }
+
+    /// <summary>A speed-trap race ridden for real: the mover's trigger volume passes two traps at cruise and both speeds add up.</summary>
+    [Fact]
+    public void Speed_traps_ridden_through_add_their_speeds_once_each()
+    {
+        using var w = new RaceWorld();
+        var cps = new SceneObject("Speed traps");
+        cps.AddComponent<CheckpointContainer>();
+        // Across the east side of the square route (300 m to 500 m along it), where the mover has
+        // long reached its cruise speed.
+        foreach (float z in new[] { 40f, -40f })
+        {
+            var trap = new SceneObject("Trap " + z);
+            trap.Transform.SetParent(cps.Transform, false);
+            trap.Transform.Position = new Vector3(200f, 0.7f, z);
+            var box = trap.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(20f, 4f, 1f);
+            trap.AddComponent<Checkpoint>().checkpointType = CheckpointType.Speedtrap;
+        }
+        var race = RaceWorld.Race(4, 0, r => { r._raceType = RaceManager.RaceType.SpeedTrap; r.checkpointContainer = cps.Transform; });
+        Assert.True(w.Until(() => race.raceStarted, 400));
+        var player = RaceWorld.Player();
+        var mover = player.GetComponent<RouteMover>();
+        // 40 m/s reads 89 mph on the speedometer.
+        Assert.True(w.Until(() => mover.routeDistance > 100f + 200f + 140f + 20f, 60 * 50));
+        Assert.Equal(89f, mover.currentSpeed);
+        Assert.Equal(2 * 89f, player.speedRecord);
+        Assert.Equal(new[] { true, true }, player.passedcheckpoints);
+    }
+
+    /// <summary>
+    /// A finished player's bike rides on under the opponent driver while the race continues
+    /// after the finish; otherwise it pulls up like any other racer and is briefly frozen.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finished_players_bike_rides_on_only_while_the_race_continues_after_the_finish(bool continueAfterFinish)
+    {
+        using var w = new RaceWorld();
+        var holder = RaceWorld.TemplateHolder();
+        var race = RaceWorld.Race(4, 0, r =>
+        {
+            r.continueAfterFinish = continueAfterFinish;
+            r.playerCar = BikeRacers.Player(holder, BikeCatalog.Get(0), null, null, null);
+        });
+        Assert.True(w.Until(() => race.raceStarted, 400));
+        var player = RaceWorld.Player();
+        var bike = player.GetComponent<Motorbike_Controller>();
+        var body = player.GetComponent<Body>();
+
+        player.EnterVolume(TaggedVolume("Finish"));
+        Assert.True(player.finishedRace);
+        Assert.True(race.raceCompleted);
+        var driver = player.GetComponent<OpponentControl>();
+        Assert.Equal(continueAfterFinish, driver != null && driver.Enabled);
+        Assert.False(player.GetComponent<PlayerControl>().Enabled);
+        Assert.Equal(continueAfterFinish, bike.Enabled);
+        Assert.True(bike.controllable);
+        w.Seconds(1.1f);
+        Assert.Equal(!continueAfterFinish, body.IsKinematic);
+        w.Seconds(2f);
+        Assert.False(body.IsKinematic);
     }
 }
 

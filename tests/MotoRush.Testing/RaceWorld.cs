@@ -2,13 +2,15 @@ using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 using MotoRush.Game.Content;
 
-namespace MotoRush.Game.Tests.Race;
+namespace MotoRush.Testing;
 
 /// <summary>
-/// A fresh world with in-memory preferences and the race statics cleared, plus small builders
-/// for hand-made race scenes (a square route, a grid, racers) when a whole level is too much.
+/// A fresh world with in-memory preferences, the race statics cleared and the race draws
+/// seeded, plus small builders for hand-made race scenes (a square route, a grid, racers) when
+/// a whole level is too much.
 /// </summary>
 public sealed class RaceWorld : IDisposable
 {
@@ -25,17 +27,15 @@ public sealed class RaceWorld : IDisposable
         RaceUI.FailTimes = 0;
         SoundManager.instance = null;
         PlayerData.currency = 0;
-        VehicleLinks.PauseResume = null;
         CameraManager.instance = null;
         Levelmanager.mee = null;
         MenuManager.mee = null;
         MenuManager.CurrentLevel = 1;
         MenuManager.CurrentLevelReward = 100;
-        RaceRandom.Seed(seed);
-        RacerTemplates.Factory = BikeRacers.Create;
         MotoRush.Engine.Rendering.RenderSettings.Reset();
         MotoRush.Engine.Audio.AudioListener.Volume = 1f;
         World = new World();
+        RaceRandom.Of(World).Seed(seed);
         TextResources.Register(typeof(RaceManager).Assembly);
     }
 
@@ -141,9 +141,11 @@ public sealed class RaceWorld : IDisposable
     /// <summary>Waits for the grid's offer and presses its start button, as a player would.</summary>
     public void StartFromGrid()
     {
-        Assert.True(Until(() => RaceUI.instance?.StartNitroPop != null && RaceUI.instance.StartNitroPop.ActiveInHierarchy, 200), "the grid's offer never opened");
+        // Failures throw: this support project knows no test framework, and the test stops here.
+        if (!Until(() => RaceUI.instance?.StartNitroPop != null && RaceUI.instance.StartNitroPop.ActiveInHierarchy, 200))
+            throw new InvalidOperationException("The grid's offer never opened.");
         var start = RaceUI.instance.StartNitroPop.GetComponentsInChildren<MotoRush.Engine.Ui.Button>().First(b => b.Name == "START RACE Button");
-        Assert.True(MotoRush.Engine.Ui.UiSystem.Click(start));
+        if (!MotoRush.Engine.Ui.UiSystem.Click(start)) throw new InvalidOperationException("The grid's start button took no click.");
     }
 
     public static Statistics Player() => SceneObject.FindWithTag(Tags.Player)?.GetComponent<Statistics>();

@@ -47,7 +47,6 @@ public class OvertakeNitroAndBrakeZoneTests
         return other;
     }
 
-
     static Collider Trigger(string tag, float? zoneSpeed = null)
     {
         var volume = new SceneObject("Trigger") { Tag = tag };

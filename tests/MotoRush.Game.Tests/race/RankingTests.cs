@@ -1,5 +1,6 @@
 using Kestrun;
 using MotoRush.Engine.Core;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Race;
 
@@ -38,6 +39,34 @@ public class RankingTests
         Assert.Equal(3, r[0].rank);
         w.Seconds(0.4f);
         Assert.Equal(new[] { 1, 2, 3 }, r.Select(s => s.rank));
+    }
+
+    /// <summary>
+    /// When the positions are written: first 0.1 s after the ranking starts, then every 0.5 s of
+    /// game time. Each row is one write; a write is seen as the sentinel rank being replaced.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0.1f)]
+    [InlineData(2, 0.6f)]
+    [InlineData(3, 1.1f)]
+    [InlineData(5, 2.1f)]
+    public void Positions_are_written_first_after_a_tenth_of_a_second_then_every_half_second(int write, float secondsAfterStart)
+    {
+        using var w = new RaceWorld();
+        RaceWorld.Race(8, 2, r => r.countdownDelay = 10f);
+        w.Frames(1); // the ranking starts in this frame
+        float startedAt = Time.GameTime;
+        var all = SceneObject.FindObjectsOfType<Statistics>();
+        var writes = new List<float>();
+        while (writes.Count < write && Time.GameTime < startedAt + 5f)
+        {
+            foreach (var s in all) s.rank = 99;
+            w.Frames(1);
+            if (all.All(s => s.rank != 99)) writes.Add(Time.GameTime - startedAt);
+            else Assert.All(all, s => Assert.Equal(99, s.rank));
+        }
+        // Within the frame that reaches the due time.
+        Assert.InRange(writes[write - 1], secondsAfterStart - 1e-3f, secondsAfterStart + RaceWorld.Step + 1e-3f);
     }
 
     [Fact]

@@ -187,18 +187,14 @@ public class CameraTests
         managerObject.SetActive(true);
         manager.ActivatePlayerCamera();
 
-        var previous = VehicleLinks.ReplayPlaying;
-        VehicleLinks.ReplayPlaying = () => replay;
-        try
-        {
-            // The replay panel's button: a mounted view first (when there is one), then past the last.
-            if (mounts > 0) manager.SwicthBetweenReplayCameras();
-            Assert.True(manager.playerCamera.Enabled);
-            manager.SwicthBetweenReplayCameras();
-            Assert.Equal(PlayerCamera.CameraMode.Chase, pc.cameraMode);
-            Assert.Equal(cinematic, cine.Enabled);
-            Assert.Equal(!cinematic, manager.playerCamera.Enabled);
-        }
-        finally { VehicleLinks.ReplayPlaying = previous; }
+        // The replay's hook lives on this test's world, so it needs no undoing afterwards.
+        VehicleLinks.Of(world).ReplayPlaying = () => replay;
+        // The replay panel's button: a mounted view first (when there is one), then past the last.
+        if (mounts > 0) manager.SwicthBetweenReplayCameras();
+        Assert.True(manager.playerCamera.Enabled);
+        manager.SwicthBetweenReplayCameras();
+        Assert.Equal(PlayerCamera.CameraMode.Chase, pc.cameraMode);
+        Assert.Equal(cinematic, cine.Enabled);
+        Assert.Equal(!cinematic, manager.playerCamera.Enabled);
     }
 }

@@ -9,12 +9,13 @@ namespace MotoRush.Game.Tests.Vehicles;
 
 public class CrashAndSlipstreamTests
 {
-    /// <summary>A collision as the physics world reports it: relative speed and contact points.</summary>
-    static Collision Hit(float relativeSpeed, int contacts) =>
-        ContactMessages.Collision(new Vector3(0f, 0f, relativeSpeed),
-            Enumerable.Range(0, contacts).Select(i => new ContactPoint { Point = new Vector3(i, 0f, 0f), Normal = Vector3.UnitY }).ToArray());
-
-    static void Collide(Motorbike_Controller bike, Collision c) => ContactMessages.CollisionEnter(bike, c);
+    /// <summary>A collision as the physics world reports it: relative speed and contact points one unit apart.</summary>
+    static Collision Hit(float relativeSpeed, int contacts)
+    {
+        var points = new ContactPoint[contacts];
+        for (int i = 0; i < contacts; i++) points[i] = new ContactPoint { Point = new Vector3(i, 0f, 0f), Normal = Vector3.UnitY };
+        return ContactMessages.Collision(new Vector3(0f, 0f, relativeSpeed), points);
+    }
 
     [Theory]
     [InlineData(4.9f, 3, 0)]
@@ -27,10 +28,8 @@ public class CrashAndSlipstreamTests
         bike.crashSounds.Add(AudioClip.Create("Hit", new float[100], 1, 22050));
         bike.currentSpeed = 52.5f;
         var played = new List<(Vector3 At, float Volume, float MinDistance)>();
-        var previous = VehicleLinks.PlayOneShotAt;
-        VehicleLinks.PlayOneShotAt = (clip, at, volume, min) => played.Add((at, volume, min));
-        try { Collide(bike, Hit(relativeSpeed, contacts)); }
-        finally { VehicleLinks.PlayOneShotAt = previous; }
+        VehicleLinks.Of(bike.SceneObject.World).PlayOneShotAt = (clip, at, volume, min) => played.Add((at, volume, min));
+        ContactMessages.CollisionEnter(bike, Hit(relativeSpeed, contacts));
         Assert.Equal(plays, played.Count);
         Assert.All(played, p => Assert.Equal(0.5f, p.Volume, 3));
         Assert.All(played, p => Assert.Equal(1f, p.MinDistance));
@@ -43,10 +42,8 @@ public class CrashAndSlipstreamTests
         new World();
         var bike = new SceneObject("Bike").AddComponent<Motorbike_Controller>();
         int plays = 0;
-        var previous = VehicleLinks.PlayOneShotAt;
-        VehicleLinks.PlayOneShotAt = (_, _, _, _) => plays++;
-        try { Collide(bike, Hit(30f, 2)); }
-        finally { VehicleLinks.PlayOneShotAt = previous; }
+        VehicleLinks.Of(bike.SceneObject.World).PlayOneShotAt = (_, _, _, _) => plays++;
+        ContactMessages.CollisionEnter(bike, Hit(30f, 2));
         Assert.Equal(0, plays);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Race;
 

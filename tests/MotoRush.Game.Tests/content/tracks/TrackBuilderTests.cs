@@ -4,8 +4,9 @@ using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 using MotoRush.Engine.Rendering;
 using MotoRush.Game.Content;
+using MotoRush.Testing;
 
-namespace MotoRush.Game.Tests.Race;
+namespace MotoRush.Game.Tests.Content;
 
 public class TrackBuilderTests
 {

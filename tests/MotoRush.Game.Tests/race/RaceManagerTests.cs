@@ -2,6 +2,7 @@ using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 using MotoRush.Game.Content;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Race;
 
@@ -60,9 +61,10 @@ public class RaceManagerTests
     [InlineData(1, 1, 1)]
     public void Randomized_player_slot_stays_in_its_range(int racers, int lowest, int highest)
     {
-        RaceRandom.Seed(3);
+        var random = new RaceRandom();
+        random.Seed(3);
         var seen = new HashSet<int>();
-        for (int k = 0; k < 400; k++) seen.Add(RaceManager.RandomizedPlayerSlot(racers));
+        for (int k = 0; k < 400; k++) seen.Add(RaceManager.RandomizedPlayerSlot(racers, random));
         Assert.Equal(lowest, seen.Min());
         Assert.Equal(highest, seen.Max());
     }

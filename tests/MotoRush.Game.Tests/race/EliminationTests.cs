@@ -1,4 +1,5 @@
 using Kestrun;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Race;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrun;
 using MotoRush.Game.Content;
 
-namespace MotoRush.Game.Tests.Race;
+namespace MotoRush.Game.Tests.Content;
 
 public class RoadSampleGridTests
 {
