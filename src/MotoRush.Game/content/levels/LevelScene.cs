@@ -64,13 +64,15 @@ public static class LevelScene
         race.PersonMaterial = BikeRacers.PlayerRider;
         race.opponentCars = new List<SceneObject>(racers.Opponents);
         race.timeTrialStartPoint = track.TimeTrialStartPoint;
+        race.ghostShelf = GhostShelf.OfDataFolder();
         race.initialCheckpointTime = track.InitialCheckpointTime;
         race.eliminationTime = 20f;
         // The grid and the nitro offer come first; the countdown starts when the offer closes.
         race.showStartingGrid = true;
         Child(main, "RankManager").AddComponent<RankManager>();
         var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();
-        var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1);
+        var palette = HudPalette.Named(MotoRush.Engine.Storage.Prefs.GetString(PrefKeys.HudPalette, HudPalette.Standard.Name));
+        var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1, palette);
         yield return 0.8f;
         SceneSounds.Build(SoundManager.MusicStart.AfterCountdown);
         yield return 0.9f;
