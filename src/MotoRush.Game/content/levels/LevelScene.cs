@@ -53,6 +53,7 @@ public static class LevelScene
         var race = Child(main, "RaceManager").AddComponent<RaceManager>();
         race.SceneObject.AddComponent<DataLoader>();
         race.SceneObject.AddComponent<ReplayManager>();
+        race.SceneObject.AddComponent<TelemetryRecorder>();
         race.loadRacePreferences = true;
         // The scene's own set-up matches the level, so it also races without a hand-off.
         race._raceType = entry.raceType;
@@ -73,6 +74,7 @@ public static class LevelScene
         var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();
         var palette = HudPalette.Named(MotoRush.Engine.Storage.Prefs.GetString(PrefKeys.HudPalette, HudPalette.Standard.Name));
         var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1, palette);
+        if (raceUi.telemetry != null) raceUi.telemetry.csvFolder = race.ghostShelf != null && race.ghostShelf.Writable ? Path.Combine(Path.GetDirectoryName(race.ghostShelf.Folder), "telemetry") : null;
         yield return 0.8f;
         SceneSounds.Build(SoundManager.MusicStart.AfterCountdown);
         yield return 0.9f;

@@ -28,11 +28,28 @@ public static partial class RaceHud
         PausePanel(root, ui, navigator);
         FailPanel(root, ui, navigator);
         CompletePanel(root, ui, navigator, Math.Clamp(racers, 1, RaceUI.MaxResultRows));
+        // After the result panels, so the chart lies on top of them for the keys too.
+        var telemetry = TelemetryPanel(root, navigator);
+        ui.telemetry = telemetry;
         ReplayPanel(root, ui, navigator);
         DoublePopup(root, ui, navigator);
         FailTips(root, ui, navigator);
         Fade(root, ui);
+        TelemetryButtons(ui, telemetry, navigator);
         return ui;
+    }
+
+    /// <summary>A TELEMETRY button in the top corner of each result box, added to its panel's keyboard order.</summary>
+    static void TelemetryButtons(RaceUI ui, TelemetryView view, ButtonNavigator navigator)
+    {
+        foreach (var panel in new[] { ui.raceCompletePanel, ui.failRacePanel })
+        {
+            var box = panel?.Transform.Find("Box")?.SceneObject.GetComponent<UiRect>();
+            if (box == null) continue;
+            var button = HudWidgets.Button(box, "TELEMETRY", V(1f, 1f), V(150f, 40f), V(-95f, -40f), view.Open, HudStyle.ButtonSecondary, 17f);
+            foreach (var group in navigator.groups)
+                if (group.Panel == panel) group.Buttons.Add(button);
+        }
     }
 
     static UiRect FullScreen(Component parent, string name)
