@@ -26,6 +26,7 @@ public static class GameBoot
         // Build order matters: index 0 is the loading scene, 1 the menu, then the tracks.
         LoadingScene.Register(world, framework, OpenHighestUnlockedLevel);
         LevelScene.RegisterAll(world.Scenes);
+        TemplateScenes.RegisterAll(world.Scenes);
     }
 
     /// <summary>Until the menu exists, the loading scene hands over the highest unlocked level, as a plain start does.</summary>
@@ -47,7 +48,9 @@ public static class GameBoot
                 Log.Error($"Scene '{sceneName}' couldn't be loaded because it has not been added to the build settings.");
                 return false;
             }
-            world.Scenes.LoadSceneImmediate(sceneName);
+            // The template pages run on the framework, so they are reached through its loading scene.
+            if (TemplateScenes.IsTemplate(sceneName)) TemplateScenes.BootInto(world, sceneName);
+            else world.Scenes.LoadSceneImmediate(sceneName);
             return true;
         }
         if (world.Scenes.Count > 0) world.Scenes.LoadSceneImmediate(0);

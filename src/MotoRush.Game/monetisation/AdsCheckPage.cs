@@ -44,7 +44,7 @@ public sealed class AdsCheckPage : Component
     {
         if (label == null || (_painted && _shown[slot] == ready)) return;
         _shown[slot] = ready;
-        label.Value = ready ? "\u25CF Ready" : "\u25CB Empty";
+        label.Value = ready ? "Ready" : "Empty";
         label.Color = ready ? PopupColors.Green : PopupColors.Grey;
     }
 

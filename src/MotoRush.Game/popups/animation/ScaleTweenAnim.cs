@@ -18,12 +18,15 @@ public sealed class ScaleTweenAnim : Component
     public bool IsAnimOncePerSceneActive;
     public int Animcount;
 
+    /// <summary>Runs on real time, for pages that open over a paused game.</summary>
+    public bool IgnoreTimeScale;
+
     protected override void OnEnable()
     {
         if (IsAnimOncePerSceneActive && Animcount > 0) return;
         Tween.Stop(SceneObject);
         Transform.LocalScale = DefaultScaleValue;
-        Tween.ScaleFrom(SceneObject, new Vector3(0f, 0f, DefaultScaleValue.Z), AnimTime).SetDelay(AnimDelay).SetEase(tweenType);
+        Tween.ScaleFrom(SceneObject, new Vector3(0f, 0f, DefaultScaleValue.Z), AnimTime).SetDelay(AnimDelay).SetEase(tweenType).SetIgnoreTimeScale(IgnoreTimeScale);
         Animcount++;
     }
 }

@@ -54,9 +54,9 @@ public static class PopupKit
         Panel(rect, "Shadow", Centre, size + new Vector2(8f, 8f), new Vector2(0f, -12f), PopupColors.Shadow, 34f);
         Panel(rect, "Rim", Centre, size, Vector2.Zero, PopupColors.CardRim, 30f, takesClicks: true);
         var body = Panel(rect, "Body", Centre, size - new Vector2(12f, 12f), Vector2.Zero, PopupColors.CardBody, 26f);
-        // A lighter band across the top of the body gives the card some depth.
-        Panel(body, "Sheen", new Vector2(0.5f, 1f), new Vector2(size.X - 28f, size.Y * 0.34f), new Vector2(0f, -8f), new Color(1f, 1f, 1f, 0.05f), 20f)
-            .Rect.Pivot = new Vector2(0.5f, 1f);
+        // A soft glow at the top of the body gives the card some depth.
+        var sheen = Glow(body, new Vector2(0.5f, 1f), size.X * 0.9f, new Vector2(0f, -size.Y * 0.1f), new Color(0.55f, 0.65f, 1f, 0.10f));
+        sheen.Rect.SizeDelta = new Vector2(size.X * 0.9f, size.Y * 0.5f);
         Text titleText = null;
         if (!string.IsNullOrEmpty(title))
         {

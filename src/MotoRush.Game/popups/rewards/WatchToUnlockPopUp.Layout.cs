@@ -23,30 +23,30 @@ public sealed partial class WatchToUnlockPopUp
         page.UpgradeCamera = camera;
         var canvas = PopupKit.PageCanvas(holder.Transform, "Watch To Unlock", SortOrder);
         PopupKit.Dim(canvas);
-        var card = PopupKit.Card(canvas, "PopUp", new Vector2(720f, 580f), null);
+        var card = PopupKit.Card(canvas, "PopUp", new Vector2(720f, 610f), null);
         var body = card.Body;
 
-        var frame = PopupKit.Panel(body, "Stand", new Vector2(0.5f, 1f), new Vector2(520f, 300f), new Vector2(0f, -96f), PopupColors.CardRim, 20f);
+        var frame = PopupKit.Panel(body, "Stand", new Vector2(0.5f, 1f), new Vector2(520f, 256f), new Vector2(0f, -92f), PopupColors.CardRim, 20f);
         frame.Rect.Pivot = new Vector2(0.5f, 1f);
         var view = UiFactory.Stretch(frame, "Picture", 5f).SceneObject.AddComponent<RawImage>();
         view.Texture = picture;
 
         page.WatchTounlockPop = Face(body, "Offer", "Free Bike!", PopupColors.Purple);
-        page.OfferName = PopupKit.Label(page.WatchTounlockPop.GetComponent<UiRect>(), "", new Vector2(0.5f, 0f), new Vector2(600f, 50f), new Vector2(0f, 176f), 40f, PopupColors.GoldLight, FontStyle.Bold);
-        PopupKit.Label(page.WatchTounlockPop.GetComponent<UiRect>(), "Watch one video and it is yours to ride.", new Vector2(0.5f, 0f), new Vector2(600f, 34f), new Vector2(0f, 138f), 23f, PopupColors.TextSoft);
-        var watch = PopupKit.Button(page.WatchTounlockPop.GetComponent<UiRect>(), "Watch To Unlock", "UNLOCK", new Vector2(0.5f, 0f), new Vector2(300f, 82f), new Vector2(0f, 80f),
+        page.OfferName = PopupKit.Label(page.WatchTounlockPop.GetComponent<UiRect>(), "", new Vector2(0.5f, 0f), new Vector2(600f, 50f), new Vector2(0f, 206f), 40f, PopupColors.GoldLight, FontStyle.Bold);
+        PopupKit.Label(page.WatchTounlockPop.GetComponent<UiRect>(), "Watch one video and it is yours to ride.", new Vector2(0.5f, 0f), new Vector2(600f, 34f), new Vector2(0f, 168f), 23f, PopupColors.TextSoft);
+        var watch = PopupKit.Button(page.WatchTounlockPop.GetComponent<UiRect>(), "Watch To Unlock", "UNLOCK", new Vector2(0.5f, 0f), new Vector2(300f, 82f), new Vector2(0f, 106f),
             PopupColors.Green, page.WatchToUnlockBtnClick, 32f, video: true);
         watch.Rect.Pivot = new Vector2(0.5f, 0.5f);
         watch.SceneObject.AddComponent<LoopScaleTweenAnim>()._delay = 1f;
-        var no = PopupKit.Button(page.WatchTounlockPop.GetComponent<UiRect>(), "No Thanks", "No, thanks", new Vector2(0.5f, 0f), new Vector2(190f, 48f), new Vector2(0f, 18f),
+        var no = PopupKit.Button(page.WatchTounlockPop.GetComponent<UiRect>(), "No Thanks", "No, thanks", new Vector2(0.5f, 0f), new Vector2(190f, 48f), new Vector2(0f, 36f),
             new Color(0.30f, 0.34f, 0.46f), page.Close, 22f);
         no.Rect.Pivot = new Vector2(0.5f, 0.5f);
         page.NoThanksBtn = no.SceneObject;
 
         page.CongratulationsPop = Face(body, "Success", "Congratulations!", PopupColors.Green);
-        page.SuccessName = PopupKit.Label(page.CongratulationsPop.GetComponent<UiRect>(), "", new Vector2(0.5f, 0f), new Vector2(600f, 50f), new Vector2(0f, 166f), 38f, PopupColors.GoldLight, FontStyle.Bold);
-        PopupKit.Label(page.CongratulationsPop.GetComponent<UiRect>(), "Find it in your garage.", new Vector2(0.5f, 0f), new Vector2(600f, 34f), new Vector2(0f, 128f), 23f, PopupColors.TextSoft);
-        var go = PopupKit.Button(page.CongratulationsPop.GetComponent<UiRect>(), "Continue", "CONTINUE", new Vector2(0.5f, 0f), new Vector2(280f, 82f), new Vector2(0f, 62f),
+        page.SuccessName = PopupKit.Label(page.CongratulationsPop.GetComponent<UiRect>(), "", new Vector2(0.5f, 0f), new Vector2(600f, 50f), new Vector2(0f, 196f), 38f, PopupColors.GoldLight, FontStyle.Bold);
+        PopupKit.Label(page.CongratulationsPop.GetComponent<UiRect>(), "Find it in your garage.", new Vector2(0.5f, 0f), new Vector2(600f, 34f), new Vector2(0f, 156f), 23f, PopupColors.TextSoft);
+        var go = PopupKit.Button(page.CongratulationsPop.GetComponent<UiRect>(), "Continue", "CONTINUE", new Vector2(0.5f, 0f), new Vector2(280f, 82f), new Vector2(0f, 84f),
             PopupColors.Blue, page.ContinueBtnClick, 32f);
         go.Rect.Pivot = new Vector2(0.5f, 0.5f);
 
