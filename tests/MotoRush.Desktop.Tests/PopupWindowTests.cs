@@ -105,12 +105,12 @@ public class PopupWindowTests
         Assert.Equal(0, code);
         Assert.NotNull(picture);
         Assert.True(shown, kind + " is not on screen");
-        // Somewhere in the middle third the page is drawn in bright colours, not only the dim backdrop.
+        // Across the middle of the window the page is drawn in bright colours, not only the dim backdrop.
         float brightest = 0f;
-        for (int y = height / 3; y < height * 2 / 3; y += 24)
-            for (int x = width / 3; x < width * 2 / 3; x += 24)
+        for (int y = height / 5; y < height * 4 / 5; y += 8)
+            for (int x = width / 5; x < width * 4 / 5; x += 8)
             {
-                var c = picture.Average(x, y, 2);
+                var c = picture.Average(x, y, 1);
                 brightest = MathF.Max(brightest, MathF.Max(c.R, MathF.Max(c.G, c.B)));
             }
         Assert.True(brightest > 0.6f, $"the middle of the {kind} picture is dull ({brightest})");

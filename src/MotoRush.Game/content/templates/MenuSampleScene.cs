@@ -17,7 +17,8 @@ public static class MenuSampleScene
         menu.CoinsTxt = frame.Coins;
         new SceneObject("Full Screen").AddComponent<FullScreenSwitch>();
 
-        var title = PopupKit.Label(content, "MOTORUSH", new Vector2(0.5f, 0.5f), new Vector2(420f, 100f), new Vector2(10f, 170f), 76f, PopupColors.Gold, FontStyle.Bold);
+        var title = PopupKit.Label(content, "MOTORUSH", new Vector2(0.5f, 0.5f), new Vector2(480f, 100f), new Vector2(10f, 170f), 70f, PopupColors.Gold, FontStyle.Bold);
+        title.Wrap = false;
         title.SceneObject.AddComponent<Outline>().EffectColor = PopupColors.HeaderLip;
         PopupKit.Label(content, "Framework template", new Vector2(0.5f, 0.5f), new Vector2(420f, 40f), new Vector2(10f, 104f), 26f, PopupColors.TextSoft);
         var play = PopupKit.Button(content, "Play", "PLAY", new Vector2(0.5f, 0.5f), new Vector2(340f, 112f), new Vector2(10f, -10f), PopupColors.Green, menu.PlayClick, 52f);

@@ -34,11 +34,11 @@ public sealed partial class WatchToUnlockPopUp
         page.WatchTounlockPop = Face(body, "Offer", "Free Bike!", PopupColors.Purple);
         page.OfferName = PopupKit.Label(page.WatchTounlockPop.GetComponent<UiRect>(), "", new Vector2(0.5f, 0f), new Vector2(600f, 50f), new Vector2(0f, 206f), 40f, PopupColors.GoldLight, FontStyle.Bold);
         PopupKit.Label(page.WatchTounlockPop.GetComponent<UiRect>(), "Watch one video and it is yours to ride.", new Vector2(0.5f, 0f), new Vector2(600f, 34f), new Vector2(0f, 168f), 23f, PopupColors.TextSoft);
-        var watch = PopupKit.Button(page.WatchTounlockPop.GetComponent<UiRect>(), "Watch To Unlock", "UNLOCK", new Vector2(0.5f, 0f), new Vector2(300f, 82f), new Vector2(0f, 106f),
+        var watch = PopupKit.Button(page.WatchTounlockPop.GetComponent<UiRect>(), "Watch To Unlock", "UNLOCK", new Vector2(0.5f, 0f), new Vector2(300f, 82f), new Vector2(0f, 112f),
             PopupColors.Green, page.WatchToUnlockBtnClick, 32f, video: true);
         watch.Rect.Pivot = new Vector2(0.5f, 0.5f);
         watch.SceneObject.AddComponent<LoopScaleTweenAnim>()._delay = 1f;
-        var no = PopupKit.Button(page.WatchTounlockPop.GetComponent<UiRect>(), "No Thanks", "No, thanks", new Vector2(0.5f, 0f), new Vector2(190f, 48f), new Vector2(0f, 36f),
+        var no = PopupKit.Button(page.WatchTounlockPop.GetComponent<UiRect>(), "No Thanks", "No, thanks", new Vector2(0.5f, 0f), new Vector2(190f, 48f), new Vector2(0f, 44f),
             new Color(0.30f, 0.34f, 0.46f), page.Close, 22f);
         no.Rect.Pivot = new Vector2(0.5f, 0.5f);
         page.NoThanksBtn = no.SceneObject;
