@@ -47,6 +47,22 @@ public class RaceRewardPagesTests
     }
 
     [Fact]
+    public void A_watched_nitro_video_fills_the_bikes_tank_at_once()
+    {
+        using var w = PopupWorld.Start();
+        w.VideoReady();
+        var rider = new Engine.Core.SceneObject("Player Bike");
+        rider.SetActive(false); // the bike is not riding: only its tank matters here
+        var bike = rider.AddComponent<Kestrun.Motorbike_Controller>();
+        bike.nitroCapacity = 0.2f;
+        var video = new Engine.Core.SceneObject("Nitro Offer").AddComponent<VideoController>();
+        video.Bike = bike;
+        video.OnWatchClicked();
+        w.WatchVideo();
+        Assert.Equal(1f, bike.nitroCapacity);
+    }
+
+    [Fact]
     public void The_pre_fail_page_leads_to_the_fail_page_when_closed_and_carries_on_after_a_video()
     {
         using var w = PopupWorld.Start();
