@@ -1,3 +1,4 @@
+using MotoRush.Desktop.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Game.Content;
 
@@ -11,6 +12,7 @@ public static class HeadlessRunner
         // Nobody can press the exit prompt's "yes" headless, but a script could: finishing stops the run.
         var activity = new MotoRush.Game.Platform.ProcessActivity();
         var world = GameBoot.CreateWorld(Platform.DesktopFramework.ForHeadless(options, eventsFolder, activity));
+        HeadlessAudio.RecordIfAsked(world, options);
         Demo.DemoScene.Register(world.Scenes);
         var host = new HeadlessHost(world);
         if (!GameBoot.OpenStartScene(world, options.Scene)) return 1;

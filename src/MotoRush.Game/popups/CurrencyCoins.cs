@@ -1,13 +1,15 @@
-// Pays the pop-ups' coins into the player's balance, the preference "Currency".
+// Pays the pop-ups' coins into the player's balance through the game's reward hook.
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 
 namespace MotoRush.Framework;
 
 /// <summary>
-/// The coin hook the pop-ups pay through until the game's player data lands: it adds to the
-/// stored balance the way the game's own reward hook will. Replacing it is one line in
-/// <see cref="Credit"/>. A credit that would overflow the balance stops at the largest balance.
+/// The framework's coin hook: every coin a pop-up pays goes through the game's reward hook
+/// (<see cref="CallbacksController"/> where the scene has one, else the player data it pays
+/// into), so the stored balance and its cache stay together. A credit that would overflow the
+/// balance stops at the largest balance.
 /// </summary>
 public sealed class CurrencyCoins : ICoinRewards
 {
@@ -24,9 +26,11 @@ public sealed class CurrencyCoins : ICoinRewards
     public void Credit(int coins)
     {
         if (coins <= 0) return;
-        long total = (long)Balance + coins;
-        int balance = (int)Math.Min(total, int.MaxValue);
-        Prefs.SetInt(CurrencyKey, balance);
+        int room = (int)Math.Max(0L, (long)int.MaxValue - Balance);
+        coins = Math.Min(coins, room);
+        if (CallbacksController.instance != null && !CallbacksController.instance.IsDestroyed) CallbacksController.instance.AddCoins(coins);
+        else PlayerData.AddCurrency(coins);
+        int balance = Balance;
         Log.Info($"{coins} coins added; balance {balance}.");
         BalanceChanged?.Invoke(balance);
     }

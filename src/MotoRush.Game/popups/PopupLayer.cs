@@ -67,7 +67,7 @@ public static class PopupLayer
         gift.Notice = notice;
         var showcase = BikeShowcase.Build(layer.Transform);
         manager.Upgrades_N_Camera = showcase.Camera;
-        var unlock = WatchToUnlockPopUp.Build(layer.Transform, BikeShowcase.BikeNumbers, showcase.Names, showcase.Models, showcase.Picture, showcase.Camera);
+        var unlock = WatchToUnlockPopUp.Build(layer.Transform, BikeShowcase.OfferedBikes, showcase.OfferNames, showcase.OfferModels, showcase.Picture, showcase.Camera);
         var preFail = PreLFPage.Build(layer.Transform);
         var rate = RatePage.Build(layer.Transform);
         var share = SharePage.Build(layer.Transform);

@@ -11,6 +11,8 @@ public static class PopupWorld
     /// <summary>A world with the real pages, its first frame run, and the loading scene's clock at its start.</summary>
     public static FrameworkWorld Start(Action<FrameworkSetup> configure = null)
     {
+        // The player data keeps a balance between runs for a store without one; each test starts from none.
+        Kestrun.PlayerData.currency = 0;
         var w = new FrameworkWorld(s =>
         {
             s.RealPages = true;

@@ -21,8 +21,14 @@ public sealed class BikeShowcase
     public string[] Names { get; private init; }
     public RenderTexture Picture { get; private init; }
 
-    /// <summary>The bike numbers of the catalogue (1 for its first bike), as the offer names them.</summary>
-    public static int[] BikeNumbers => Enumerable.Range(1, BikeCatalog.Count).ToArray();
+    /// <summary>The bikes on offer by number (1 for the catalogue's first bike, which every player owns from the start).</summary>
+    public static int[] OfferedBikes => Enumerable.Range(2, BikeCatalog.Count - 1).ToArray();
+
+    /// <summary>The display models of the offered bikes, in offer order.</summary>
+    public SceneObject[] OfferModels => OfferedBikes.Select(n => Models[n - 1]).ToArray();
+
+    /// <summary>The names of the offered bikes, in offer order.</summary>
+    public string[] OfferNames => OfferedBikes.Select(n => Names[n - 1]).ToArray();
 
     public static BikeShowcase Build(Transform parent)
     {

@@ -9,9 +9,11 @@ namespace MotoRush.Framework;
 /// <summary>
 /// Escape opens the prompt and a second Escape closes it. Opening stops game time unless it was
 /// already stopped (a paused race, a playing video); closing gives back the speed the game had,
-/// or leaves it stopped when it was stopped. The memory is taken afresh at every opening. A scene
-/// that uses Escape itself (the race, for its pause) holds a <see cref="BackKeyClaim"/>, and the
-/// prompt leaves the key alone while one is active.
+/// or leaves it stopped when it was stopped. The memory is taken afresh at every opening.
+/// Escape belongs to the scene first: while a <see cref="BackKeyClaim"/> is active (the race uses
+/// Escape for its pause) or the scene's button navigator would back out of a page with it, the
+/// prompt leaves the key alone. That is judged as the previous frame ended, so a press that
+/// closes a page does not also open the prompt in the same frame.
 /// </summary>
 public sealed partial class ExitPopUp : Component, IExitPrompt
 {
@@ -29,6 +31,10 @@ public sealed partial class ExitPopUp : Component, IExitPrompt
     public IHostActivity Activity;
 
     float _scaleBeforeOpening = 1f;
+    readonly List<BackKeyClaim> _claims = new();
+    Action<string, int> _onSceneLoaded;
+    Game.ButtonNavigator _navigator;
+    bool _escapeFree = true;
 
     protected override void Awake()
     {
@@ -36,11 +42,36 @@ public sealed partial class ExitPopUp : Component, IExitPrompt
         HideAll();
     }
 
+    protected override void OnEnable()
+    {
+        _onSceneLoaded ??= (_, _) => _navigator = SceneObject.FindObjectOfType<Game.ButtonNavigator>();
+        SceneObject.World.Scenes.SceneLoaded += _onSceneLoaded;
+    }
+
+    protected override void OnDisable() => SceneObject.World.Scenes.SceneLoaded -= _onSceneLoaded;
+
+    internal void Claim(BackKeyClaim claim)
+    {
+        if (!_claims.Contains(claim)) _claims.Add(claim);
+    }
+
+    internal void Release(BackKeyClaim claim) => _claims.Remove(claim);
+
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || BackKeyClaim.AnyActive(SceneObject.World)) return;
+        if (!Input.GetKeyDown(KeyCode.Escape) || !_escapeFree) return;
         if (isNativeExitOpened) NoClick();
         else OpenPrompt();
+    }
+
+    protected override void LateUpdate() => _escapeFree = isNativeExitOpened || (_claims.Count == 0 && !NavigatorBacksOut());
+
+    /// <summary>True when Escape would back out of the navigator's open page.</summary>
+    bool NavigatorBacksOut()
+    {
+        if (_navigator == null || _navigator.IsDestroyed || !_navigator.IsActiveAndEnabled) return false;
+        var group = _navigator.ActiveGroup();
+        return group != null && group.Cancel != null && group.CancelOnEscape;
     }
 
     void HideAll()
@@ -103,15 +134,9 @@ public sealed partial class ExitPopUp : Component, IExitPrompt
 /// <summary>Marks a scene whose own screens answer Escape (the race pauses on it); the exit prompt waits while one is active.</summary>
 public sealed class BackKeyClaim : Component
 {
-    public static bool AnyActive(World world)
-    {
-        // Asked only on an Escape press, so the search costs nothing frame to frame.
-        foreach (var o in world.Objects)
-        {
-            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            var claim = o.GetComponent<BackKeyClaim>();
-            if (claim != null && claim.Enabled) return true;
-        }
-        return false;
-    }
+    protected override void OnEnable() => ExitPopUp.instance?.Claim(this);
+
+    protected override void OnDisable() => ExitPopUp.instance?.Release(this);
+
+    protected override void OnDestroy() => ExitPopUp.instance?.Release(this);
 }

@@ -63,12 +63,41 @@ public class ExitPromptTests
         using var w = PopupWorld.Start();
         var keys = Keys(w);
         var claim = new SceneObject("Race").AddComponent<BackKeyClaim>();
+        w.Frames(1);
         Back(w, keys);
         Assert.False(ExitPopUp.instance.isNativeExitOpened);
         claim.SceneObject.SetActive(false);
+        w.Frames(1);
         Back(w, keys);
         Assert.True(ExitPopUp.instance.isNativeExitOpened);
     }
+
+    [Fact]
+    public void Escape_backs_out_of_a_menu_page_first_and_offers_to_quit_only_from_the_main_page()
+    {
+        using var w = PopupWorld.Start();
+        var keys = Keys(w);
+        SceneObject page = null;
+        w.World.Scenes.Register("Navigated Menu", () =>
+        {
+            var canvas = Engine.Ui.UiFactory.Canvas("Menu");
+            var main = Engine.Ui.UiFactory.Stretch(canvas, "Main");
+            page = Engine.Ui.UiFactory.Stretch(canvas, "Bikes").SceneObject;
+            var navigator = new SceneObject("ButtonNavigator").AddComponent<Game.ButtonNavigator>();
+            navigator.Add(main.SceneObject, null, true, new Game.NavButton(Button(main), null));
+            navigator.Add(page, () => page.SetActive(false), true, new Game.NavButton(Button(page.GetComponent<Engine.Ui.UiRect>()), null));
+        });
+        w.World.Scenes.LoadSceneImmediate("Navigated Menu");
+        w.Frames(2);
+        Back(w, keys);
+        Assert.False(page.ActiveSelf);
+        Assert.False(ExitPopUp.instance.isNativeExitOpened);
+        Back(w, keys);
+        Assert.True(ExitPopUp.instance.isNativeExitOpened);
+    }
+
+    static Engine.Ui.Button Button(Engine.Ui.UiRect parent) =>
+        Engine.Ui.UiFactory.Button(parent, "Go", new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(80f, 40f), System.Numerics.Vector2.Zero);
 
     [Fact]
     public void Yes_sends_the_game_to_the_back_and_finishes_it()
