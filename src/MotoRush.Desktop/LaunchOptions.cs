@@ -27,6 +27,9 @@ public sealed partial class LaunchOptions
     public string? AudioOutFile;
     public string? InputScript;
     public int WindowWidth = 1280, WindowHeight = 720;
+    public int? Laps;
+    public string? RaceType;
+    public string? Replay;
 
     /// <summary>
     /// Parses the arguments; false with a one-line message on anything unknown, malformed, given

@@ -30,6 +30,7 @@ public static class LevelRunner
         // A first run has no progress yet; the menu would store level 1 as unlocked.
         if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
         LevelTable.HandOff(level);
+        RaceOverrides.Apply(options);
         RaceRandom.Seed(level);
         VehicleRandom.Seed(level);
 
@@ -97,6 +98,7 @@ public static class LevelRunner
     static int RunLevelWindow(LaunchOptions options, int level, ShutdownSignals signals)
     {
         bool autopilotOn = false;
+        var replay = options.Replay != null ? new ReplayDriver(options.Replay) : null;
         return WindowHost.Run(new WindowOptions
         {
             Width = options.WindowWidth,
@@ -112,6 +114,7 @@ public static class LevelRunner
             {
                 if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
                 LevelTable.HandOff(level);
+                RaceOverrides.Apply(options);
                 // Pictures of a race are taken from the same race the headless run rides.
                 if (options.ScreenshotFile != null)
                 {
@@ -128,8 +131,12 @@ public static class LevelRunner
                 if (options.ScreenshotFile == null || options.FreeCamera) return true;
                 CloseHelpPage();
                 StartFromGrid();
-                if (autopilotOn) return true;
+                replay?.Step(frame);
                 var player = RaceManager.instance?.mainplayer;
+                // A time trial hands the bike to the player at its start line; nobody is at the
+                // keys in a screenshot run, so the autopilot takes it back.
+                bool playerDriving = player != null && player.GetComponent<PlayerControl>() is { Enabled: true };
+                if (autopilotOn && !playerDriving) return true;
                 if (player != null) autopilotOn = Autopilot.Engage(player) != null;
                 return true;
             },

@@ -27,6 +27,14 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--config-server", "file:///srv/ads" }, "Option '--config-server' needs an http or https address, not 'file:///srv/ads'.")]
     [InlineData(new[] { "--ad-fill", "Unity=always" }, "Option '--ad-fill': The ad fill names 'Unity', which is not a network (Admob, IronSource).")]
     [InlineData(new[] { "--level", "2", "--ad-fill", "never" }, "Options '--config-server' and '--ad-fill' set up the advertising, which a level opened with --level does not start; use --scene Loading.")]
+    [InlineData(new[] { "--laps", "2" }, "Option '--laps' only applies with --level.")]
+    [InlineData(new[] { "--level", "1", "--laps", "0" }, "Option '--laps' needs a whole number of at least 1, not '0'.")]
+    [InlineData(new[] { "--race-type", "TimeTrial" }, "Option '--race-type' only applies with --level.")]
+    [InlineData(new[] { "--level", "1", "--race-type", "2" }, "Option '--race-type' needs one of Circuit, LapKnockout, TimeTrial, SpeedTrap, Checkpoints, Elimination, Drift, not '2'.")]
+    [InlineData(new[] { "--level", "1", "--race-type", "timetrial" }, "Option '--race-type' needs one of Circuit, LapKnockout, TimeTrial, SpeedTrap, Checkpoints, Elimination, Drift, not 'timetrial'.")]
+    [InlineData(new[] { "--level", "1", "--replay", "3" }, "Option '--replay' needs one of 0.5, 1, 2, 4, rewind, not '3'.")]
+    [InlineData(new[] { "--level", "1", "--replay", "2" }, "Option '--replay' watches the replay of a level's race for a picture; it needs --level and --screenshot.")]
+    [InlineData(new[] { "--screenshot", "a.png", "--replay", "2" }, "Option '--replay' watches the replay of a level's race for a picture; it needs --level and --screenshot.")]
     // The physics drive moved to the benchmarks; the product no longer knows the option.
     [InlineData(new[] { "--headless", "--physics-demo" }, "Unknown option '--physics-demo'.")]
     public void MeaninglessCommandLinesAreRefusedWithAReasonAndExitTwo(string[] args, string expected)

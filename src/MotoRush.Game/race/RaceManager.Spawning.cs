@@ -80,7 +80,11 @@ public partial class RaceManager
         int bike = Prefs.GetInt(PrefKeys.MVehicleIndex, 0);
         ApplyBikeChoice(mainplayer, bike);
 
-        if (_raceType == RaceType.TimeTrial) mainplayer.AddComponent<TimeTrialConfig>();
+        if (_raceType == RaceType.TimeTrial)
+        {
+            mainplayer.AddComponent<TimeTrialConfig>();
+            if (enableGhostVehicle && mainplayer.GetComponent<GhostVehicle>() == null) mainplayer.AddComponent<GhostVehicle>();
+        }
     }
 
     /// <summary>
@@ -116,6 +120,7 @@ public partial class RaceManager
             if (racer.CompareTag(Tags.Player))
             {
                 if (assignPlayerName) stats.racerDetails.racerName = playerName;
+                if (showRacerPointers) AddPointer(playerPointer, racer);
                 continue;
             }
 
@@ -126,8 +131,26 @@ public partial class RaceManager
                 stats.racerDetails.racerName = opponentNamesList[pick];
                 opponentNamesList.RemoveAt(pick);
             }
+            if (showRacerNames && racerName != null)
+            {
+                var tag = SceneObject.Instantiate(racerName).GetComponent<RacerName>();
+                if (tag != null)
+                {
+                    tag.target = racer.Transform;
+                    tag.Initialize();
+                }
+            }
+            if (showRacerPointers) AddPointer(opponentPointer, racer);
             racer.GetComponent<OpponentControl>()?.SetDifficulty(aiDifficulty);
         }
+    }
+
+    /// <summary>A mini-map pointer made from <paramref name="template"/> that follows the racer.</summary>
+    static void AddPointer(SceneObject template, SceneObject racer)
+    {
+        if (template == null) return;
+        var pointer = SceneObject.Instantiate(template).GetComponent<RacerPointer>();
+        if (pointer != null) pointer.target = racer.Transform;
     }
 
     public void LoadRacerNames()

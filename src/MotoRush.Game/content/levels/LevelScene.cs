@@ -5,9 +5,10 @@ using MotoRush.Engine.Rendering;
 namespace MotoRush.Game.Content;
 
 /// <summary>
-/// Builds one level scene as a designer lays it out: the track (switched off), the level
-/// set-up, the help panel, the mini-map camera, the racer templates and the race branch
-/// (switched off until the level set-up has pointed it at the track).
+/// Builds one level scene as a designer lays it out: the track (switched off) with its wet
+/// stretch, the level set-up, the help panel, the cameras and the mini-map, the racer and
+/// marker templates and the race branch with its replay recorder (switched off until the
+/// level set-up has pointed it at the track).
 /// </summary>
 public static class LevelScene
 {
@@ -39,7 +40,8 @@ public static class LevelScene
         yield return 0.55f;
         RenderSettings.AmbientColor = new Color(0.42f, 0.45f, 0.5f);
         SurfaceSetup.Build(track.Root.Transform, TerrainField.GrassLayer, TerrainField.DirtLayer);
-        RiderControls.Build();
+        var cameras = RiderControls.Build();
+        WetRoadPatch.Build(track);
 
         var holder = new SceneObject("Racer Templates");
         holder.SetActive(false);
@@ -50,6 +52,7 @@ public static class LevelScene
         main.SetActive(false);
         var race = Child(main, "RaceManager").AddComponent<RaceManager>();
         race.SceneObject.AddComponent<DataLoader>();
+        race.SceneObject.AddComponent<ReplayManager>();
         race.loadRacePreferences = true;
         // The scene's own set-up matches the level, so it also races without a hand-off.
         race._raceType = entry.raceType;
@@ -74,6 +77,8 @@ public static class LevelScene
         SceneSounds.Build(SoundManager.MusicStart.AfterCountdown);
         yield return 0.9f;
         Dashboard.Attach(racers.Player);
+        MiniMapFraming.Fit(track.Manager, track.Spline.Centre);
+        LevelMarkers.Build(race, holder.Transform, racers.Player, cameras.playerCamera, track.Manager.MiniMapCameraSize);
 
         var setup = new SceneObject("Levelmanager").AddComponent<Levelmanager>();
         setup.MainContainer = main;
@@ -84,7 +89,8 @@ public static class LevelScene
         setup.StartPoint = track.StartPoints;
         setup.FinishPoint = track.FinishPoints;
         setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator);
-        setup.MiniCamera = MiniMap(track);
+        setup.MiniCamera = MiniMap(raceUi);
+        cameras.minimapCamera = setup.MiniCamera;
         yield return 1f;
     }
 
@@ -104,15 +110,29 @@ public static class LevelScene
     /// <summary>The finish point a level uses, from the level set-up's own table.</summary>
     static int FinishPoint(int level) => Levelmanager.TableEntry(Levelmanager.DefaultFinishpoints, level, 0);
 
-    /// <summary>A top-down orthographic camera over the track, drawn into the HUD's map corner.</summary>
-    static Camera MiniMap(BuiltTrack track)
+    /// <summary>Pixels of the mini-map picture's side.</summary>
+    public const int MiniMapPixels = 256;
+
+    /// <summary>
+    /// A top-down orthographic camera over the track (the level set-up frames it), drawing the
+    /// ground and the racers' pointers into a picture the HUD's map corner shows. The camera
+    /// manager runs it only while racing.
+    /// </summary>
+    static Camera MiniMap(RaceUI hud)
     {
         var obj = new SceneObject("MiniMapCamera");
         var cam = obj.AddComponent<Camera>();
         cam.Orthographic = true;
-        cam.Enabled = false; // the HUD renders it on demand
-        cam.CullingMask = 1 << Layers.Scenery;
+        cam.Enabled = false;
+        cam.CullingMask = (1 << Layers.Scenery) | (1 << Layers.Minimap);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(0.1f, 0.14f, 0.12f, 1f);
+        cam.NearClipPlane = 1f;
+        cam.FarClipPlane = 2000f;
+        cam.TargetTexture = new RenderTexture(MiniMapPixels, MiniMapPixels, 16, "MiniMap");
         obj.Transform.Rotation = MotoRush.Engine.Maths.Euler.ToQuaternion(90f, 0f, 0f);
+        obj.AddComponent<MinimapFollowTarget>();
+        RaceHud.ShowMiniMap(hud, cam.TargetTexture);
         return cam;
     }
 
