@@ -72,6 +72,8 @@ public static class LevelScene
         race.showStartingGrid = true;
         Child(main, "RankManager").AddComponent<RankManager>();
         var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();
+        // Escape pauses the race, so the framework's exit prompt leaves it to the race.
+        navigator.SceneObject.AddComponent<MotoRush.Framework.BackKeyClaim>();
         var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1);
         yield return 0.8f;
         SceneSounds.Build(SoundManager.MusicStart.AfterCountdown);
