@@ -20,7 +20,6 @@ public sealed partial class LaunchOptions
     public int? AfterFrames;
     public int? Level;
     public int? Seed;
-    public bool Movers;
     public bool FreeCamera;
     public string? ConfigServer;
     public string? AdFill;

@@ -11,6 +11,7 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--level", "0" }, "Option '--level' needs a whole number of at least 1, not '0'.")]
     [InlineData(new[] { "--level", "2", "--seed", "x" }, "Option '--seed' needs a whole number, not 'x'.")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "Option '--frames' is given twice.")]
+    [InlineData(new[] { "--level", "1", "--movers" }, "Unknown option '--movers'.")]
     [InlineData(new[] { "--data-dir", "--headless" }, "Option '--data-dir' needs a value.")]
     [InlineData(new[] { "--data-dir", "" }, "Option '--data-dir' needs a folder, not an empty value.")]
     [InlineData(new[] { "--data-dir", "  " }, "Option '--data-dir' needs a folder, not an empty value.")]
@@ -55,6 +56,32 @@ public class LaunchOptionsTests
         Assert.Contains("Demo.", stderr);
     }
 
+    [Theory]
+    [InlineData("MenuSample")]
+    [InlineData("LevelSelectionSample")]
+    [InlineData("UpgradeSample")]
+    [InlineData("InGameSample")]
+    [InlineData("AdsCheckPage")]
+    public void ATemplatePageOpensByNameThroughTheLoadingScene(string scene)
+    {
+        var dir = Directory.CreateTempSubdirectory("motorush-template-");
+        var oldOut = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        try
+        {
+            // The loading scene waits 3 s (150 frames at the fixed step) before it opens the page.
+            int code = Program.Main(new[] { "--headless", "--scene", scene, "--frames", "200", "--data-dir", dir.FullName });
+            Assert.Equal(0, code);
+            Assert.Contains($"scene '{scene}'", output.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void AScreenshotNamingAnExistingFolderIsRefusedBeforeAnythingIsWritten()
     {
@@ -78,9 +105,9 @@ public class LaunchOptionsTests
     {
         Assert.True(LaunchOptions.TryParse(new[]
         {
-            "--headless", "--frames", "100", "--data-dir", "/tmp/x", "--level", "3", "--seed", "-7", "--movers",
+            "--headless", "--frames", "100", "--data-dir", "/tmp/x", "--level", "3", "--seed", "-7",
         }, out var o, out var error), error);
-        Assert.True(o.Headless && o.Movers);
+        Assert.True(o.Headless);
         Assert.Equal((100, "/tmp/x", 3, -7), (o.Frames, o.DataDir, o.Level, o.Seed));
 
         Assert.True(LaunchOptions.TryParse(new[] { "--level", "3", "--free-camera", "--screenshot", "a.png", "--after-frames", "7" }, out o, out error), error);

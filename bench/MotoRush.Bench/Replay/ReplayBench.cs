@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game.Headless;
 
 namespace MotoRush.Bench.Replay;
 
@@ -18,7 +19,7 @@ public static class ReplayBench
         Log.EchoToConsole = false;
         Prefs.UseMemory();
         Console.WriteLine("Replay (8 bikes, level 1, one physics step per frame)");
-        var race = new HeadlessBikeRace { Level = 1, Racers = 8, Difficulty = AiDifficulty.Meduim, Seed = 2 };
+        using var race = new HeadlessRace(new HeadlessRaceOptions { Level = 1, Racers = 8, Difficulty = AiDifficulty.Meduim, Seed = 2 });
         race.Load();
         while (ReplayManager.instance?.replayState != ReplayManager.ReplayState.Recording) race.Step();
         var replay = ReplayManager.instance;

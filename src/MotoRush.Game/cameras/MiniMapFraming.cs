@@ -1,7 +1,8 @@
 // Frames a whole track in the mini-map camera's square view.
+using Kestrun;
 using System.Numerics;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>
 /// Works out the mini-map camera's view of a track from its route: centred over the route's

@@ -3,6 +3,7 @@ using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Rendering;
+using MotoRush.Game;
 
 namespace Kestrun;
 

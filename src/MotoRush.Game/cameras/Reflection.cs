@@ -2,6 +2,7 @@
 using System.Runtime.CompilerServices;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
+using MotoRush.Game;
 
 namespace Kestrun;
 

@@ -1,7 +1,7 @@
 // A bounded recording of plain frames, stored in fixed-size blocks.
 using System.Runtime.CompilerServices;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>
 /// Frames appended one per physics step, kept in blocks of <see cref="BlockFrames"/> so that

@@ -44,7 +44,7 @@ public partial class GhostVehicle : Component, IGhostRecording
     protected override void OnEnable()
     {
         // The bikes ask whether a ghost is playing on them; the answer comes from here.
-        VehicleLinks.GhostPlaying ??= IsPlayingOn;
+        VehicleLinks.Of(SceneObject.World).GhostPlaying ??= IsPlayingOn;
         if (_enabledOnce) return;
         _enabledOnce = true;
         _vehicle = RecordableVehicles.Find(SceneObject);

@@ -1,8 +1,9 @@
 // What the replay and the ghost need of a racer's vehicle, whatever kind it is.
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>
 /// The vehicle of a racer as the replay and the ghost see it: its physics body, its leaning

@@ -1,8 +1,9 @@
 // The motorbike as the replay and the ghost record and play it.
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>A motorbike controller seen through <see cref="IRecordableVehicle"/>: a bike has no handbrake.</summary>
 public sealed class MotorbikeRecording : IRecordableVehicle

@@ -1,5 +1,6 @@
 // Recording: binding the racers to slots and keeping one frame per racer per physics step.
 using MotoRush.Engine.Core;
+using MotoRush.Game;
 
 namespace Kestrun;
 

@@ -66,11 +66,12 @@ public partial class ReplayManager : Component, IRaceRecorder
         for (int i = 0; i < MaxRacers; i++) racers.Add(new Racer());
     }
 
-    protected override void OnEnable() => VehicleLinks.ReplayPlaying = IsPlayingHere;
+    protected override void OnEnable() => VehicleLinks.Of(SceneObject.World).ReplayPlaying = IsPlayingHere;
 
     protected override void OnDisable()
     {
-        if (VehicleLinks.ReplayPlaying == (Func<bool>)IsPlayingHere) VehicleLinks.ReplayPlaying = null;
+        var links = VehicleLinks.Of(SceneObject.World);
+        if (links.ReplayPlaying == (Func<bool>)IsPlayingHere) links.ReplayPlaying = null;
     }
 
     protected override void OnDestroy()

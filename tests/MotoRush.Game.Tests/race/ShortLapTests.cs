@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
-using MotoRush.Game.Tests.Race;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.RaceRules;
 

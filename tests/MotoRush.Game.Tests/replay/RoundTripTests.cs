@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game.Headless;
 
 namespace MotoRush.Game.Tests.Replay;
 
@@ -21,7 +22,7 @@ public class RoundTripTests
     public void A_seeded_race_replayed_at_normal_speed_passes_the_same_points_at_the_same_steps(int seed, int racers)
     {
         Prefs.UseMemory();
-        var race = new HeadlessBikeRace { Level = 1, Racers = racers, Seed = seed };
+        using var race = new HeadlessRace(new HeadlessRaceOptions { Level = 1, Racers = racers, Seed = seed });
         Assert.True(race.Load());
         // The race branch wakes with the level's first frame; the recorder starts with the race.
         for (int i = 0; i < 3000 && ReplayManager.instance?.replayState != ReplayManager.ReplayState.Recording; i++) race.Step();

@@ -1,7 +1,7 @@
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Ui;
-using MotoRush.Game.Tests.Race;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Replay;
 

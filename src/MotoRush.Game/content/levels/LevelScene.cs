@@ -12,19 +12,21 @@ namespace MotoRush.Game.Content;
 /// </summary>
 public static class LevelScene
 {
-    public static void RegisterAll(SceneManager scenes)
+    /// <summary>Registers every level's scene; <paramref name="racers"/> makes their racers (bikes when not given).</summary>
+    public static void RegisterAll(SceneManager scenes, RacerFactory racers = null)
     {
+        racers ??= BikeRacers.Create;
         for (int level = 1; level <= LevelTable.Count; level++)
         {
             int n = level;
-            scenes.RegisterStaged(LevelTable.SceneName(n), () => BuildSteps(n));
+            scenes.RegisterStaged(LevelTable.SceneName(n), () => BuildSteps(n, racers));
         }
     }
 
-    /// <summary>Builds the whole level at once (tests, tools).</summary>
-    public static void Build(int level)
+    /// <summary>Builds the whole level at once (tests, tools), with the game's bikes unless other racers are given.</summary>
+    public static void Build(int level, RacerFactory racers = null)
     {
-        foreach (var _ in BuildSteps(level)) { }
+        foreach (var _ in BuildSteps(level, racers ?? BikeRacers.Create)) { }
     }
 
     /// <summary>
@@ -32,7 +34,7 @@ public static class LevelScene
     /// loading bar runs one step per frame, so the bar follows the real work and the window
     /// keeps drawing while the level comes together.
     /// </summary>
-    public static IEnumerable<float> BuildSteps(int level)
+    public static IEnumerable<float> BuildSteps(int level, RacerFactory makeRacers)
     {
         var entry = LevelTable.Track(level);
         yield return 0.05f;
@@ -45,7 +47,7 @@ public static class LevelScene
 
         var holder = new SceneObject("Racer Templates");
         holder.SetActive(false);
-        var racers = RacerTemplates.Factory(entry, holder.Transform);
+        var racers = makeRacers(entry, holder.Transform);
         yield return 0.7f;
 
         var main = new SceneObject("Race");
@@ -61,8 +63,8 @@ public static class LevelScene
         race.totalLaps = entry.laps;
         race.totalRacers = entry.aiCount + 1;
         race.playerCar = racers.Player;
-        race.BikeMaterial = BikeRacers.PlayerBody;
-        race.PersonMaterial = BikeRacers.PlayerRider;
+        race.BikeMaterial = racers.PlayerBody;
+        race.PersonMaterial = racers.PlayerRider;
         race.opponentCars = new List<SceneObject>(racers.Opponents);
         race.timeTrialStartPoint = track.TimeTrialStartPoint;
         race.ghostShelf = GhostShelf.OfDataFolder();
@@ -72,6 +74,8 @@ public static class LevelScene
         race.showStartingGrid = true;
         Child(main, "RankManager").AddComponent<RankManager>();
         var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();
+        // Escape pauses the race, so the framework's exit prompt leaves it to the race.
+        navigator.SceneObject.AddComponent<MotoRush.Framework.BackKeyClaim>();
         var palette = HudPalette.Named(MotoRush.Engine.Storage.Prefs.GetString(PrefKeys.HudPalette, HudPalette.Standard.Name));
         var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1, palette);
         if (raceUi.telemetry != null) raceUi.telemetry.csvFolder = race.ghostShelf != null && race.ghostShelf.Writable ? Path.Combine(Path.GetDirectoryName(race.ghostShelf.Folder), "telemetry") : null;
