@@ -56,6 +56,32 @@ public class LaunchOptionsTests
         Assert.Contains("Demo.", stderr);
     }
 
+    [Theory]
+    [InlineData("MenuSample")]
+    [InlineData("LevelSelectionSample")]
+    [InlineData("UpgradeSample")]
+    [InlineData("InGameSample")]
+    [InlineData("AdsCheckPage")]
+    public void ATemplatePageOpensByNameThroughTheLoadingScene(string scene)
+    {
+        var dir = Directory.CreateTempSubdirectory("motorush-template-");
+        var oldOut = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        try
+        {
+            // The loading scene waits 3 s (150 frames at the fixed step) before it opens the page.
+            int code = Program.Main(new[] { "--headless", "--scene", scene, "--frames", "200", "--data-dir", dir.FullName });
+            Assert.Equal(0, code);
+            Assert.Contains($"scene '{scene}'", output.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void AScreenshotNamingAnExistingFolderIsRefusedBeforeAnythingIsWritten()
     {

@@ -31,6 +31,7 @@ public static class GameBoot
         LoadingScene.Register(world, framework, null);
         MenuScene.Register(world.Scenes);
         LevelScene.RegisterAll(world.Scenes, racers);
+        TemplateScenes.RegisterAll(world.Scenes);
     }
 
     /// <summary>Opens the named scene, or the first registered one; false (logged) when there is none.</summary>
@@ -43,7 +44,9 @@ public static class GameBoot
                 Log.Error($"Scene '{sceneName}' couldn't be loaded because it has not been added to the build settings.");
                 return false;
             }
-            world.Scenes.LoadSceneImmediate(sceneName);
+            // The template pages run on the framework, so they are reached through its loading scene.
+            if (TemplateScenes.IsTemplate(sceneName)) TemplateScenes.BootInto(world, sceneName);
+            else world.Scenes.LoadSceneImmediate(sceneName);
             return true;
         }
         if (world.Scenes.Count > 0) world.Scenes.LoadSceneImmediate(0);
