@@ -24,8 +24,25 @@ public static class SoakBench
     /// <summary>A body pitched further than this, degrees, is standing on its nose or tail.</summary>
     const float TippedPitch = 60f;
 
+    /// <summary>Notes when its racer last touched another racer.</summary>
+    sealed class RacerContacts : Component
+    {
+        public float LastTouch = float.NegativeInfinity;
+
+        protected override void OnCollisionEnter(Collision collision) => Note(collision);
+        protected override void OnCollisionStay(Collision collision) => Note(collision);
+
+        void Note(Collision collision)
+        {
+            var other = collision?.Collider;
+            if (other != null && other.Transform.Root.SceneObject.GetComponent<Statistics>() != null) LastTouch = Time.GameTime;
+        }
+    }
+
     sealed class Watch
     {
+        public RacerContacts Contacts;
+        public float MaxRiseAfterContact, MaxPitchAfterContact;
         public Statistics Stats;
         public ProgressTracker Progress;
         public Body Body;
@@ -76,22 +93,30 @@ public static class SoakBench
             if (manager == null || !manager.raceStarted) continue;
             if (watches.Count == 0)
                 foreach (var s in race.Field)
-                    watches.Add(new Watch { Stats = s, Progress = s.GetComponent<ProgressTracker>(), Body = s.GetComponent<Body>(), LastGain = Time.GameTime });
+                    watches.Add(new Watch { Stats = s, Progress = s.GetComponent<ProgressTracker>(), Body = s.GetComponent<Body>(), LastGain = Time.GameTime, Contacts = s.SceneObject.AddComponent<RacerContacts>() });
             foreach (var w in watches) Observe(w, Time.GameTime);
         }
         var result = race.Result();
         worstStall = worstTipped = worstRise = 0f;
+        float contactRise = 0f, contactPitch = 0f, maxPitch = 0f;
         string who = "";
         foreach (var w in watches)
         {
             if (w.LongestStall > worstStall) { worstStall = w.LongestStall; who = $"{w.Stats.racerDetails.racerName} from {w.StallAt:0.0} s"; }
             worstTipped = MathF.Max(worstTipped, w.LongestTipped);
             worstRise = MathF.Max(worstRise, w.MaxRise);
+            contactRise = MathF.Max(contactRise, w.MaxRiseAfterContact);
+            contactPitch = MathF.Max(contactPitch, w.MaxPitchAfterContact);
+            maxPitch = MathF.Max(maxPitch, w.MaxPitch);
         }
         open = result.Order.Count(r => r.Outcome == RacerOutcome.DidNotFinish);
         int respawns = result.Order.Sum(r => r.Respawns);
+        var finishers = result.Order.Where(r => r.Outcome == RacerOutcome.Finished).ToList();
+        float winner = finishers.Count > 0 ? finishers.Min(r => r.Seconds) : float.NaN;
+        float meanFinish = finishers.Count > 0 ? finishers.Average(r => r.Seconds) : float.NaN;
+        float topSpeed = result.Order.Count > 0 ? result.Order.Max(r => r.TopSpeed) : 0f;
         string flag = worstStall > AllowedStall ? "  STALL" : "";
-        return $"level {level,2} seed {seed}: {result.Order.Count(r => r.Outcome == RacerOutcome.Finished)} finished, {result.Order.Count(r => r.Outcome == RacerOutcome.KnockedOut)} out, {open} not through, {respawns} respawns, {result.GameSeconds,6:0.0} s; longest stall {worstStall,5:0.0} s ({who}), tipped {worstTipped:0.0} s, kick {worstRise:0.0} m/s{flag}";
+        return $"level {level,2} seed {seed}: {result.Order.Count(r => r.Outcome == RacerOutcome.Finished)} finished, {result.Order.Count(r => r.Outcome == RacerOutcome.KnockedOut)} out, {open} not through, {respawns} respawns, {result.GameSeconds,6:0.0} s, winner {winner,6:0.00} s, mean finish {meanFinish,6:0.00} s, top {topSpeed:0}; longest stall {worstStall,5:0.0} s ({who}), pitch {maxPitch:0} deg, tipped {worstTipped:0.0} s, rise {worstRise:0.0} m/s; after touching a racer: rise {contactRise:0.0} m/s, pitch {contactPitch:0} deg{flag}";
     }
 
     static void Observe(Watch w, float now)
@@ -113,6 +138,12 @@ public static class SoakBench
         w.MaxPitch = MathF.Max(w.MaxPitch, pitch);
         w.Tipped = pitch > TippedPitch ? w.Tipped + Time.DeltaTime : 0f;
         w.LongestTipped = MathF.Max(w.LongestTipped, w.Tipped);
-        if (w.Body != null) w.MaxRise = MathF.Max(w.MaxRise, Vector3.Dot(w.Body.Velocity, Vector3.UnitY));
+        float rise = w.Body != null ? Vector3.Dot(w.Body.Velocity, Vector3.UnitY) : 0f;
+        w.MaxRise = MathF.Max(w.MaxRise, rise);
+        if (now - w.Contacts.LastTouch < 1f)
+        {
+            w.MaxRiseAfterContact = MathF.Max(w.MaxRiseAfterContact, rise);
+            w.MaxPitchAfterContact = MathF.Max(w.MaxPitchAfterContact, pitch);
+        }
     }
 }
