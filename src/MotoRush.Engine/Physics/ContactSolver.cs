@@ -170,12 +170,29 @@ internal sealed class ContactSolver
             }
             else
             {
-                int n = Narrowphase.Convex(a.Shape, b.Shape, gen);
+                int n = Narrowphase.Convex(a.Shape, b.Shape, gen, BodyPairMargin(a, b, h));
                 for (int m = 0; m < n; m++) AddContact(a, b, i, gen[m]);
             }
             if (_contactCount - first > MaxMeshContacts) ReduceContacts(first);
-            if (_contactCount > first) _events.NoteTouch(ref cand, new ReadOnlySpan<Contact>(_contacts, first, _contactCount - first), substep);
+            if (_contactCount > first) _events.NoteTouch(ref cand, new ReadOnlySpan<Contact>(_contacts, first, _contactCount - first), substep, h);
         }
+    }
+
+    /// <summary>
+    /// How far apart two shapes of different bodies may be and still get a contact this sub-step:
+    /// as far as they can close within it. Two bikes meeting at 40 m/s close 0.2 m per sub-step;
+    /// found only once their hulls overlapped that deep, the box test took the shallowest way
+    /// out, often up through the other hull's top, and threw one bike metres into the air. Met
+    /// at the faces, the pair only pushes apart.
+    /// </summary>
+    static float BodyPairMargin(Collider a, Collider b, float h)
+    {
+        var ba = a.Mover;
+        var bb = b.Body;
+        var rel = ba.Vel - (bb?.Vel ?? Vector3.Zero);
+        float spin = ba.AngVel.Length() * (a.CachedBounds.Max - a.CachedBounds.Min).Length() * 0.5f;
+        if (bb != null) spin += bb.AngVel.Length() * (b.CachedBounds.Max - b.CachedBounds.Min).Length() * 0.5f;
+        return Narrowphase.Margin + (rel.Length() + spin) * h;
     }
 
     /// <summary>

@@ -25,7 +25,12 @@ internal static class Narrowphase
     public const float Margin = 0.01f;
     public const int MaxPerPair = 8;
 
-    public static int Convex(in WorldShape a, in WorldShape b, Span<ContactGen> o)
+    /// <summary>
+    /// Contacts of two convex shapes. <paramref name="margin"/> is how far apart two boxes may
+    /// still be and get a (speculative) contact: at least <see cref="Margin"/>, more for a pair
+    /// closing fast enough to cross the gap within the sub-step.
+    /// </summary>
+    public static int Convex(in WorldShape a, in WorldShape b, Span<ContactGen> o, float margin = Margin)
     {
         switch (a.Kind)
         {
@@ -60,7 +65,7 @@ internal static class Narrowphase
                 {
                     case ShapeKind.Sphere: return SphereBox(b.C, b.R, a, o, BoxSide.A);
                     case ShapeKind.Capsule: return CapsuleBox(b, a, o, BoxSide.A);
-                    default: return BoxBox(a, b, o);
+                    default: return BoxBox(a, b, o, MathF.Max(margin, Margin));
                 }
         }
     }
@@ -127,7 +132,7 @@ internal static class Narrowphase
         return n;
     }
 
-    static int BoxBox(in WorldShape a, in WorldShape b, Span<ContactGen> o)
+    static int BoxBox(in WorldShape a, in WorldShape b, Span<ContactGen> o, float margin)
     {
         var d = a.C - b.C;
         float best = float.MaxValue;
@@ -136,7 +141,7 @@ internal static class Narrowphase
         for (int i = 0; i < 6; i++)
         {
             var axis = i == 0 ? a.Ax : i == 1 ? a.Ay : i == 2 ? a.Az : i == 3 ? b.Ax : i == 4 ? b.Ay : b.Az;
-            if (!TestAxis(a, b, d, axis, 1f, ref best, ref bestAxis)) return 0;
+            if (!TestAxis(a, b, d, axis, 1f, margin, ref best, ref bestAxis)) return 0;
         }
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
@@ -146,7 +151,7 @@ internal static class Narrowphase
                 var axis = Vector3.Cross(ea, eb);
                 float len = axis.Length();
                 if (len < 1e-4f) continue;
-                if (!TestAxis(a, b, d, axis / len, 1.05f, ref best, ref bestAxis)) return 0;
+                if (!TestAxis(a, b, d, axis / len, 1.05f, margin, ref best, ref bestAxis)) return 0;
             }
         var nrm = Vector3.Dot(d, bestAxis) >= 0f ? bestAxis : -bestAxis; // from B toward A
         float maxB = Vector3.Dot(b.C, nrm) + Radius(b, nrm);
@@ -155,17 +160,17 @@ internal static class Narrowphase
         for (int i = 0; i < 8 && n < MaxPerPair; i++)
         {
             var p = a.Corner(i);
-            if (!InsideLoose(b, p)) continue;
+            if (!InsideLoose(b, p, margin)) continue;
             float depth = maxB - Vector3.Dot(p, nrm);
-            if (depth < -Margin) continue;
+            if (depth < -margin) continue;
             o[n++] = new ContactGen { Point = p + nrm * (depth * 0.5f), Normal = nrm, Depth = depth };
         }
         for (int i = 0; i < 8 && n < MaxPerPair; i++)
         {
             var p = b.Corner(i);
-            if (!InsideLoose(a, p)) continue;
+            if (!InsideLoose(a, p, margin)) continue;
             float depth = Vector3.Dot(p, nrm) - minA;
-            if (depth < -Margin) continue;
+            if (depth < -margin) continue;
             o[n++] = new ContactGen { Point = p - nrm * (depth * 0.5f), Normal = nrm, Depth = depth };
         }
         if (n == 0)
@@ -178,10 +183,12 @@ internal static class Narrowphase
         return n;
     }
 
-    static bool TestAxis(in WorldShape a, in WorldShape b, Vector3 d, Vector3 axis, float bias, ref float best, ref Vector3 bestAxis)
+    static bool TestAxis(in WorldShape a, in WorldShape b, Vector3 d, Vector3 axis, float bias, float margin, ref float best, ref Vector3 bestAxis)
     {
+        // Apart along any axis by more than the margin, the boxes cannot meet; otherwise the axis
+        // they overlap least along (or, still apart, are farthest apart along) is the normal.
         float overlap = Radius(a, axis) + Radius(b, axis) - MathF.Abs(Vector3.Dot(d, axis));
-        if (overlap < -Margin) return false;
+        if (overlap < -margin) return false;
         if (overlap * bias < best) { best = overlap; bestAxis = axis; }
         return true;
     }
@@ -194,10 +201,10 @@ internal static class Narrowphase
             + s.Ay * (Vector3.Dot(s.Ay, dir) >= 0f ? s.He.Y : -s.He.Y)
             + s.Az * (Vector3.Dot(s.Az, dir) >= 0f ? s.He.Z : -s.He.Z);
 
-    static bool InsideLoose(in WorldShape box, Vector3 p)
+    static bool InsideLoose(in WorldShape box, Vector3 p, float margin = Margin)
     {
         var l = Vector3.Abs(box.ToLocal(p));
-        var lim = box.He + new Vector3(Margin);
+        var lim = box.He + new Vector3(margin);
         return l.X <= lim.X && l.Y <= lim.Y && l.Z <= lim.Z;
     }
 

@@ -18,6 +18,8 @@ internal sealed partial class WheelSolver
     /// <summary>Share of a hub's depth past the end stop taken back out per sub-step, and the fastest that push may be.</summary>
     const float EndStopPushOut = 0.2f;
     const float EndStopMaxPushOut = 3f;
+    /// <summary>Cosine of the steepest angle between the suspension and a surface's normal at which the wheel stands on it (60 degrees).</summary>
+    const float MinGroundFacing = 0.5f;
 
     public WheelSolver(SceneryIndex scenery, MovingIndex moving, PhysicsQueries queries, CollisionRules rules)
     {
@@ -111,9 +113,14 @@ internal sealed partial class WheelSolver
             bool grounded = false;
             if (w.CastHit)
             {
-                // Follow the ground plane found this step as the body moves within it.
+                // Follow the ground plane found this step as the body moves within it. A surface
+                // turned further than MinGroundFacing allows from the suspension is a wall, not
+                // ground: the tyre meets it through the body's hull. Taken for ground (a bike
+                // pitched 14 degrees, its ray catching the back of the bike ahead), the surface
+                // slid along the suspension at the closing speed over the small cosine, some
+                // 50 m/s, and the end stop threw the bike 20 m into the air.
                 float facing = Vector3.Dot(up, w.GroundNormal);
-                if (facing > 0.05f)
+                if (facing >= MinGroundFacing)
                 {
                     float dist = Vector3.Dot(top - w.GroundPoint, w.GroundNormal) / facing;
                     grounded = dist <= travel + radius && dist >= -radius;
