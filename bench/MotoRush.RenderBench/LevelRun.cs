@@ -1,0 +1,85 @@
+// One level raced in the window with vsync off: the frame times, what the last frame drew, and a copy of its triangles.
+#nullable enable
+using System.Diagnostics;
+using Kestrun;
+using MotoRush.Desktop.Window;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
+using MotoRush.Engine.Storage;
+using MotoRush.Game.Content;
+
+namespace MotoRush.RenderBench;
+
+/// <summary>What one timed run of a level in the window measured.</summary>
+public sealed class LevelFigures
+{
+    public double MedianMs;
+    public int DrawCalls;
+    public int Bikes;
+    public FrameSnapshot? Snapshot;
+}
+
+/// <summary>
+/// The level as a player sees it: the menu's hand-off, the help page closed, the autopilot on
+/// the player's bike, the chase camera behind it. Timing starts once the race is under way (so
+/// the whole field is moving) and covers <c>frames</c> frames; the world steps a fixed 1/60 s
+/// per frame so that every run draws the same race.
+/// </summary>
+public static class LevelRun
+{
+    public static LevelFigures Run(int level, int width, int height, int frames)
+    {
+        var figures = new LevelFigures();
+        var times = new List<double>(frames);
+        var watch = new Stopwatch();
+        int startedAt = -1;
+        bool autopilot = false;
+        Prefs.UseMemory();
+        int code = WindowHost.Run(new WindowOptions
+        {
+            Title = "MotoRush level",
+            Width = width,
+            Height = height,
+            VSync = false,
+            Resizable = false,
+            FixedDelta = 1f / 60f,
+            CreateWorld = GameBoot.CreateWorld,
+            Setup = world =>
+            {
+                Prefs.SetInt("UnlockedLevels", level);
+                LevelTable.HandOff(level);
+                RaceRandom.Seed(level);
+                VehicleRandom.Seed(level);
+                world.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
+            },
+            BeforeFrame = frame =>
+            {
+                if (watch.IsRunning) times.Add(watch.Elapsed.TotalMilliseconds);
+                var setup = Levelmanager.mee;
+                if (setup != null && Time.TimeScale == 0f) setup.ClosePop(null);
+                var race = RaceManager.instance;
+                if (!autopilot && race?.mainplayer != null) autopilot = Autopilot.Engage(race.mainplayer) != null;
+                // A second into the race every bike is under way and the camera has settled.
+                if (startedAt < 0 && race != null && race.raceStarted) startedAt = frame;
+                if (startedAt < 0 || frame < startedAt + 60) { times.Clear(); watch.Reset(); return frame < 3000; }
+                if (times.Count >= frames)
+                {
+                    figures.DrawCalls = WindowHost.Renderer?.DrawCalls ?? 0;
+                    figures.Bikes = SceneObject.FindObjectsOfType<Motorbike_Controller>().Length;
+                    if (Camera.Main != null && WindowHost.World != null) figures.Snapshot = FrameSnapshot.Take(WindowHost.World, Camera.Main);
+                    return false;
+                }
+                watch.Restart();
+                return true;
+            },
+        });
+        if (code != 0 || times.Count == 0)
+        {
+            Console.Error.WriteLine($"Level {level} did not run in the window.");
+            return figures;
+        }
+        times.Sort();
+        figures.MedianMs = times[times.Count / 2];
+        return figures;
+    }
+}
