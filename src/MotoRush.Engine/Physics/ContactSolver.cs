@@ -120,7 +120,7 @@ internal sealed class ContactSolver
             if (!x.Mover.IsKinematic) AddBodyPair(low, high);
             if (!y.Mover.IsKinematic && x.Mover.IsKinematic) AddBodyPair(high, low);
         }
-        Array.Sort(_bodyPairs, 0, _bodyPairCount);
+        SweepAndPrune.HeapSort(_bodyPairs, _bodyPairCount);
     }
 
     void AddBodyPair(int pushed, int met)

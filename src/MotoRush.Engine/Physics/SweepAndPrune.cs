@@ -13,6 +13,7 @@ internal sealed class SweepAndPrune
     float[] _keys = new float[64];
     long[] _pairs = new long[64];
     int _pairCount;
+    int _ordered; // boxes in _order since the last call (the order is kept: from step to step it barely changes)
 
     /// <summary>Overlapping pairs found by the last <see cref="Find"/>.</summary>
     public int PairCount => _pairCount;
@@ -30,13 +31,14 @@ internal sealed class SweepAndPrune
             _order = new int[count * 2];
             _keys = new float[count * 2];
         }
-        int axis = WidestAxis(boxes, count);
-        for (int i = 0; i < count; i++)
+        if (_ordered != count)
         {
-            _order[i] = i;
-            _keys[i] = Component(boxes[i].Min, axis);
+            for (int i = 0; i < count; i++) _order[i] = i;
+            _ordered = count;
         }
-        Array.Sort(_keys, _order, 0, count);
+        int axis = WidestAxis(boxes, count);
+        for (int i = 0; i < count; i++) _keys[i] = Component(boxes[_order[i]].Min, axis);
+        SortByKey(count);
         for (int k = 0; k < count; k++)
         {
             int a = _order[k];
@@ -49,7 +51,55 @@ internal sealed class SweepAndPrune
             }
         }
         // The contact solver resolves pairs in the order the full loop met them: by index.
-        Array.Sort(_pairs, 0, _pairCount);
+        HeapSort(_pairs, _pairCount);
+    }
+
+    /// <summary>
+    /// Insertion sort of the boxes by key, starting from last step's order: bodies move little
+    /// between steps, so this is close to one pass. (The library sort would do, but makes its
+    /// helper on first use, which a race step must not allocate.)
+    /// </summary>
+    void SortByKey(int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            float key = _keys[i];
+            int item = _order[i];
+            int j = i - 1;
+            // NaN boxes sort to the front, where the sweep below meets nothing with them.
+            while (j >= 0 && (_keys[j] > key || (float.IsNaN(key) && !float.IsNaN(_keys[j]))))
+            {
+                _keys[j + 1] = _keys[j];
+                _order[j + 1] = _order[j];
+                j--;
+            }
+            _keys[j + 1] = key;
+            _order[j + 1] = item;
+        }
+    }
+
+    /// <summary>Sorts the first <paramref name="count"/> values in place, allocating nothing.</summary>
+    internal static void HeapSort(long[] values, int count)
+    {
+        for (int start = count / 2 - 1; start >= 0; start--) SiftDown(values, start, count);
+        for (int end = count - 1; end > 0; end--)
+        {
+            (values[0], values[end]) = (values[end], values[0]);
+            SiftDown(values, 0, end);
+        }
+    }
+
+    static void SiftDown(long[] values, int root, int count)
+    {
+        while (true)
+        {
+            int child = 2 * root + 1;
+            if (child >= count) return;
+            if (child + 1 < count && values[child + 1] > values[child]) child++;
+            if (values[root] >= values[child]) return;
+            (values[root], values[child]) = (values[child], values[root]);
+            root = child;
+        }
     }
 
     void Add(int low, int high)
