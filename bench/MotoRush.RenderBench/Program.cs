@@ -70,7 +70,7 @@ public static class Program
             Width = width,
             Height = height,
             VSync = false,
-            Antialiasing = false,
+            Antialiasing = WindowAntialiasing.Off,
             Resizable = false,
             FixedDelta = 1f / 60f,
             MaxFrames = warmup + frames + 1,
