@@ -13,6 +13,7 @@ public static class Program
             case "bikes": Vehicles.BikeRaceBench.Run(); return 0;
             case "physics": PhysicsBench.Run(); return 0;
             case "ui": Ui.UiKitBench.Run(); return 0;
+            case "startup": return StartupBench.Run(args);
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
@@ -21,7 +22,7 @@ public static class Program
                 Ui.UiKitBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, startup, all.");
                 return 2;
         }
     }

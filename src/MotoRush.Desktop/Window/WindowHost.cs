@@ -170,7 +170,22 @@ public static class WindowHost
                 return code;
             }
             Raylib.EndDrawing();
+            if (frame == 1) LogFirstFrame();
             if (o.MaxFrames.HasValue && frame >= o.MaxFrames.Value) return 0;
+        }
+    }
+
+    /// <summary>How long a player waited for a picture: from the launch of the process to the first frame shown.</summary>
+    static void LogFirstFrame()
+    {
+        try
+        {
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame shown {since.TotalMilliseconds:0} ms after launch.");
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // The start time is not always readable; the picture is there either way.
         }
     }
 

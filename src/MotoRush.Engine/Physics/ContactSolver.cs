@@ -129,12 +129,20 @@ internal sealed class ContactSolver
         _bodyPairs[_bodyPairCount++] = ((long)pushed << 32) | (uint)met;
     }
 
+    /// <summary>
+    /// The box a collider can reach within the step: its box, the same box moved by the body's
+    /// velocity over the step, and around both what its turning and the contact margin add. A
+    /// bike riding along the road sweeps forward, not down into the road under its wheels, so
+    /// the road's triangles are no candidates for its body while it rides.
+    /// </summary>
     static Aabb Swept(Collider c, Body b, float dt)
     {
         var box = c.CachedBounds;
         float reach = (box.Max - box.Min).Length() * 0.5f;
-        float grow = (b.Vel.Length() + b.AngVel.Length() * reach) * dt + Narrowphase.Margin + 0.02f;
-        return box.Expanded(grow);
+        var move = b.Vel * dt;
+        var swept = box;
+        swept.Encapsulate(new Aabb(box.Min + move, box.Max + move));
+        return swept.Expanded(b.AngVel.Length() * reach * dt + Narrowphase.Margin + 0.02f);
     }
 
     void AddCandidate(Collider a, Collider b, int triStart, int triCount)
