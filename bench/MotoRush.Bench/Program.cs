@@ -13,6 +13,7 @@ public static class Program
             case "bikes": Vehicles.BikeRaceBench.Run(); return 0;
             case "physics": PhysicsBench.Run(); return 0;
             case "ui": Ui.UiKitBench.Run(); return 0;
+            case "hud": Ui.HudBench.Run(); return 0;
             case "startup": return StartupBench.Run(args);
             case "all":
                 LoopBench.Run();
@@ -20,9 +21,10 @@ public static class Program
                 Vehicles.BikeRaceBench.Run();
                 PhysicsBench.Run();
                 Ui.UiKitBench.Run();
+                Ui.HudBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, startup, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, startup, all.");
                 return 2;
         }
     }

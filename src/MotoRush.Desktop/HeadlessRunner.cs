@@ -1,3 +1,4 @@
+using MotoRush.Desktop.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Game.Content;
 
@@ -6,9 +7,10 @@ namespace MotoRush.Desktop;
 /// <summary>The program without a window: the real loop at a fixed step, as fast as the machine goes.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(LaunchOptions options, ShutdownSignals signals)
+    public static int Run(LaunchOptions options, ShutdownSignals signals, string? eventsFolder = null)
     {
-        var world = GameBoot.CreateWorld();
+        var world = GameBoot.CreateWorld(Platform.DesktopFramework.ForHeadless(options, eventsFolder));
+        HeadlessAudio.RecordIfAsked(world, options);
         Demo.DemoScene.Register(world.Scenes);
         var host = new HeadlessHost(world);
         if (!GameBoot.OpenStartScene(world, options.Scene)) return 1;

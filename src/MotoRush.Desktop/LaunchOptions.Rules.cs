@@ -16,14 +16,22 @@ public sealed partial class LaunchOptions
             "Option '--after-frames' only applies with --screenshot."),
         (o => o.Frames.HasValue && o.ScreenshotFile != null,
             "Options '--frames' and '--screenshot' both end the run; choose the screenshot's frame with --after-frames."),
+        (o => o.InputScript != null && o.Headless,
+            "Option '--input-script' plays input into the window, so it cannot be used with --headless."),
+        (o => o.InputScript != null && o.ScreenshotFile != null,
+            "Options '--input-script' and '--screenshot' both take pictures; put 'shot' lines in the script."),
         (o => o.FreeCamera && o.Headless,
             "Option '--free-camera' flies a camera in the window, so it cannot be used with --headless."),
         (o => o.FreeCamera && !o.Level.HasValue,
             "Option '--free-camera' only applies with --level."),
         (o => o.Seed.HasValue && !o.Level.HasValue,
             "Option '--seed' only applies with --level."),
+        (o => o.Headless && (o.WindowWidth, o.WindowHeight) != (1280, 720),
+            "Option '--window-size' sizes the window, so it cannot be used with --headless."),
         (o => o.Scene != null && o.Level.HasValue,
             "Options '--scene' and '--level' both choose what to open; give one of them."),
+        (o => (o.ConfigServer != null || o.AdFill != null) && o.Level.HasValue,
+            "Options '--config-server' and '--ad-fill' set up the advertising, which a level opened with --level does not start; use --scene Loading."),
     };
 
     static string? FirstBrokenRule(LaunchOptions options)

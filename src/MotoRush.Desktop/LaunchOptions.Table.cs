@@ -31,6 +31,17 @@ public sealed partial class LaunchOptions
         Switch("--free-camera", "with --level: fly a free camera (mouse and WASD) instead of racing", o => o.FreeCamera = true),
         new Option("--screenshot", null, "FILE", "write a PNG of the window to FILE and exit", StoreScreenshotFile),
         Number("--after-frames", min: 0, "with --screenshot: take it after N frames (default 60)", (o, n) => o.AfterFrames = n),
+        new Option("--config-server", null, "URL", """
+            fetch the advertising configuration files from URL (default:
+            $MOTORUSH_CONFIG_SERVER, else none: the built-in rules apply)
+            """, StoreConfigServer),
+        new Option("--ad-fill", null, "RULES", """
+            how the simulated ad networks fill: always, never, every:N, random:P:SEED,
+            for both or by network (Admob=never,IronSource=every:2) (default: $MOTORUSH_AD_FILL, else always)
+            """, StoreAdFill),
+        Text("--audio-out", "FILE", "a file name", "also write what the sound mixer plays to the WAV file FILE", (o, s) => o.AudioOutFile = s),
+        Text("--input-script", "FILE", "a file name", "in the window: play the key presses, clicks and screenshots of FILE", (o, s) => o.InputScript = s),
+        new Option("--window-size", null, "WxH", "open the window at W x H pixels (default 1280x720)", StoreWindowSize),
     };
 
     static Option? Find(string arg) => Array.Find(Table, o => o.Name == arg || o.Alias == arg);
@@ -66,6 +77,37 @@ public sealed partial class LaunchOptions
                           Path.GetFileName(text) is "." or "..";
         if (folderLike || Directory.Exists(text)) return $"Option '--screenshot' needs a file name, but '{text}' is a folder.";
         o.ScreenshotFile = text;
+        return null;
+    }
+
+    /// <summary>A window size such as 1024x768, within what a screen can show.</summary>
+    static string? StoreWindowSize(LaunchOptions o, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320)
+        {
+            (o.WindowWidth, o.WindowHeight) = (width, height);
+            return null;
+        }
+        return $"Option '--window-size' needs a size such as 1280x720, not '{text}'.";
+    }
+
+    /// <summary>The configuration server must be a web address; anything else is a command-line error.</summary>
+    static string? StoreConfigServer(LaunchOptions o, string text)
+    {
+        if (!MotoRush.Game.Platform.FrameworkSettings.TryParseServer(text, out _, out _))
+            return $"Option '--config-server' needs an http or https address, not '{text}'.";
+        o.ConfigServer = text;
+        return null;
+    }
+
+    static string? StoreAdFill(LaunchOptions o, string text)
+    {
+        if (!MotoRush.Game.Platform.FrameworkSettings.TryParseFill(text, out _, out _, out var why)) return "Option '--ad-fill': " + why;
+        o.AdFill = text;
         return null;
     }
 

@@ -22,6 +22,11 @@ public sealed partial class LaunchOptions
     public int? Seed;
     public bool Movers;
     public bool FreeCamera;
+    public string? ConfigServer;
+    public string? AdFill;
+    public string? AudioOutFile;
+    public string? InputScript;
+    public int WindowWidth = 1280, WindowHeight = 720;
 
     /// <summary>
     /// Parses the arguments; false with a one-line message on anything unknown, malformed, given

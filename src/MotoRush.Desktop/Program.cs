@@ -3,6 +3,7 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 using MotoRush.Game.Content;
+using MotoRush.Game;
 
 namespace MotoRush.Desktop;
 
@@ -44,11 +45,11 @@ public static class Program
 
     static int Run(LaunchOptions options, ShutdownSignals signals)
     {
-        // Until the menu lands, a plain start rides the highest level the player has unlocked.
-        if (!options.Headless && options.Scene == null && !options.Level.HasValue)
-            options.Level = Math.Clamp(Prefs.GetInt("UnlockedLevels", 1), 1, LevelTable.Count);
+        // A plain start boots through the loading scene (build index 0) into the menu.
         if (options.Level.HasValue) return options.Headless ? LevelRunner.Run(options, signals) : LevelRunner.RunWindow(options, signals);
-        return options.Headless ? HeadlessRunner.Run(options, signals) : WindowRunner.Run(options, signals);
+        // The analytics event log lives beside the saves; a copy that may not write there keeps its events in memory.
+        string? eventsFolder = Prefs.FilePath != null && !Prefs.IsReadOnly ? Path.GetDirectoryName(Prefs.FilePath) : null;
+        return options.Headless ? HeadlessRunner.Run(options, signals, eventsFolder) : WindowRunner.Run(options, signals, eventsFolder);
     }
 
     /// <summary>

@@ -19,5 +19,10 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.MenuManager.CurrentLevelReward", Justification = "The coin reward of the picked level, read by the race.")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.MenuManager.ComingForLevels", Justification = "Set by the race when it returns to the menu.")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.PlayerData.currency", Justification = "The one coin balance, cached for readers that only show or compare it.")]
+[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.PlayerData.startingCurrency", Justification = "The balance a first start begins with.")]
+[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.CallbacksController.instance", Justification = "The reward hook every coin-granting page calls.")]
+[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.SoundManager.instance", Justification = "The sound manager of the scene, published at creation.")]
+[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.RaceUI.Backmoving", Justification = "The HUD's report that the player's bike rolls backwards.")]
+[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.RaceUI.FailTimes", Justification = "Fails since the last tips page, counted for the whole run of the game.")]
 
 // A name of the kit that lands later (another single instance, say) is added here in the same form.

@@ -64,6 +64,28 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_loading_scene_boots_headless_into_the_menu_and_counts_the_launch()
+    {
+        var dir = Directory.CreateTempSubdirectory("motorush-loading-");
+        var oldOut = Console.Out;
+        try
+        {
+            var output = new StringWriter();
+            Console.SetOut(output);
+            int code = Program.Main(new[] { "--headless", "--scene", "Loading", "--frames", "250", "--data-dir", dir.FullName, "--ad-fill", "never" });
+            Assert.Equal(0, code);
+            Assert.Contains("scene 'Menu'", output.ToString());
+            var prefs = File.ReadAllText(Path.Combine(dir.FullName, "prefs.json"));
+            Assert.Contains("\"SessionCount\": 1", prefs);
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void Headless_never_opens_a_window()
     {
         var dir = Directory.CreateTempSubdirectory("motorush-headless-");

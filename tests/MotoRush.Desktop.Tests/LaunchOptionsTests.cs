@@ -24,6 +24,9 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--headless", "--level", "2", "--free-camera" }, "Option '--free-camera' flies a camera in the window, so it cannot be used with --headless.")]
     [InlineData(new[] { "--headless", "--seed", "4" }, "Option '--seed' only applies with --level.")]
     [InlineData(new[] { "--scene", "Demo", "--level", "2" }, "Options '--scene' and '--level' both choose what to open; give one of them.")]
+    [InlineData(new[] { "--config-server", "file:///srv/ads" }, "Option '--config-server' needs an http or https address, not 'file:///srv/ads'.")]
+    [InlineData(new[] { "--ad-fill", "Unity=always" }, "Option '--ad-fill': The ad fill names 'Unity', which is not a network (Admob, IronSource).")]
+    [InlineData(new[] { "--level", "2", "--ad-fill", "never" }, "Options '--config-server' and '--ad-fill' set up the advertising, which a level opened with --level does not start; use --scene Loading.")]
     // The physics drive moved to the benchmarks; the product no longer knows the option.
     [InlineData(new[] { "--headless", "--physics-demo" }, "Unknown option '--physics-demo'.")]
     public void MeaninglessCommandLinesAreRefusedWithAReasonAndExitTwo(string[] args, string expected)
@@ -40,7 +43,7 @@ public class LaunchOptionsTests
     {
         var (code, stderr) = ProgramRun.Capture(new[] { "--headless", "--scene", "Unknown" });
         Assert.Equal(2, code);
-        Assert.StartsWith("Unknown scene 'Unknown'. The scenes are: Level01, ", stderr);
+        Assert.StartsWith("Unknown scene 'Unknown'. The scenes are: Loading, Menu, Level01, ", stderr);
         Assert.Contains("Demo.", stderr);
     }
 
@@ -78,6 +81,9 @@ public class LaunchOptionsTests
 
         Assert.True(LaunchOptions.TryParse(new[] { "--scene", "Demo", "--frames", "20" }, out o, out error), error);
         Assert.Equal(("Demo", 20), (o.Scene, o.Frames));
+
+        Assert.True(LaunchOptions.TryParse(new[] { "--scene", "Loading", "--config-server", "http://127.0.0.1:8000/", "--ad-fill", "Admob=never" }, out o, out error), error);
+        Assert.Equal(("Loading", "http://127.0.0.1:8000/", "Admob=never"), (o.Scene, o.ConfigServer, o.AdFill));
     }
 
     [Fact]

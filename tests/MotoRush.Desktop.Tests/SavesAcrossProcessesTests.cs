@@ -31,7 +31,10 @@ public sealed class SavesAcrossProcessesTests : IDisposable
         var text = File.ReadAllText(PrefsPath);
         Assert.Contains("\"RaceType\": \"Circuit\"", text);
         Assert.Contains("\"UnlockedLevels\": 5", text);
-        Assert.Contains("\"Currency\": 700", text);
+        // The race pays its reward on top of the stored balance.
+        var paid = System.Text.RegularExpressions.Regex.Match(alone.Stdout, @"Coins paid: (\d+)");
+        Assert.True(paid.Success, alone.Stdout);
+        Assert.Contains($"\"Currency\": {700 + int.Parse(paid.Groups[1].Value)}", text);
     }
 
     [UnixFact]

@@ -2,6 +2,7 @@ using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace MotoRush.Game.Content;
 
@@ -19,10 +20,12 @@ public static class BikeRacers
     public static RacerTemplates Create(MenuManager.MenuTrack track, Transform holder)
     {
         // The bike chosen in the menu; its body and rider paint follow from the bike table at spawn.
-        int chosen = Prefs.GetInt("MVehicleIndex", 0);
+        int chosen = Prefs.GetInt(PrefKeys.MVehicleIndex, 0);
         if (chosen < 0 || chosen >= BikeCatalog.Count) chosen = 0;
         PlayerBody.MainTexture = BikeLivery.BodyTextures[chosen];
         PlayerRider.MainTexture = BikeLivery.RiderTextures[chosen];
+        // The paint and rims bought in the menu ride along (the race's spawn may repaint the body from the menu's table).
+        AppliedCustomisation.Dress(chosen, PlayerBody, PlayerRim);
         var templates = new RacerTemplates { Player = Player(holder, BikeCatalog.Get(chosen)) };
         for (int k = 0; k < OpponentTemplates; k++)
             templates.Opponents.Add(Opponent(holder, BikeCatalog.Models[k % BikeCatalog.Count], k + 1));
@@ -35,10 +38,11 @@ public static class BikeRacers
     /// </summary>
     public static readonly Material PlayerBody = BikeLivery.Painted("Player Bike", BikeLivery.BodyTextures[0]);
     public static readonly Material PlayerRider = BikeLivery.Painted("Player Rider", BikeLivery.RiderTextures[0]);
+    public static readonly Material PlayerRim = BikeLivery.Painted("Player Rim", BikeLivery.StockRim(0));
 
     public static SceneObject Player(Transform holder, BikeModel model)
     {
-        var racer = BikeFactory.Build(model, player: true, holder, PlayerBody, PlayerRider);
+        var racer = BikeFactory.Build(model, player: true, holder, PlayerBody, PlayerRider, PlayerRim);
         AddRacerParts(racer, "You", model.Name);
         var control = racer.AddComponent<PlayerControl>();
         control.inputType = PlayerControl.InputTypes.Desktop;

@@ -16,20 +16,27 @@ public static class LevelScene
         for (int level = 1; level <= LevelTable.Count; level++)
         {
             int n = level;
-            scenes.Register(LevelTable.SceneName(n), () => Build(n));
+            scenes.RegisterStaged(LevelTable.SceneName(n), () => BuildSteps(n));
         }
     }
 
+    /// <summary>Builds the whole level at once (tests, tools).</summary>
     public static void Build(int level)
     {
+        foreach (var _ in BuildSteps(level)) { }
+    }
+
+    /// <summary>
+    /// Builds the level in steps, yielding the share done after each: a load behind the menu's
+    /// loading bar runs one step per frame, so the bar follows the real work and the window
+    /// keeps drawing while the level comes together.
+    /// </summary>
+    public static IEnumerable<float> BuildSteps(int level)
+    {
         var entry = LevelTable.Track(level);
-        var options = new TrackBuildOptions
-        {
-            TimeCheckpoints = LevelTable.TimeCheckpoints(level),
-            FinishIndex = FinishPoint(level),
-            CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
-        };
-        var track = TrackBuilder.Build(Layouts.Ridgeway(), options);
+        yield return 0.05f;
+        var track = BuildTrack(level);
+        yield return 0.55f;
         RenderSettings.AmbientColor = new Color(0.42f, 0.45f, 0.5f);
         SurfaceSetup.Build(track.Root.Transform, TerrainField.GrassLayer, TerrainField.DirtLayer);
         RiderControls.Build();
@@ -37,6 +44,7 @@ public static class LevelScene
         var holder = new SceneObject("Racer Templates");
         holder.SetActive(false);
         var racers = RacerTemplates.Factory(entry, holder.Transform);
+        yield return 0.7f;
 
         var main = new SceneObject("Race");
         main.SetActive(false);
@@ -55,12 +63,15 @@ public static class LevelScene
         race.timeTrialStartPoint = track.TimeTrialStartPoint;
         race.initialCheckpointTime = track.InitialCheckpointTime;
         race.eliminationTime = 20f;
+        // The grid and the nitro offer come first; the countdown starts when the offer closes.
+        race.showStartingGrid = true;
         Child(main, "RankManager").AddComponent<RankManager>();
-        var hud = Child(main, "RaceUI");
-        var hudCanvas = LevelUi.Canvas("HUD Canvas", 0);
-        var raceUi = hud.AddComponent<RaceUI>();
-        raceUi.countdown = LevelUi.Countdown(hudCanvas);
-        (raceUi.racePanel, raceUi.raceInfo, raceUi.finishedText) = LevelUi.RacePanel(hudCanvas);
+        var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();
+        var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1);
+        yield return 0.8f;
+        SceneSounds.Build(SoundManager.MusicStart.AfterCountdown);
+        yield return 0.9f;
+        Dashboard.Attach(racers.Player);
 
         var setup = new SceneObject("Levelmanager").AddComponent<Levelmanager>();
         setup.MainContainer = main;
@@ -70,8 +81,22 @@ public static class LevelScene
         setup.Skybox = LevelSkies.Build();
         setup.StartPoint = track.StartPoints;
         setup.FinishPoint = track.FinishPoints;
-        setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10));
+        setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator);
         setup.MiniCamera = MiniMap(track);
+        yield return 1f;
+    }
+
+    /// <summary>The level's track as its scene has it (the menu's previews are taken from the same build).</summary>
+    public static BuiltTrack BuildTrack(int level)
+    {
+        var entry = LevelTable.Track(level);
+        var options = new TrackBuildOptions
+        {
+            TimeCheckpoints = LevelTable.TimeCheckpoints(level),
+            FinishIndex = FinishPoint(level),
+            CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
+        };
+        return TrackBuilder.Build(Layouts.Ridgeway(), options);
     }
 
     /// <summary>The finish point a level uses, from the level set-up's own table.</summary>
