@@ -1,3 +1,4 @@
+// The OpenGL framebuffer calls behind the multisampled window picture.
 using System.Runtime.InteropServices;
 
 namespace MotoRush.Desktop.Rendering;

@@ -1,3 +1,4 @@
+// The window's picture: drawn straight or multisampled and resolved, as the quality setting says.
 using MotoRush.Engine.Core;
 using Raylib_cs;
 

@@ -1,3 +1,4 @@
+// Hearing about moves of a transform's world pose.
 namespace MotoRush.Engine.Core;
 
 /// <summary>

@@ -1,3 +1,4 @@
+// The overlapping pairs among a set of boxes, found by a sort and a sweep along one axis.
 namespace MotoRush.Engine.Physics;
 
 /// <summary>

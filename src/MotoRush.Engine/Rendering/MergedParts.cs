@@ -1,3 +1,4 @@
+// Drawing many rigid parts as one mesh, posed from their bones in the frames the object is seen.
 using System.Numerics;
 using MotoRush.Engine.Core;
 

@@ -1,3 +1,4 @@
+// Cutting a big static mesh into square tiles the camera can cull one by one.
 using System.Numerics;
 
 namespace MotoRush.Engine.Rendering;

@@ -1,3 +1,4 @@
+// Turning the small mesh renderers of a built object into one merged mesh per material.
 using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;

@@ -1,3 +1,4 @@
+// The shared triangles of many small parts, each vertex in the space of the bone it rides.
 using System.Numerics;
 using MotoRush.Engine.Maths;
 

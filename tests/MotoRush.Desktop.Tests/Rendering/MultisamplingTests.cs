@@ -1,3 +1,4 @@
+// Multisampling follows the setting, and software renderers are told by name.
 using System.Numerics;
 using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;

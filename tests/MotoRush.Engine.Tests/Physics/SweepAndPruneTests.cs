@@ -1,3 +1,4 @@
+// The sweep finds exactly the pairs a full pair loop finds.
 using System.Numerics;
 using MotoRush.Engine.Physics;
 

@@ -1,3 +1,4 @@
+// Tiles keep every triangle, and the camera keeps every tile it sees.
 using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;

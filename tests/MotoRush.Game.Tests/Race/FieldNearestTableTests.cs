@@ -1,3 +1,4 @@
+// The ground's look-up table finds the sample a full scan finds.
 using System.Numerics;
 using Kestrun;
 using MotoRush.Game.Content;

@@ -1,3 +1,4 @@
+// Merged bikes draw in few draws and still move every part.
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;

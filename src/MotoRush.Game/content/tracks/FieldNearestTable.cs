@@ -1,3 +1,4 @@
+// The nearest road sample for every point of the ground's grid, by a look-up per block.
 using System.Numerics;
 
 namespace MotoRush.Game.Content;
