@@ -57,6 +57,9 @@ public static class LevelRun
                 if (watch.IsRunning) times.Add(watch.Elapsed.TotalMilliseconds);
                 var setup = Levelmanager.mee;
                 if (setup != null && Time.TimeScale == 0f) setup.ClosePop(null);
+                // The grid waits for its start button; press it as a player would.
+                var ui = RaceUI.instance;
+                if (ui?.StartNitroPop != null && ui.StartNitroPop.ActiveInHierarchy && Time.TimeScale != 0f) ui.CloseNitroPop();
                 var race = RaceManager.instance;
                 if (!autopilot && race?.mainplayer != null) autopilot = Autopilot.Engage(race.mainplayer) != null;
                 // A second into the race every bike is under way and the camera has settled.
