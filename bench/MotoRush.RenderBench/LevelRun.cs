@@ -27,12 +27,19 @@ public sealed class LevelFigures
 /// </summary>
 public static class LevelRun
 {
+    /// <summary>The player's chase camera once it is on, asked of the window's world (another world may be the current one).</summary>
+    static Camera? ChaseCamera()
+    {
+        var world = WindowHost.World;
+        return world == null ? null : RenderState.Of(world).Cameras.FirstOrDefault(c => c.Tag == Tags.MainCamera && c.TargetTexture == null);
+    }
+
     public static LevelFigures Run(int level, int width, int height, int frames)
     {
         var figures = new LevelFigures();
         var times = new List<double>(frames);
         var watch = new Stopwatch();
-        int startedAt = -1;
+        int startedAt = -1, gridSeenAt = -1;
         bool autopilot = false;
         Prefs.UseMemory();
         int code = WindowHost.Run(new WindowOptions
@@ -57,26 +64,31 @@ public static class LevelRun
                 if (watch.IsRunning) times.Add(watch.Elapsed.TotalMilliseconds);
                 var setup = Levelmanager.mee;
                 if (setup != null && Time.TimeScale == 0f) setup.ClosePop(null);
-                // The grid waits for its start button; press it as a player would.
+                // The grid waits for its start button; a player looks at it for a moment, then presses it.
                 var ui = RaceUI.instance;
-                if (ui?.StartNitroPop != null && ui.StartNitroPop.ActiveInHierarchy && Time.TimeScale != 0f) ui.CloseNitroPop();
+                bool offered = ui?.StartNitroPop != null && ui.StartNitroPop.ActiveInHierarchy && Time.TimeScale != 0f;
+                if (!offered) gridSeenAt = -1;
+                else if (gridSeenAt < 0) gridSeenAt = frame;
+                else if (frame - gridSeenAt >= 30) ui!.CloseNitroPop();
                 var race = RaceManager.instance;
                 if (!autopilot && race?.mainplayer != null) autopilot = Autopilot.Engage(race.mainplayer) != null;
-                // A second into the race every bike is under way and the camera has settled.
-                if (startedAt < 0 && race != null && race.raceStarted) startedAt = frame;
+                // A second into the race, seen through the chase camera, every bike is under way and
+                // the camera has settled.
+                if (startedAt < 0 && race != null && race.raceStarted && ChaseCamera() != null) startedAt = frame;
                 if (startedAt < 0 || frame < startedAt + 60) { times.Clear(); watch.Reset(); return frame < 3000; }
                 if (times.Count >= frames)
                 {
                     figures.DrawCalls = WindowHost.Renderer?.DrawCalls ?? 0;
                     figures.Bikes = SceneObject.FindObjectsOfType<Motorbike_Controller>().Length;
-                    if (Camera.Main != null && WindowHost.World != null) figures.Snapshot = FrameSnapshot.Take(WindowHost.World, Camera.Main);
+                    var camera = ChaseCamera();
+                    if (camera != null) figures.Snapshot = FrameSnapshot.Take(WindowHost.World!, camera);
                     return false;
                 }
                 watch.Restart();
                 return true;
             },
         });
-        if (code != 0 || times.Count == 0)
+        if (code != 0 || times.Count == 0 || figures.Snapshot == null)
         {
             Console.Error.WriteLine($"Level {level} did not run in the window.");
             return figures;
