@@ -14,6 +14,7 @@ public static class Program
             case "physics": PhysicsBench.Run(); return 0;
             case "ui": Ui.UiKitBench.Run(); return 0;
             case "hud": Ui.HudBench.Run(); return 0;
+            case "replay": Replay.ReplayBench.Run(); return 0;
             case "startup": return StartupBench.Run(args);
             case "all":
                 LoopBench.Run();
@@ -22,9 +23,10 @@ public static class Program
                 PhysicsBench.Run();
                 Ui.UiKitBench.Run();
                 Ui.HudBench.Run();
+                Replay.ReplayBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, startup, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, startup, all.");
                 return 2;
         }
     }

@@ -6,6 +6,7 @@ using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 using MotoRush.Game.Content;
 
 namespace MotoRush.RenderBench;
@@ -39,7 +40,8 @@ public static class LevelRun
         var figures = new LevelFigures();
         var times = new List<double>(frames);
         var watch = new Stopwatch();
-        int startedAt = -1, gridSeenAt = -1;
+        int startedAt = -1;
+        float gridSeenAt = -1f;
         bool autopilot = false;
         Prefs.UseMemory();
         int code = WindowHost.Run(new WindowOptions
@@ -55,21 +57,17 @@ public static class LevelRun
             {
                 Prefs.SetInt("UnlockedLevels", level);
                 LevelTable.HandOff(level);
-                RaceRandom.Seed(level);
-                VehicleRandom.Seed(level);
+                RaceRandom.Of(world).Seed(level);
+                VehicleRandom.Of(world).Seed(level);
                 world.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
             },
             BeforeFrame = frame =>
             {
                 if (watch.IsRunning) times.Add(watch.Elapsed.TotalMilliseconds);
-                var setup = Levelmanager.mee;
-                if (setup != null && Time.TimeScale == 0f) setup.ClosePop(null);
-                // The grid waits for its start button; a player looks at it for a moment, then presses it.
-                var ui = RaceUI.instance;
-                bool offered = ui?.StartNitroPop != null && ui.StartNitroPop.ActiveInHierarchy && Time.TimeScale != 0f;
-                if (!offered) gridSeenAt = -1;
-                else if (gridSeenAt < 0) gridSeenAt = frame;
-                else if (frame - gridSeenAt >= 30) ui!.CloseNitroPop();
+                // The help page and the grid's start button wait for a player: the autopilot's
+                // hands press them, looking at the grid for a moment first.
+                Autopilot.CloseHelpPage();
+                Autopilot.StartFromGrid(ref gridSeenAt, frame, 30);
                 var race = RaceManager.instance;
                 if (!autopilot && race?.mainplayer != null) autopilot = Autopilot.Engage(race.mainplayer) != null;
                 // A second into the race, seen through the chase camera, every bike is under way and

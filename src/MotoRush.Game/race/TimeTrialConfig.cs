@@ -1,6 +1,7 @@
 using System.Collections;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
+using MotoRush.Game;
 
 namespace Kestrun;
 

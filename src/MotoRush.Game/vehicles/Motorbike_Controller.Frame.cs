@@ -3,6 +3,7 @@ using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
 using MotoRush.Engine.Rendering;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -58,7 +59,7 @@ public partial class Motorbike_Controller
             bool skidding = MathF.Abs(hit.ForwardSlip) >= forwardSlipLimit || MathF.Abs(hit.SidewaysSlip) >= sidewaySlipLimit;
             var wheels = wheelsComponent[i];
             if (wheels != null) wheels.shouldEmit = skidding;
-            VehicleLinks.SetDrifting?.Invoke(SceneObject, MathF.Abs(hit.SidewaysSlip) >= 0.2f);
+            Links.SetDrifting?.Invoke(SceneObject, MathF.Abs(hit.SidewaysSlip) >= 0.2f);
         }
     }
 

@@ -27,7 +27,7 @@ public static partial class RaceHud
         PausePanel(root, ui, navigator);
         FailPanel(root, ui, navigator);
         CompletePanel(root, ui, navigator, Math.Clamp(racers, 1, RaceUI.MaxResultRows));
-        ReplayPanel(root, ui);
+        ReplayPanel(root, ui, navigator);
         DoublePopup(root, ui, navigator);
         FailTips(root, ui, navigator);
         Fade(root, ui);
