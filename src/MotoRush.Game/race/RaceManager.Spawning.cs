@@ -84,6 +84,12 @@ public partial class RaceManager
         {
             mainplayer.AddComponent<TimeTrialConfig>();
             if (enableGhostVehicle && mainplayer.GetComponent<GhostVehicle>() == null) mainplayer.AddComponent<GhostVehicle>();
+            if (enableGhostVehicle && mainplayer.GetComponent<GhostKeeper>() == null)
+            {
+                var keeper = mainplayer.AddComponent<GhostKeeper>();
+                keeper.shelf = ghostShelf;
+                keeper.rule = _raceType;
+            }
         }
     }
 

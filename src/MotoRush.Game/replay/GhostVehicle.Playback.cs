@@ -33,6 +33,12 @@ public partial class GhostVehicle
         if (stats != null) SceneObject.Destroy(stats);
         var tracker = part.GetComponent<ProgressTracker>();
         if (tracker != null) SceneObject.Destroy(tracker);
+        // A ghost made at the start line is copied while the bike still carries the trial's
+        // start and the ghost keeper: the copy must neither start the trial again nor store laps.
+        var start = part.GetComponent<TimeTrialConfig>();
+        if (start != null) { start.Enabled = false; SceneObject.Destroy(start); }
+        var keeper = part.GetComponent<GhostKeeper>();
+        if (keeper != null) { keeper.Enabled = false; SceneObject.Destroy(keeper); }
         foreach (var source in part.GetComponents<AudioSource>()) source.Mute = true;
         var arrow = part.GetComponent<WaypointArrow>();
         if (arrow != null) arrow.Enabled = false;

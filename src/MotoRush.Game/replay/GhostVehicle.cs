@@ -17,6 +17,10 @@ public partial class GhostVehicle : Component, IGhostRecording
     public List<MotorbikeChassisState> motorbikeChassisState = new();
     /// <summary>The best lap's chassis rotations, kept in step with <see cref="vehicleStateCache"/>.</summary>
     public List<MotorbikeChassisState> motorbikeChassisStateCache = new();
+    /// <summary>Metres of route ridden since the lap's start, one per frame: what the live gap compares.</summary>
+    public List<float> routeDistance = new();
+    /// <summary>The best lap's distances, kept in step with <see cref="vehicleStateCache"/>.</summary>
+    public List<float> routeDistanceCache = new();
     public bool record;
     public bool play;
     public Motorbike_Controller motorbikeController;
@@ -32,6 +36,8 @@ public partial class GhostVehicle : Component, IGhostRecording
     [NonSerialized] IRecordableVehicle _vehicle;
     [NonSerialized] bool _enabledOnce;
     [NonSerialized] bool _reportedFullLap;
+    [NonSerialized] ProgressTracker _tracker;
+    [NonSerialized] float _lapOrigin;
 
     public bool Recording { get => record; set => record = value; }
 
@@ -44,6 +50,7 @@ public partial class GhostVehicle : Component, IGhostRecording
         _vehicle = RecordableVehicles.Find(SceneObject);
         motorbikeController = GetComponent<Motorbike_Controller>();
         motorbikeChassis = _vehicle?.Chassis;
+        _tracker = GetComponent<ProgressTracker>();
         CurrentFrame = 0;
     }
 
@@ -62,6 +69,7 @@ public partial class GhostVehicle : Component, IGhostRecording
     {
         Copy(vehicleState, vehicleStateCache);
         Copy(motorbikeChassisState, motorbikeChassisStateCache);
+        Copy(routeDistance, routeDistanceCache);
     }
 
     /// <summary>This lap's frames become a copy of the best lap's, when there is a best lap.</summary>
@@ -70,6 +78,7 @@ public partial class GhostVehicle : Component, IGhostRecording
         if (vehicleStateCache.Count == 0) return;
         Copy(vehicleStateCache, vehicleState);
         Copy(motorbikeChassisStateCache, motorbikeChassisState);
+        Copy(routeDistanceCache, routeDistance);
     }
 
     /// <summary>Empties this lap's frames for the next lap; the lists keep their room.</summary>
@@ -77,6 +86,7 @@ public partial class GhostVehicle : Component, IGhostRecording
     {
         vehicleState.Clear();
         motorbikeChassisState.Clear();
+        routeDistance.Clear();
         _reportedFullLap = false;
     }
 
@@ -107,7 +117,11 @@ public partial class GhostVehicle : Component, IGhostRecording
             AngularVelocity = body.AngularVelocity,
         };
         _vehicle.ReadInputs(out frame.Throttle, out frame.Brake, out frame.Handbrake, out frame.Steer);
+        // Distances count from where this lap's first frame was taken.
+        float progress = _tracker != null ? _tracker.progressDistance : 0f;
+        if (vehicleState.Count == 0) _lapOrigin = progress;
         vehicleState.Add(frame);
+        routeDistance.Add(progress - _lapOrigin);
         if (motorbikeChassis != null)
             motorbikeChassisState.Add(new MotorbikeChassisState { chassisRot = motorbikeChassis.LocalRotation });
     }
@@ -118,6 +132,8 @@ public partial class GhostVehicle : Component, IGhostRecording
         int frames = Math.Max(vehicleState.Count + 1, Math.Min(StepsIn(reserveMinutes), StepsIn(maxLapMinutes)));
         vehicleState.Capacity = Math.Max(vehicleState.Capacity, frames);
         vehicleStateCache.Capacity = Math.Max(vehicleStateCache.Capacity, frames);
+        routeDistance.Capacity = Math.Max(routeDistance.Capacity, frames);
+        routeDistanceCache.Capacity = Math.Max(routeDistanceCache.Capacity, frames);
         if (motorbikeChassis == null) return;
         motorbikeChassisState.Capacity = Math.Max(motorbikeChassisState.Capacity, frames);
         motorbikeChassisStateCache.Capacity = Math.Max(motorbikeChassisStateCache.Capacity, frames);

@@ -67,11 +67,12 @@ public class StatisticsTests
     {
         using var w = new RaceWorld();
         var (race, player) = StartedRace(w, r => r._raceType = RaceManager.RaceType.TimeTrial);
-        w.Seconds(3f);
+        // Long enough for a lap of the square route to be one a bike can ride.
+        w.Seconds(10f);
         player.EnterVolume(TaggedVolume("Finish"));
         Assert.False(player.finishedRace);
         Assert.Equal(0f, player.lapTimeCounter);
-        Assert.InRange(player.bestLapCounter, 2.9f, 3.1f);
+        Assert.InRange(player.bestLapCounter, 9.9f, 10.1f);
         Assert.Equal(2, player.lap);
     }
 
@@ -194,7 +195,7 @@ public class StatisticsTests
         using var w = new RaceWorld();
         var (race, player) = StartedRace(w, r => r._raceType = type);
         float before = player.totalTimeCounter;
-        w.Seconds(3f);
+        w.Seconds(6f);
         float ridden = player.totalTimeCounter - before;
         player.lapTimeCounter = -40f; // an elimination clock runs on below zero
         player.NewLap();

@@ -13,7 +13,10 @@ public static class RiderControls
 {
     public static CameraManager Build()
     {
-        new SceneObject("InputManager").AddComponent<InputManager>();
+        var input = new SceneObject("InputManager").AddComponent<InputManager>();
+        // The player's bindings, dead zones and steering response, as the settings left them.
+        var world = MotoRush.Engine.Core.World.Current;
+        ControlSettings.FromPrefs().ApplyTo(world != null ? MotoRush.Engine.Input.InputSystem.Of(world) : null, input);
         new SceneObject("OneShotSounds").AddComponent<OneShotSounds>();
 
         var holder = new SceneObject("Cameras");

@@ -55,6 +55,7 @@ public static class LevelScene
         var race = Child(main, "RaceManager").AddComponent<RaceManager>();
         race.SceneObject.AddComponent<DataLoader>();
         race.SceneObject.AddComponent<ReplayManager>();
+        race.SceneObject.AddComponent<TelemetryRecorder>();
         race.loadRacePreferences = true;
         // The scene's own set-up matches the level, so it also races without a hand-off.
         race._raceType = entry.raceType;
@@ -66,6 +67,7 @@ public static class LevelScene
         race.PersonMaterial = racers.PlayerRider;
         race.opponentCars = new List<SceneObject>(racers.Opponents);
         race.timeTrialStartPoint = track.TimeTrialStartPoint;
+        race.ghostShelf = GhostShelf.OfDataFolder();
         race.initialCheckpointTime = track.InitialCheckpointTime;
         race.eliminationTime = 20f;
         // The grid and the nitro offer come first; the countdown starts when the offer closes.
@@ -74,7 +76,9 @@ public static class LevelScene
         var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();
         // Escape pauses the race, so the framework's exit prompt leaves it to the race.
         navigator.SceneObject.AddComponent<MotoRush.Framework.BackKeyClaim>();
-        var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1);
+        var palette = HudPalette.Named(MotoRush.Engine.Storage.Prefs.GetString(PrefKeys.HudPalette, HudPalette.Standard.Name));
+        var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1, palette);
+        if (raceUi.telemetry != null) raceUi.telemetry.csvFolder = race.ghostShelf != null && race.ghostShelf.Writable ? Path.Combine(Path.GetDirectoryName(race.ghostShelf.Folder), "telemetry") : null;
         yield return 0.8f;
         SceneSounds.Build(SoundManager.MusicStart.AfterCountdown);
         yield return 0.9f;
