@@ -15,6 +15,7 @@ public static class Program
             case "ui": Ui.UiKitBench.Run(); return 0;
             case "hud": Ui.HudBench.Run(); return 0;
             case "replay": Replay.ReplayBench.Run(); return 0;
+            case "startup": return StartupBench.Run(args);
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
@@ -25,7 +26,7 @@ public static class Program
                 Replay.ReplayBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, startup, all.");
                 return 2;
         }
     }
