@@ -17,6 +17,7 @@ public static class Program
             case "hud": Ui.HudBench.Run(); return 0;
             case "replay": Replay.ReplayBench.Run(); return 0;
             case "soak": return Race.SoakBench.Run(args);
+            case "startup": return StartupBench.Run(args);
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
@@ -28,7 +29,7 @@ public static class Program
                 Replay.ReplayBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, launch, physics, ui, hud, replay, soak, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, launch, physics, ui, hud, replay, startup, soak, all.");
                 return 2;
         }
     }
