@@ -131,4 +131,23 @@ public class SceneryContactTests
         float endStop = rideHeight - 0.1f - 0.7f * MathF.Sin(noseDownDeg * GameMath.Deg2Rad);
         Assert.True(lowest > endStop - 0.01f, $"sank to {lowest:0.000}, end stop at {endStop:0.000}");
     }
+
+    [Theory]
+    [InlineData("mesh", 40f)]
+    [InlineData("terrain", 40f)]
+    [InlineData("mesh", 5f)]
+    public void A_fast_body_meeting_a_surface_reports_the_speed_it_hit_at(string surface, float speed)
+    {
+        // Its speculative contact takes the speed away in the sub-step before the touch: the
+        // collision must still say how hard it hit, or a crash makes no sound.
+        var w = Scene.NewWorld();
+        Physics.Gravity = Vector3.Zero;
+        Surface(surface);
+        var body = Scene.DynamicBox(new Vector3(0f, 2f, 0f), new Vector3(1f, 0.5f, 1f), 10f);
+        var recorder = body.SceneObject.AddComponent<ContactRecorder>();
+        body.Velocity = new Vector3(0f, -speed, 0f);
+        Scene.Run(w, 20);
+        Assert.NotEmpty(recorder.EnterSpeeds);
+        Assert.InRange(recorder.EnterSpeeds[0], 0.95f * speed, 1.05f * speed);
+    }
 }
