@@ -29,8 +29,8 @@ public static class LevelScene
             FinishIndex = FinishPoint(level),
             CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
         };
-        var track = TrackBuilder.Build(Layouts.Ridgeway(), options);
-        RenderSettings.AmbientColor = new Color(0.42f, 0.45f, 0.5f);
+        var layout = LevelTable.Layout(level);
+        var track = TrackBuilder.Build(layout, options);
         SurfaceSetup.Build(track.Root.Transform, TerrainField.GrassLayer, TerrainField.DirtLayer);
         RiderControls.Build();
 
@@ -67,7 +67,7 @@ public static class LevelScene
         setup.RaceMObj = race;
         setup.AllMyTracks = new[] { track.Manager };
         setup.Theme = track.Themes;
-        setup.Skybox = LevelSkies.Build();
+        setup.Skybox = LevelSkies.Build(layout);
         setup.StartPoint = track.StartPoints;
         setup.FinishPoint = track.FinishPoints;
         setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10));

@@ -3,35 +3,43 @@ using Kestrun;
 
 namespace MotoRush.Game.Content;
 
-/// <summary>Builds the road surface, its kerbs and painted lines, the start line and the barriers.</summary>
+/// <summary>
+/// Builds the road surface, its kerbs and painted lines, the start line and the barriers, a
+/// stretch of road at a time (the track is drawn as tiles the renderer can leave out).
+/// </summary>
 public static class RoadMeshes
 {
+    /// <summary>Road samples in one drawn and solid stretch of road.</summary>
+    public const int SamplesPerTile = 60;
+
     public const float KerbWidth = 1.2f;
     public const float KerbHeight = 0.06f;
-    static readonly Vector4 Asphalt = new(0.22f, 0.22f, 0.24f, 1f);
     static readonly Vector4 KerbRed = new(0.8f, 0.1f, 0.1f, 1f);
     static readonly Vector4 KerbWhite = new(0.95f, 0.95f, 0.95f, 1f);
     static readonly Vector4 Paint = new(0.9f, 0.9f, 0.85f, 1f);
     static readonly Vector4 BarrierColour = new(0.75f, 0.75f, 0.78f, 1f);
-    static readonly Vector4 BarrierStripe = new(0.85f, 0.15f, 0.1f, 1f);
 
-    /// <summary>The drivable asphalt, one strip along the whole loop.</summary>
-    public static MeshData Road(TrackSpline s)
+    /// <summary>The drivable asphalt from sample <paramref name="from"/> to sample <paramref name="to"/> (which may pass the start).</summary>
+    public static MeshData Road(TrackSpline s, int from, int to, Vector4 asphalt)
     {
         var mesh = new MeshData();
         int n = s.SampleCount;
-        for (int k = 0; k <= n; k++)
+        for (int k = from; k <= to; k++)
         {
             int i = k % n;
             float half = s.Width[i] * 0.5f;
             float v = k * TrackSpline.SampleStep / 8f;
-            mesh.AddVertex(s.Centre[i] - s.Right[i] * half, Vector3.UnitY, new Vector2(0f, v), Asphalt);
-            mesh.AddVertex(s.Centre[i] + s.Right[i] * half, Vector3.UnitY, new Vector2(1f, v), Asphalt);
+            // Worn in the middle of the lane and darker toward the edges, where rubber gathers.
+            var edge = asphalt * 0.9f; edge.W = 1f;
+            mesh.AddVertex(s.Centre[i] - s.Right[i] * half, Vector3.UnitY, new Vector2(0f, v), edge);
+            mesh.AddVertex(s.Centre[i], Vector3.UnitY, new Vector2(0.5f, v), asphalt);
+            mesh.AddVertex(s.Centre[i] + s.Right[i] * half, Vector3.UnitY, new Vector2(1f, v), edge);
         }
-        for (int k = 0; k < n; k++)
+        for (int k = 0; k < to - from; k++)
         {
-            int l0 = 2 * k, r0 = l0 + 1, l1 = l0 + 2, r1 = l0 + 3;
-            mesh.AddQuad(l0, l1, r1, r0);
+            int l0 = 3 * k, m0 = l0 + 1, r0 = l0 + 2, l1 = l0 + 3, m1 = l0 + 4, r1 = l0 + 5;
+            mesh.AddQuad(l0, l1, m1, m0);
+            mesh.AddQuad(m0, m1, r1, r0);
         }
         return mesh;
     }
@@ -40,12 +48,13 @@ public static class RoadMeshes
     /// Red-and-white kerbs through the corners, a painted edge line on the straights, and the
     /// chequered start line across the road at distance 0.
     /// </summary>
-    public static MeshData Kerbs(TrackSpline s)
+    public static MeshData Kerbs(TrackSpline s, int from, int to)
     {
         var mesh = new MeshData();
         int n = s.SampleCount;
-        for (int k = 0; k < n; k++)
+        for (int step = from; step < to; step++)
         {
+            int k = step % n;
             int next = (k + 1) % n;
             bool corner = s.Radius(k) < TrackFeatures.CornerRadius;
             for (int side = -1; side <= 1; side += 2)
@@ -58,7 +67,7 @@ public static class RoadMeshes
                 Strip(mesh, s, k, next, side, innerOffset, innerOffset + width, lift, colour);
             }
         }
-        StartLine(mesh, s);
+        if (from == 0) StartLine(mesh, s);
         return mesh;
     }
 
@@ -101,11 +110,10 @@ public static class RoadMeshes
             }
     }
 
-    /// <summary>Guard rails on the outside of the fast corners, a little off the kerb.</summary>
-    public static MeshData Barriers(TrackSpline s, TrackFeatures features)
+    /// <summary>Guard rails on the outside of one fast corner, a little off the kerb, striped in the landscape's colour.</summary>
+    public static MeshData Barriers(TrackSpline s, TrackStretch corner, Vector4 stripe)
     {
         var mesh = new MeshData();
-        foreach (var corner in features.FastCorners)
         {
             int side = -corner.TurnSign; // outside of a right turn is the left
             for (float d = corner.From - 20f; d < corner.To + 20f; d += 4f)
@@ -115,7 +123,7 @@ public static class RoadMeshes
                 var dir = s.Forward[k];
                 var pos = s.Centre[k] + s.Right[k] * (side * offset) + new Vector3(0f, 0.5f, 0f);
                 var rotation = MotoRush.Engine.Maths.Euler.LookRotation(dir, Vector3.UnitY);
-                var colour = ((int)(d / 4f) & 1) == 0 ? BarrierColour : BarrierStripe;
+                var colour = ((int)(d / 4f) & 1) == 0 ? BarrierColour : stripe;
                 mesh.AddBox(pos, new Vector3(0.4f, 1f, 4.1f), rotation, colour);
             }
         }

@@ -13,13 +13,17 @@ public static class TrackAttachments
     static Material _painted;
     static Material Painted => _painted ??= new Material(Shader.StandardName) { Name = "Track Paint", Color = Color.White };
 
+    /// <summary>Lamps, lit windows and floodlights: their vertex colours shine without light falling on them.</summary>
+    static Material _glow;
+    public static Material Glow => _glow ??= new Material("Unlit/Texture") { Name = "Track Glow", Color = Color.White };
+
     /// <summary>A static surface: drawn from its vertex colours, solid with the named physics material (none: not solid).</summary>
-    public static void Surface(SceneObject obj, MeshData mesh, TrackLook look, string physicsMaterial)
+    public static void Surface(SceneObject obj, MeshData mesh, TrackLook look, string physicsMaterial, Material material = null)
     {
         var render = ToMesh(obj.Name, mesh);
         obj.AddComponent<MeshFilter>().Mesh = render;
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = Painted;
+        renderer.SharedMaterial = material ?? Painted;
         renderer.CastShadows = look != TrackLook.Ground;
         var surface = obj.AddComponent<TrackSurface>();
         surface.look = look;
@@ -41,7 +45,7 @@ public static class TrackAttachments
 
     /// <summary>
     /// The ground: a terrain height field with grass and dirt weights the wheels read, its
-    /// collider, and a drawn surface (a sibling at the world origin, the mesh being in world space).
+    /// collider, and the drawn ground in tiles (a sibling at the world origin, the meshes being in world space).
     /// </summary>
     public static void Ground(SceneObject obj, TerrainField field)
     {
@@ -67,9 +71,16 @@ public static class TrackAttachments
         collider.TerrainData = data;
         collider.SharedMaterial = TrackMaterials.Get("Grass");
 
+        // Drawn as tiles beside the collider (the tiles are in world space), so the renderer leaves out those not in view.
         var look = new SceneObject("Terrain Surface") { Layer = obj.Layer };
         look.Transform.SetParent(obj.Transform.Parent, false);
-        Surface(look, field.ToMesh(), TrackLook.Ground, null);
+        for (int z = 0; z < res - 1; z += TerrainTiles.TileCells)
+            for (int x = 0; x < res - 1; x += TerrainTiles.TileCells)
+            {
+                var tile = new SceneObject($"Ground {x / TerrainTiles.TileCells},{z / TerrainTiles.TileCells}") { Layer = obj.Layer };
+                tile.Transform.SetParent(look.Transform, false);
+                Surface(tile, TerrainTiles.Tile(field, x, z), TrackLook.Ground, null);
+            }
     }
 
     public static Mesh ToMesh(string name, MeshData data)

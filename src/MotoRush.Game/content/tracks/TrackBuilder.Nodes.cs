@@ -1,0 +1,191 @@
+using System.Numerics;
+using Kestrun;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Maths;
+
+namespace MotoRush.Game.Content;
+
+// The race nodes of a track: route, grid, checkpoints and speed traps, finish line, nitro and
+// brake zones, cinematic camera spots, gantries and the mini-map's framing.
+public static partial class TrackBuilder
+{
+    static Transform BuildPath(SceneObject root, TrackSpline spline)
+    {
+        var path = Child(root, "Path");
+        var circuit = path.AddComponent<WaypointCircuit>();
+        var items = new Transform[spline.Waypoints.Count];
+        for (int k = 0; k < items.Length; k++)
+        {
+            var wp = Child(path, "Waypoint " + k.ToString("000"));
+            wp.Transform.Position = spline.Waypoints[k];
+            items[k] = wp.Transform;
+        }
+        circuit.waypointList.items = items;
+        return path.Transform;
+    }
+
+    /// <summary>Eight slots in two staggered columns behind the start line, pole first.</summary>
+    static Transform BuildGrid(SceneObject root, TrackSpline spline)
+    {
+        var grid = Child(root, "SpawnPoints");
+        grid.AddComponent<SpawnpointContainer>();
+        for (int i = 0; i < GridSlots; i++)
+        {
+            float lateral = i % 2 == 0 ? -3f : 3f;
+            Node(grid, "Slot " + (i + 1), spline, -(8f + i * 7f), lateral, 0.6f);
+        }
+        return grid.Transform;
+    }
+
+    static void BuildCheckpoints(SceneObject root, TrackSpline spline, TrackFeatures features, TrackLayout layout, TrackBuildOptions options, BuiltTrack track)
+    {
+        var container = Child(root, "Checkpoints");
+        container.AddComponent<CheckpointContainer>();
+        track.Manager.MainChecpointkParent = container.Transform;
+
+        int finishIndex = Math.Clamp(options.FinishIndex, 0, layout.FinishPointShares.Length - 1);
+        float finishDist = layout.FinishPointShares[finishIndex] * spline.Length;
+
+        var traps = Child(container, "SpeedTraps");
+        track.Manager.SpeedTrapObj = traps;
+        var trapSpots = SpeedTrapSpots(spline, features, finishDist, options.SpeedTraps);
+        for (int k = 0; k < trapSpots.Count; k++)
+        {
+            var trap = RoadTrigger(traps, "SpeedTrap " + (k + 1), spline, trapSpots[k], 3f);
+            trap.AddComponent<Checkpoint>().checkpointType = CheckpointType.Speedtrap;
+        }
+
+        // Time checkpoints split the run to the level's finish evenly; each pays for the next
+        // stretch at the clean pace with a little slack.
+        var timed = Child(container, "TimeCheckpoints");
+        track.Manager.CheckPointObj = timed;
+        int count = Math.Max(0, options.TimeCheckpoints);
+        float spacing = finishDist / (count + 1);
+        float speed = MathF.Max(1f, options.CleanSpeed);
+        for (int k = 0; k < count; k++)
+        {
+            var cp = RoadTrigger(timed, "Checkpoint " + (k + 1).ToString("00"), spline, spacing * (k + 1), 3f);
+            var checkpoint = cp.AddComponent<Checkpoint>();
+            checkpoint.checkpointType = CheckpointType.TimeCheckpoint;
+            checkpoint.timeToAdd = MathF.Round(spacing / speed * options.TimeSlack, 1);
+        }
+        // From a standing start on the grid to the first checkpoint.
+        const float LaunchAllowance = 3f, GridDepth = 60f;
+        track.InitialCheckpointTime = MathF.Round((spacing + GridDepth) / speed * options.TimeSlack + LaunchAllowance, 1);
+    }
+
+    /// <summary>
+    /// Speed traps where riders are fastest, the ends of the straights, but only those met
+    /// before the level's finish (a trap after it never counts); the rest spread evenly over the run.
+    /// </summary>
+    static List<float> SpeedTrapSpots(TrackSpline spline, TrackFeatures features, float finishDist, int count)
+    {
+        const float Spacing = 150f;
+        var spots = features.Straights
+            .Select(s => (s.To - 40f) % spline.Length)
+            .Where(d => d > 60f && d < finishDist - 30f)
+            .OrderBy(d => d).Take(count).ToList();
+        for (int k = 1; spots.Count < count && k <= 4 * count; k++)
+        {
+            float d = finishDist * k / (2f * count + 1f) * 2f;
+            if (d < finishDist - 30f && spots.All(s => MathF.Abs(s - d) > Spacing)) spots.Add(d);
+        }
+        spots.Sort();
+        return spots;
+    }
+
+    static void BuildFinishLine(SceneObject root, TrackSpline spline)
+    {
+        var line = RoadTrigger(root, "FinishLine", spline, 0f, 2f);
+        line.Tag = "FinishLine";
+    }
+
+    static void BuildZones(SceneObject root, TrackSpline spline, TrackFeatures features)
+    {
+        var nitro = Child(root, "NitroTriggers");
+        int n = 0;
+        foreach (var straight in features.Straights)
+            RoadTrigger(nitro, "Nitro " + (++n), spline, straight.From + 20f, 3f).Tag = "NitroTrigger";
+
+        // A brake zone runs from where a rider must start braking to the middle of the corner,
+        // laid as a chain of short boxes that follow the road into the bend.
+        var brakes = Child(root, "Brakezones");
+        n = 0;
+        foreach (var corner in features.SharpCorners)
+        {
+            float target = MathF.Round(TrackFeatures.CornerSpeedMph(corner.MinRadius));
+            float approach = Math.Clamp(1.5f * (130f - target), 60f, 170f);
+            var zone = Child(brakes, "Brakezone " + (++n));
+            float from = corner.From - approach, to = corner.From + (corner.To - corner.From) * 0.5f;
+            int pieces = Math.Max(1, (int)MathF.Ceiling((to - from) / BrakePiece));
+            float step = (to - from) / pieces;
+            for (int k = 0; k < pieces; k++)
+            {
+                var piece = RoadTrigger(zone, "Piece " + (k + 1), spline, from + step * (k + 0.5f), step + 1f);
+                piece.AddComponent<Brakezone>().targetSpeed = target;
+            }
+        }
+    }
+
+    /// <summary>Longest box of a brake zone: short enough to follow the road into a hairpin.</summary>
+    const float BrakePiece = 24f;
+
+    /// <summary>The mini-map camera straight above the middle of the track, its view just taking in the whole loop.</summary>
+    static void FitMiniMap(TrackManager manager, TrackSpline spline)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue, maxY = float.MinValue;
+        foreach (var c in spline.Centre)
+        {
+            minX = MathF.Min(minX, c.X); maxX = MathF.Max(maxX, c.X);
+            minZ = MathF.Min(minZ, c.Z); maxZ = MathF.Max(maxZ, c.Z);
+            maxY = MathF.Max(maxY, c.Y);
+        }
+        const float Margin = 40f;
+        manager.MiniMapCameraSize = (int)MathF.Ceiling(MathF.Max(maxX - minX, maxZ - minZ) * 0.5f + Margin);
+        manager.MiniCamPos_x = (minX + maxX) * 0.5f;
+        manager.MiniCamPos_y = maxY + 300f;
+        manager.MiniCamPos_z = (minZ + maxZ) * 0.5f;
+    }
+
+    /// <summary>Camera spots off the road every 300 m, alternating sides, looking back down the road.</summary>
+    static Transform BuildCinematicSpots(SceneObject root, TrackSpline spline)
+    {
+        var parent = Child(root, "CinematicCameras");
+        int count = Math.Max(4, (int)(spline.Length / 300f));
+        for (int k = 0; k < count; k++)
+        {
+            float d = spline.Length * k / count + 40f;
+            int i = spline.SampleAt(d);
+            float side = k % 2 == 0 ? 1f : -1f;
+            var spot = Child(parent, "CinematicCamera " + (k + 1));
+            spot.Transform.Position = spline.Centre[i] + spline.Right[i] * (side * (spline.Width[i] * 0.5f + 22f)) + new Vector3(0f, 7f, 0f);
+            spot.Transform.LookAt(spline.Centre[spline.SampleAt(d - 40f)], Vector3.UnitY);
+        }
+        return parent.Transform;
+    }
+
+    static void BuildGantries(SceneObject root, TrackSpline spline, TrackLayout layout, BuiltTrack track)
+    {
+        var starts = Child(root, "StartPoints");
+        track.StartPoints = new SceneObject[layout.StartPointShares.Length];
+        for (int k = 0; k < track.StartPoints.Length; k++)
+        {
+            var gantry = Node(starts, "StartPoint " + (k + 1), spline, layout.StartPointShares[k] * spline.Length + 1.5f, 0f, 0f);
+            TrackAttachments.Surface(gantry, Gantry.Mesh(RoadWidthAt(spline, layout.StartPointShares[k] * spline.Length), 0f, Gantry.StartBanner), TrackLook.Painted, null);
+            track.StartPoints[k] = gantry;
+        }
+
+        var finishes = Child(root, "FinishPoints");
+        track.FinishPoints = new SceneObject[layout.FinishPointShares.Length];
+        for (int k = 0; k < track.FinishPoints.Length; k++)
+        {
+            float d = layout.FinishPointShares[k] * spline.Length;
+            var finish = RoadTrigger(finishes, "FinishPoint " + (k + 1), spline, d, 2f);
+            finish.Tag = "Finish";
+            var look = Child(finish, "Gantry");
+            TrackAttachments.Surface(look, Gantry.Mesh(RoadWidthAt(spline, d), -TriggerHeight * 0.5f, Gantry.FinishBanner), TrackLook.Painted, null);
+            track.FinishPoints[k] = finish;
+        }
+    }
+
+}
