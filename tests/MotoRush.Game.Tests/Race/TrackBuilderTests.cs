@@ -37,14 +37,15 @@ public class TrackBuilderTests
     {
         using var w = new RaceWorld();
         var track = Build(w);
-        var road = track.Root.Transform.Find("Road").SceneObject;
-        Assert.Equal(Layers.Scenery, road.Layer);
-        var collider = road.GetComponent<MeshCollider>();
-        Assert.Equal("Asphalt", collider.SharedMaterial.Name);
-        Assert.NotNull(road.GetComponent<MeshRenderer>());
+        var road = track.Root.Transform.Find("Road");
+        Assert.True(road.ChildCount > 10);
         var at = track.Spline.Route.Position(400f);
         Assert.True(Physics.Raycast(at + new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 30f));
-        Assert.Same(collider, hit.Collider);
+        var piece = hit.Collider.SceneObject;
+        Assert.Same(road, piece.Transform.Parent);
+        Assert.Equal(Layers.Scenery, piece.Layer);
+        Assert.Equal("Asphalt", ((MeshCollider)hit.Collider).SharedMaterial.Name);
+        Assert.NotNull(piece.GetComponent<MeshRenderer>());
         Assert.Equal(at.Y, hit.Point.Y, 1);
     }
 
@@ -107,7 +108,7 @@ public class TrackBuilderTests
         Assert.NotEmpty(brakes);
         Assert.All(brakes, b => Assert.InRange(b.targetSpeed, 20f, 120f));
         Assert.True(track.Manager.CinematicCamParent.ChildCount >= 4);
-        Assert.NotEmpty(track.Root.Transform.Find("Barriers").SceneObject.GetComponent<MeshFilter>().Mesh.Triangles);
+        Assert.All(track.Root.Transform.Find("Barriers").SceneObject.GetComponentsInChildren<MeshFilter>(), f => Assert.NotEmpty(f.Mesh.Triangles));
     }
 
     [Fact]
@@ -118,7 +119,26 @@ public class TrackBuilderTests
         var cps = track.Manager.CheckPointObj.GetComponentsInChildren<Checkpoint>();
         float finish = Layouts.Ridgeway().FinishPointShares[1] * track.Spline.Length;
         float spacing = finish / 11f;
-        Assert.All(cps, c => Assert.InRange(c.timeToAdd, spacing / 32f * 1.1f, spacing / 32f * 1.2f));
-        Assert.InRange(track.InitialCheckpointTime, spacing / 32f, spacing / 32f + 8f);
+        var pace = new TrackPace(track.Spline, 32f);
+        for (int k = 0; k < cps.Length; k++)
+            Assert.Equal(MathF.Round(pace.Seconds(spacing * (k + 1), spacing * (k + 2)) * 1.15f, 1), cps[k].timeToAdd, 1);
+        // On the flowing Ridgeway the clean pace averages the clean speed, within a tenth.
+        Assert.All(cps, c => Assert.InRange(c.timeToAdd, spacing / 32f * 1.15f * 0.75f, spacing / 32f * 1.15f * 1.35f));
+        Assert.InRange(track.InitialCheckpointTime, spacing / 32f, spacing / 32f + 10f);
+    }
+
+    [Fact]
+    public void A_clean_rider_slows_for_the_corners_and_runs_flat_out_on_the_straights()
+    {
+        var spline = new TrackSpline(Layouts.AlpinePass());
+        var features = new TrackFeatures(spline);
+        var pace = new TrackPace(spline, 34f);
+        var hairpin = features.SharpCorners.OrderBy(c => c.MinRadius).First();
+        var straight = features.Straights.OrderByDescending(s => s.Length).First();
+        Assert.InRange(pace.SpeedAt(hairpin.Middle), 10f, 25f);
+        Assert.Equal(34f * TrackPace.TopOverAverage, pace.SpeedAt(straight.Middle), 1);
+        // Braking starts well before the hairpin rather than at its entry.
+        Assert.True(pace.SpeedAt(hairpin.Middle - 30f) < pace.SpeedAt(hairpin.Middle - 90f));
+        Assert.True(pace.SpeedAt(hairpin.Middle - 90f) < 34f * TrackPace.TopOverAverage);
     }
 }

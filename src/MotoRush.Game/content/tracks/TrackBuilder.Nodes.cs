@@ -56,22 +56,23 @@ public static partial class TrackBuilder
         }
 
         // Time checkpoints split the run to the level's finish evenly; each pays for the next
-        // stretch at the clean pace with a little slack.
+        // stretch at a clean rider's pace over that stretch, with a little slack.
         var timed = Child(container, "TimeCheckpoints");
         track.Manager.CheckPointObj = timed;
         int count = Math.Max(0, options.TimeCheckpoints);
         float spacing = finishDist / (count + 1);
-        float speed = MathF.Max(1f, options.CleanSpeed);
+        var pace = new TrackPace(spline, MathF.Max(1f, options.CleanSpeed));
         for (int k = 0; k < count; k++)
         {
-            var cp = RoadTrigger(timed, "Checkpoint " + (k + 1).ToString("00"), spline, spacing * (k + 1), 3f);
+            float at = spacing * (k + 1);
+            var cp = RoadTrigger(timed, "Checkpoint " + (k + 1).ToString("00"), spline, at, 3f);
             var checkpoint = cp.AddComponent<Checkpoint>();
             checkpoint.checkpointType = CheckpointType.TimeCheckpoint;
-            checkpoint.timeToAdd = MathF.Round(spacing / speed * options.TimeSlack, 1);
+            checkpoint.timeToAdd = MathF.Round(pace.Seconds(at, at + spacing) * options.TimeSlack, 1);
         }
         // From a standing start on the grid to the first checkpoint.
         const float LaunchAllowance = 3f, GridDepth = 60f;
-        track.InitialCheckpointTime = MathF.Round((spacing + GridDepth) / speed * options.TimeSlack + LaunchAllowance, 1);
+        track.InitialCheckpointTime = MathF.Round((pace.Seconds(0f, spacing) + GridDepth / MathF.Max(1f, options.CleanSpeed)) * options.TimeSlack + LaunchAllowance, 1);
     }
 
     /// <summary>

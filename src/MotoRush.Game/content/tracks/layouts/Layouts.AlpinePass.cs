@@ -15,7 +15,7 @@ public static partial class Layouts
         Name = "Alpine Pass",
         Points = new TrackPlan(0f)
             .Straight(350, 4).Right(200, 50, 10).Straight(250, 22).Left(30, 160, 26).Straight(250, 38).Right(30, 170, 42)
-            .Crest(250, 6, 52).Right(120, 90).Straight(664, 40).Left(55, 40).Right(55, 40, 34).Right(160, 100, 24)
+            .Straight(50, 46).Crest(150, 6, 50).Straight(50, 52).Right(120, 90).Straight(664, 40).Left(55, 40).Right(55, 40, 34).Right(160, 100, 24)
             .Straight(573, 12).Right(90, 110, 4).Straight(200, 0)
             .ToPoints(),
         FinishPointShares = new[] { 0.96f, 0.5f, 0.7f, 0.8f, 0.93f },
