@@ -13,15 +13,17 @@ public static class Program
             case "bikes": Vehicles.BikeRaceBench.Run(); return 0;
             case "physics": PhysicsBench.Run(); return 0;
             case "ui": Ui.UiKitBench.Run(); return 0;
+            case "levels": Content.LevelBuildBench.Run(); return 0;
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
                 Vehicles.BikeRaceBench.Run();
                 PhysicsBench.Run();
                 Ui.UiKitBench.Run();
+                Content.LevelBuildBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, levels, all.");
                 return 2;
         }
     }

@@ -7,32 +7,46 @@ namespace MotoRush.RenderBench;
 /// <summary>
 /// Frame time of a level in the window with a full grid racing: from a second after the start,
 /// the wall time of each frame over the measured frames, vsync off. Prints mean, 95th
-/// percentile and worst, and the draw calls of the last frame.
+/// percentile and worst, the processor time the whole process spent per frame (the software
+/// renderer's threads included: steadier than wall time on a busy machine) and the draw calls
+/// of the last frame.
 /// </summary>
 public static class LevelFrames
 {
     public static void Run(int[] levels, int racers, int width, int height, int frames)
     {
         Console.WriteLine($"Level frame times at {width} x {height}, {racers} bikes, {frames} frames from 1 s after the start, vsync off");
-        Console.WriteLine($"{"level",-6}{"track",-16}{"mean ms",9}{"p95 ms",9}{"worst",9}{"draws",8}");
+        Console.WriteLine($"{"level",-6}{"track",-16}{"mean ms",9}{"p95 ms",9}{"worst",9}{"cpu ms",9}{"draws",8}");
         foreach (int level in levels)
         {
             var times = new List<double>();
             var watch = new Stopwatch();
             int startFrame = -1, draws = 0;
+            var process = System.Diagnostics.Process.GetCurrentProcess();
+            TimeSpan cpuFrom = TimeSpan.Zero, cpuTo = TimeSpan.Zero;
             LevelWindow.Run(level, racers, width, height, (world, frame) =>
             {
                 if (watch.IsRunning) times.Add(watch.Elapsed.TotalMilliseconds);
                 watch.Restart();
                 var race = RaceManager.instance;
                 if (startFrame < 0 && race != null && race.raceStarted) startFrame = frame;
-                if (startFrame < 0 || frame < startFrame + 60) times.Clear();
+                if (startFrame < 0 || frame < startFrame + 60)
+                {
+                    times.Clear();
+                    process.Refresh();
+                    cpuFrom = process.TotalProcessorTime;
+                }
+                else if (times.Count == frames)
+                {
+                    process.Refresh();
+                    cpuTo = process.TotalProcessorTime;
+                }
                 draws = MotoRush.Desktop.Window.WindowHost.Renderer?.DrawCalls ?? 0;
                 return times.Count < frames;
             }, 20000);
             if (times.Count == 0) { Console.WriteLine($"{level,-6}the race never started"); continue; }
             times.Sort();
-            Console.WriteLine($"{level,-6}{MotoRush.Game.Content.LevelTable.Layout(level).Name,-16}{times.Average(),9:0.00}{times[(int)(times.Count * 0.95)],9:0.00}{times[^1],9:0.00}{draws,8}");
+            Console.WriteLine($"{level,-6}{MotoRush.Game.Content.LevelTable.Layout(level).Name,-16}{times.Average(),9:0.00}{times[(int)(times.Count * 0.95)],9:0.00}{times[^1],9:0.00}{(cpuTo - cpuFrom).TotalMilliseconds / frames,9:0.00}{draws,8}");
         }
     }
 }

@@ -44,7 +44,7 @@ public class TrackBuilderTests
         var piece = hit.Collider.SceneObject;
         Assert.Same(road, piece.Transform.Parent);
         Assert.Equal(Layers.Scenery, piece.Layer);
-        Assert.Equal("Asphalt", ((MeshCollider)hit.Collider).SharedMaterial.Name);
+        Assert.Equal("Asphalt (Instance)", ((MeshCollider)hit.Collider).SharedMaterial.Name);
         Assert.NotNull(piece.GetComponent<MeshRenderer>());
         Assert.Equal(at.Y, hit.Point.Y, 1);
     }
@@ -109,6 +109,28 @@ public class TrackBuilderTests
         Assert.All(brakes, b => Assert.InRange(b.targetSpeed, 20f, 120f));
         Assert.True(track.Manager.CinematicCamParent.ChildCount >= 4);
         Assert.All(track.Root.Transform.Find("Barriers").SceneObject.GetComponentsInChildren<MeshFilter>(), f => Assert.NotEmpty(f.Mesh.Triangles));
+    }
+
+    [Fact]
+    public void A_layout_too_short_for_a_loop_is_logged_and_a_track_is_still_laid()
+    {
+        using var w = new RaceWorld();
+        using var log = Log.Capture();
+        var broken = new TrackLayout { Name = "Scribble", Points = new TrackControlPoint[] { new(0, 0, 0), new(0, 100, 0) }, FinishPointShares = new[] { 0.9f } };
+        var track = TrackBuilder.Build(broken, new TrackBuildOptions { FinishIndex = 3 });
+        track.Root.SetActive(true);
+        w.Frames(1);
+        Assert.True(log.Contains("Track 'Scribble' has too few control points for a loop; Ridgeway is laid instead."));
+        Assert.Equal(new TrackSpline(Layouts.Ridgeway()).Length, track.Spline.Length, 1);
+        Assert.Equal(5, track.FinishPoints.Length);
+
+        var few = Layouts.OldTown();
+        few.FinishPointShares = new[] { 0.9f, 0.5f };
+        var short_ = TrackBuilder.Build(few, new TrackBuildOptions { FinishIndex = 7 });
+        Assert.True(log.Contains("Track 'Old Town' has 2 finish points of 5; the missing ones stand at the last one."));
+        Assert.True(log.Contains("Track 'Old Town' has no finish point 7; its checkpoints run to finish point 0."));
+        Assert.Equal(5, short_.FinishPoints.Length);
+        Assert.NotEmpty(short_.Manager.CheckPointObj.GetComponentsInChildren<Checkpoint>(includeInactive: true));
     }
 
     [Fact]

@@ -87,8 +87,8 @@ public class TrackNodeTests
         using var w = new RaceWorld();
         var track = Build(w, name);
         var filters = track.Root.GetComponentsInChildren<MeshFilter>(includeInactive: true);
-        Assert.True(track.Root.Transform.Find("Road").ChildCount >= 10);
-        Assert.True(filters.Length > 60);
+        Assert.True(track.Root.Transform.Find("Road").ChildCount >= (int)(track.Spline.Length / 300f));
+        Assert.True(filters.Length > 30);
         Assert.All(filters, f => Assert.True(f.Mesh.VertexCount < 65000, $"{f.SceneObject.Name} has {f.Mesh.VertexCount} vertices"));
         Assert.All(filters.Where(f => !f.SceneObject.Name.StartsWith("Decor")), f =>
             Assert.True(f.Mesh.Bounds.Size.X < 700f && f.Mesh.Bounds.Size.Z < 700f, $"{f.SceneObject.Name} spans {f.Mesh.Bounds.Size}"));

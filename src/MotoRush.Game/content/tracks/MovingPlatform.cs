@@ -44,7 +44,7 @@ public static class MovingPlatform
         body.UseGravity = false;
         var collider = deck.AddComponent<BoxCollider>();
         collider.Size = size;
-        collider.SharedMaterial = TrackMaterials.Get("Asphalt");
+        collider.Material = TrackMaterials.Touched("Asphalt");
 
         var move = deck.AddComponent<Loopmove>();
         move.waypoints = stops;

@@ -10,7 +10,7 @@ namespace MotoRush.Game.Content;
 public static class RoadMeshes
 {
     /// <summary>Road samples in one drawn and solid stretch of road.</summary>
-    public const int SamplesPerTile = 60;
+    public const int SamplesPerTile = 125;
 
     public const float KerbWidth = 1.2f;
     public const float KerbHeight = 0.06f;
@@ -68,6 +68,41 @@ public static class RoadMeshes
             }
         }
         if (from == 0) StartLine(mesh, s);
+        return mesh;
+    }
+
+    /// <summary>Width of the sloped shoulder outside the kerbs, metres.</summary>
+    public const float ShoulderWidth = 1.6f;
+    /// <summary>How far below the road the shoulder's outer edge reaches: under the ground beside it.</summary>
+    const float ShoulderDrop = 0.7f;
+
+    /// <summary>
+    /// A sloped shoulder outside the kerbs on both sides, running down under the ground: a bike
+    /// coming back from the grass rolls up a ramp instead of meeting the road's raised edge.
+    /// </summary>
+    public static MeshData Shoulders(TrackSpline s, int from, int to, Vector4 verge)
+    {
+        var mesh = new MeshData();
+        int n = s.SampleCount;
+        for (int step = from; step < to; step++)
+        {
+            int k = step % n, next = (k + 1) % n;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float inner = s.Width[k] * 0.5f + KerbWidth, innerNext = s.Width[next] * 0.5f + KerbWidth;
+                var a = s.Centre[k] + s.Right[k] * (side * inner) + new Vector3(0f, KerbHeight * 0.5f, 0f);
+                var b = s.Centre[k] + s.Right[k] * (side * (inner + ShoulderWidth)) - new Vector3(0f, ShoulderDrop, 0f);
+                var c = s.Centre[next] + s.Right[next] * (side * (innerNext + ShoulderWidth)) - new Vector3(0f, ShoulderDrop, 0f);
+                var d = s.Centre[next] + s.Right[next] * (side * innerNext) + new Vector3(0f, KerbHeight * 0.5f, 0f);
+                var normal = Vector3.Normalize(s.Right[k] * (side * ShoulderDrop) + Vector3.UnitY * ShoulderWidth);
+                int ia = mesh.AddVertex(a, normal, Vector2.Zero, verge);
+                int ib = mesh.AddVertex(b, normal, Vector2.UnitX, verge);
+                int ic = mesh.AddVertex(c, normal, Vector2.One, verge);
+                int id = mesh.AddVertex(d, normal, Vector2.UnitY, verge);
+                if (side > 0) mesh.AddQuad(ia, id, ic, ib);
+                else mesh.AddQuad(ia, ib, ic, id);
+            }
+        }
         return mesh;
     }
 

@@ -52,16 +52,24 @@ public static class ThemeScenery
     }
 }
 
-/// <summary>A theme's ambient light and distance fog, set for the scene whenever the theme is switched on.</summary>
+/// <summary>
+/// A theme's ambient light and distance fog, set for the scene whenever the theme is switched
+/// on. Past the fog's end everything is fog-coloured, so the scene's cameras stop drawing a
+/// little beyond it: far scenery costs nothing it could show.
+/// </summary>
 public class ThemeLighting : Component
 {
     public Color ambient = new(0.42f, 0.45f, 0.5f);
     public Color fogColour = new(0.75f, 0.85f, 0.95f);
     public float fogStart = 350f;
     public float fogEnd = 1400f;
+    /// <summary>How far past the fog's end the cameras still draw, metres.</summary>
+    public const float BeyondFog = 80f;
 
     protected override void OnEnable()
     {
+        foreach (var camera in SceneObject.FindObjectsOfType<Camera>())
+            if (!camera.Orthographic && camera.FarClipPlane > fogEnd + BeyondFog) camera.FarClipPlane = fogEnd + BeyondFog;
         RenderSettings.AmbientColor = ambient;
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.Linear;

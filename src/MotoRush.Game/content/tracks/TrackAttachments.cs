@@ -31,7 +31,16 @@ public static class TrackAttachments
         if (physicsMaterial == null) return;
         var collider = obj.AddComponent<MeshCollider>();
         collider.SetMesh(render.Vertices, render.Triangles);
-        collider.SharedMaterial = TrackMaterials.Get(physicsMaterial);
+        collider.Material = TrackMaterials.Touched(physicsMaterial);
+    }
+
+    /// <summary>Solid but not drawn: the collider of props that are drawn with others.</summary>
+    public static void Solid(SceneObject obj, MeshData mesh, string physicsMaterial)
+    {
+        var collider = obj.AddComponent<MeshCollider>();
+        collider.SetMesh(mesh.Vertices.ToArray(), mesh.Triangles.ToArray());
+        collider.Material = TrackMaterials.Touched(physicsMaterial);
+        obj.AddComponent<TrackSurface>().physicsMaterial = physicsMaterial;
     }
 
     /// <summary>A trigger box of <paramref name="size"/> centred on the object.</summary>
@@ -44,8 +53,8 @@ public static class TrackAttachments
     }
 
     /// <summary>
-    /// The ground: a terrain height field with grass and dirt weights the wheels read, its
-    /// collider, and the drawn ground in tiles (a sibling at the world origin, the meshes being in world space).
+    /// The ground: a terrain height field with grass and dirt weights the wheels read, and its
+    /// collider; the drawn ground is <see cref="GroundTiles"/>.
     /// </summary>
     public static void Ground(SceneObject obj, TerrainField field)
     {
@@ -69,16 +78,22 @@ public static class TrackAttachments
         obj.AddComponent<Terrain>().TerrainData = data;
         var collider = obj.AddComponent<TerrainCollider>();
         collider.TerrainData = data;
-        collider.SharedMaterial = TrackMaterials.Get("Grass");
+        collider.Material = TrackMaterials.Touched("Grass");
 
-        // Drawn as tiles beside the collider (the tiles are in world space), so the renderer leaves out those not in view.
-        var look = new SceneObject("Terrain Surface") { Layer = obj.Layer };
-        look.Transform.SetParent(obj.Transform.Parent, false);
+    }
+
+    /// <summary>
+    /// The drawn ground: the field in tiles below <paramref name="parent"/> (at the world origin,
+    /// the meshes being in world space), so the renderer leaves out those not in view.
+    /// </summary>
+    public static void GroundTiles(SceneObject parent, TerrainField field)
+    {
+        int res = field.Resolution;
         for (int z = 0; z < res - 1; z += TerrainTiles.TileCells)
             for (int x = 0; x < res - 1; x += TerrainTiles.TileCells)
             {
-                var tile = new SceneObject($"Ground {x / TerrainTiles.TileCells},{z / TerrainTiles.TileCells}") { Layer = obj.Layer };
-                tile.Transform.SetParent(look.Transform, false);
+                var tile = new SceneObject($"Ground {x / TerrainTiles.TileCells},{z / TerrainTiles.TileCells}") { Layer = parent.Layer };
+                tile.Transform.SetParent(parent.Transform, false);
                 Surface(tile, TerrainTiles.Tile(field, x, z), TrackLook.Ground, null);
             }
     }
@@ -102,6 +117,21 @@ public static class TrackAttachments
 public static class TrackMaterials
 {
     static readonly Dictionary<string, PhysicsMaterial> Shared = new();
+    static readonly Dictionary<string, PhysicsMaterial> Instances = new();
+
+    /// <summary>
+    /// The one per-collider copy of a material that every track collider of that kind shares.
+    /// A wheel reads its collider's own copy; were each road stretch to make its own on first
+    /// touch, riders would allocate a material, and wheels look up a new name, at every
+    /// stretch all race long. Made up front and shared, a stretch change costs nothing.
+    /// </summary>
+    public static PhysicsMaterial Touched(string name)
+    {
+        if (Instances.TryGetValue(name, out var m)) return m;
+        m = Get(name).CreateInstance();
+        Instances[name] = m;
+        return m;
+    }
 
     public static PhysicsMaterial Get(string name)
     {

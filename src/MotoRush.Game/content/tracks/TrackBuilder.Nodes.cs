@@ -43,7 +43,7 @@ public static partial class TrackBuilder
         container.AddComponent<CheckpointContainer>();
         track.Manager.MainChecpointkParent = container.Transform;
 
-        int finishIndex = Math.Clamp(options.FinishIndex, 0, layout.FinishPointShares.Length - 1);
+        int finishIndex = options.FinishIndex >= 0 && options.FinishIndex < layout.FinishPointShares.Length ? options.FinishIndex : 0;
         float finishDist = layout.FinishPointShares[finishIndex] * spline.Length;
 
         var traps = Child(container, "SpeedTraps");

@@ -16,10 +16,12 @@ public static partial class TrackBuilder
         for (int t = 0; t < tiles; t++)
         {
             int from = t * n / tiles, to = (t + 1) * n / tiles;
+            // The kerbs and lines share the stretch's mesh: one draw call and one collider per stretch.
             var piece = Child(road, "Road " + (t + 1).ToString("00"), Layers.Scenery);
-            TrackAttachments.Surface(piece, RoadMeshes.Road(spline, from, to, look.Asphalt), TrackLook.Asphalt, "Asphalt");
-            var kerbs = Child(piece, "Kerbs", Layers.Scenery);
-            TrackAttachments.Surface(kerbs, RoadMeshes.Kerbs(spline, from, to), TrackLook.Painted, "Asphalt");
+            var mesh = RoadMeshes.Road(spline, from, to, look.Asphalt);
+            mesh.Append(RoadMeshes.Kerbs(spline, from, to));
+            mesh.Append(RoadMeshes.Shoulders(spline, from, to, look.Verge));
+            TrackAttachments.Surface(piece, mesh, TrackLook.Asphalt, "Asphalt");
         }
     }
 

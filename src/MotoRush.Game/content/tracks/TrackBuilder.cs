@@ -19,6 +19,10 @@ public static partial class TrackBuilder
 
     public static BuiltTrack Build(TrackLayout layout, TrackBuildOptions options)
     {
+        layout = Checked(layout);
+        options ??= new TrackBuildOptions();
+        if (options.FinishIndex < 0 || options.FinishIndex >= layout.FinishPointShares.Length)
+            Log.Warning($"Track '{layout.Name}' has no finish point {options.FinishIndex}; its checkpoints run to finish point 0.");
         var spline = new TrackSpline(layout);
         var features = new TrackFeatures(spline);
         var track = new BuiltTrack { Spline = spline, Features = features };
@@ -52,12 +56,44 @@ public static partial class TrackBuilder
         foreach (Transform spot in SceneNodes.Below(manager.CinematicCamParent)) scenery.Reserve(spot.Position, 6f);
         LandscapeScenery.Dress(scenery);
         var props = Child(root, "Scenery", Layers.Scenery);
-        scenery.Solid.Attach(props, "Solid", TrackLook.Painted, "Barrier");
-        scenery.Decor.Attach(props, "Decor", TrackLook.Painted, null);
+        SceneryTiles.AttachMerged(props, scenery.Solid, scenery.Decor, "Barrier");
+        // Drawn in the order made: the road and the props before the ground they hide, so the
+        // ground behind them fails the depth test instead of being shaded and painted over.
+        TrackAttachments.GroundTiles(Child(root, "Terrain Surface", Layers.Scenery), track.Terrain);
         if (layout.Platform != null) MovingPlatform.Build(root, layout.Platform, track.Terrain.RoadFloor);
 
         track.Themes = ThemeScenery.Build(root, layout, scenery.Glow);
         return track;
+    }
+
+    /// <summary>Finish and start gantries a level set-up may ask for.</summary>
+    const int GantryCount = 5;
+
+    /// <summary>
+    /// A layout the builder can lay: one without enough points to make a loop is replaced by
+    /// Ridgeway, and short gantry lists are filled up, each logged, so the level still runs.
+    /// </summary>
+    static TrackLayout Checked(TrackLayout layout)
+    {
+        if (layout?.Points == null || layout.Points.Length < 4)
+        {
+            Log.Error($"Track '{layout?.Name ?? "(none)"}' has too few control points for a loop; Ridgeway is laid instead.");
+            return Layouts.Ridgeway();
+        }
+        layout.StartPointShares = Filled(layout, layout.StartPointShares, "start", 0f);
+        layout.FinishPointShares = Filled(layout, layout.FinishPointShares, "finish", 0.95f);
+        layout.Landscape ??= Landscapes.Meadow;
+        return layout;
+    }
+
+    static float[] Filled(TrackLayout layout, float[] shares, string kind, float fallback)
+    {
+        shares ??= Array.Empty<float>();
+        if (shares.Length >= GantryCount) return shares;
+        Log.Warning($"Track '{layout.Name}' has {shares.Length} {kind} points of {GantryCount}; the missing ones stand at the last one.");
+        var filled = new float[GantryCount];
+        for (int k = 0; k < GantryCount; k++) filled[k] = k < shares.Length ? shares[k] : shares.Length > 0 ? shares[^1] : fallback;
+        return filled;
     }
 
     static float RoadWidthAt(TrackSpline spline, float dist) => spline.Width[spline.SampleAt(dist)];

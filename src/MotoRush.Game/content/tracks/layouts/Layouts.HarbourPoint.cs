@@ -21,6 +21,7 @@ public static partial class Layouts
             .ToPoints(),
         FinishPointShares = new[] { 0.95f, 0.9f, 0.93f, 0.6f, 0.75f },
         NoiseSeed = 11,
+        TerrainMargin = 320f,
         Landscape = Landscapes.Coast,
         Themes = new[] { TrackThemes.CoastDay, TrackThemes.CoastNight },
         Platform = new PlatformRoute

@@ -56,6 +56,7 @@ public sealed class Landscape
     public int RockCount { get; init; } = 30;
     /// <summary>Direction the sea lies in, on a shoreline (x, z).</summary>
     public Vector2 SeaSide { get; init; } = new(-1f, 0f);
+    public Vector4 Water { get; init; } = new(0.12f, 0.38f, 0.55f, 1f);
     /// <summary>Height of the sea surface relative to the lowest road point, on a shoreline.</summary>
     public float SeaLevel { get; init; } = -3f;
 }

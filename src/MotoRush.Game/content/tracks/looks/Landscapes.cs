@@ -59,7 +59,7 @@ public static class Landscapes
         Kind = LandscapeKind.City,
         Shape = GroundShape.Flat,
         Relief = 0f,
-        Ground = new(0.38f, 0.5f, 0.3f, 1f),
+        Ground = new(0.42f, 0.48f, 0.36f, 1f),
         Verge = new(0.62f, 0.6f, 0.57f, 1f),
         High = new(0.6f, 0.6f, 0.6f, 1f),
         HighFrom = 100f,
@@ -83,7 +83,7 @@ public static class Landscapes
         Rock = new(0.46f, 0.45f, 0.47f, 1f),
         BarrierStripe = new(0.85f, 0.1f, 0.1f, 1f),
         Accent = new(0.1f, 0.5f, 0.2f, 1f),
-        TreeCount = 330,
+        TreeCount = 460,
         RockCount = 60,
     };
 }

@@ -31,8 +31,8 @@ public static class TrackThemes
         SunAngles = new(55f, 120f),
         Ambient = new(0.45f, 0.5f, 0.56f, 1f),
         FogColour = new(0.72f, 0.86f, 0.97f, 1f),
-        FogStart = 400f,
-        FogEnd = 1600f,
+        FogStart = 320f,
+        FogEnd = 1250f,
     };
 
     public static readonly TrackTheme CoastNight = new()
@@ -62,8 +62,8 @@ public static class TrackThemes
         SunIntensity = 1.2f,
         Ambient = new(0.48f, 0.44f, 0.42f, 1f),
         FogColour = new(0.9f, 0.8f, 0.66f, 1f),
-        FogStart = 500f,
-        FogEnd = 2000f,
+        FogStart = 400f,
+        FogEnd = 1500f,
     };
 
     public static readonly TrackTheme DesertDusk = new()
@@ -123,8 +123,8 @@ public static class TrackThemes
         SunIntensity = 1.2f,
         Ambient = new(0.42f, 0.47f, 0.55f, 1f),
         FogColour = new(0.78f, 0.86f, 0.96f, 1f),
-        FogStart = 500f,
-        FogEnd = 2200f,
+        FogStart = 450f,
+        FogEnd = 1700f,
     };
 
     public static readonly TrackTheme AlpineDusk = new()

@@ -24,7 +24,7 @@ public static class AlpineScenery
             ctx.Reserve(at, 14f);
         }
         Planting.Trees(ctx, ctx.Look.TreeCount, 20f, new[] { (TreeKind.Pine, 0.9f), (TreeKind.Birch, 0.1f) }, Needles,
-            p => Planting.Above(ctx, p) < treeLine && Planting.Steepness(ctx, p) < 0.6f, clump: 0.4f, scale: 1.3f);
+            p => Planting.Above(ctx, p) < treeLine && Planting.Steepness(ctx, p) < 0.6f, clump: 0.36f, scale: 1.3f);
         Planting.Rocks(ctx, ctx.Look.RockCount, 25f, 2f, 7f, ctx.Look.Rock, p => Planting.Above(ctx, p) > treeLine - 10f || Planting.Steepness(ctx, p) > 0.45f);
         for (float d = 0f; d < ctx.Spline.Length; d += 25f)
             for (int s = -1; s <= 1; s += 2)

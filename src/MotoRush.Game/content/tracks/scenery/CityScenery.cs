@@ -24,6 +24,7 @@ public static class CityScenery
     {
         Church(ctx);
         Streets(ctx);
+        Backstreets(ctx);
         Planting.Trees(ctx, ctx.Look.TreeCount, 30f, new[] { (TreeKind.Broadleaf, 0.8f), (TreeKind.Birch, 0.2f) }, Leaves);
     }
 
@@ -74,6 +75,25 @@ public static class CityScenery
         }
     }
 
+    /// <summary>
+    /// The blocks behind the street fronts: more houses on the open ground near the circuit,
+    /// squared to the nearest street, so the town goes on past the first row.
+    /// </summary>
+    static void Backstreets(SceneryContext ctx)
+    {
+        for (int k = 0; k < 140; k++)
+        {
+            if (!ctx.OpenGround(34f, out var at, p => ctx.RoadDistance(p) < 150f)) continue;
+            TerrainField.DistanceToRoad(ctx.Spline, at.X, at.Z, out int sample);
+            var f = ctx.Spline.Forward[sample];
+            float yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI + (k % 2) * 90f;
+            var size = new Vector3(ctx.Range(12f, 20f), ctx.Range(9f, 24f), ctx.Range(11f, 16f));
+            if (!ctx.Free(at, size.X * 0.55f) || !FootprintClear(ctx, at, yaw, size, 20f)) continue;
+            Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw, size, ctx.Pick(Walls), ctx.Pick(Roofs), size.Y > 14f ? RoofKind.Flat : RoofKind.Gable, 500 + k);
+            ctx.Reserve(at, size.X * 0.5f);
+        }
+    }
+
     /// <summary>True when all four corners of a building stand clear of every road.</summary>
     static bool FootprintClear(SceneryContext ctx, Vector3 at, float yaw, Vector3 size, float clearance)
     {
@@ -92,6 +112,6 @@ public static class CityScenery
         var mid = (a + b) * 0.5f;
         var run = b - a;
         float yaw = MathF.Atan2(run.X, run.Z) * 180f / MathF.PI;
-        ctx.Solid.At(mid).AddBox(mid + new Vector3(0f, 0.2f, 0f), new Vector3(0.6f, 1.4f, run.Length() + 0.05f), Props.Yaw(yaw), Parapet);
+        ctx.Solid.At(mid).AddBlock(mid + new Vector3(0f, 0.2f, 0f), new Vector3(0.6f, 1.4f, run.Length() + 0.05f), Props.Yaw(yaw), Parapet);
     }
 }

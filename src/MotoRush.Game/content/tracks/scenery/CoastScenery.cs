@@ -4,13 +4,12 @@ using Kestrun;
 namespace MotoRush.Game.Content;
 
 /// <summary>
-/// The seaside: the sea itself, a harbour with piers, boats and a crane, pastel town houses on
+/// The seaside (the sea itself is the ground's surface, see <see cref="TerrainTiles"/>): a harbour with piers, boats and a crane, pastel town houses on
 /// the landward side, palms and lamps along the seafront, pines on the headland and the
 /// lighthouse outside the hairpin.
 /// </summary>
 public static class CoastScenery
 {
-    static readonly Vector4 Sea = new(0.12f, 0.38f, 0.55f, 1f);
     static readonly Vector4 Palm = new(0.22f, 0.52f, 0.2f, 1f);
     static readonly Vector4 Pine = new(0.14f, 0.36f, 0.2f, 1f);
     static readonly Vector4 Stone = new(0.72f, 0.7f, 0.64f, 1f);
@@ -23,7 +22,6 @@ public static class CoastScenery
 
     public static void Dress(SceneryContext ctx)
     {
-        Water(ctx);
         Harbour(ctx);
         Lighthouse(ctx);
         Seafront(ctx);
@@ -34,28 +32,6 @@ public static class CoastScenery
     }
 
     static float SeaHeight(SceneryContext ctx) => ctx.RoadFloor + ctx.Look.SeaLevel;
-
-    /// <summary>The sea: a flat sheet per ground tile wherever the ground dips under it, out past the field's edge.</summary>
-    static void Water(SceneryContext ctx)
-    {
-        float y = SeaHeight(ctx);
-        float size = SceneryTiles.TileSize;
-        var g = ctx.Ground;
-        float margin = 900f;
-        for (float z = g.Origin.Y - margin; z < g.Origin.Y + g.Size + margin; z += size)
-            for (float x = g.Origin.X - margin; x < g.Origin.X + g.Size + margin; x += size)
-            {
-                bool wet = !g.Contains(x + size * 0.5f, z + size * 0.5f);
-                for (int k = 0; k < 9 && !wet; k++)
-                    wet = g.HeightAt(x + size * (k % 3) * 0.5f, z + size * (k / 3) * 0.5f) < y;
-                if (!wet) continue;
-                // Beyond the field the sea goes on only on the sea's side.
-                if (!g.Contains(x + size * 0.5f, z + size * 0.5f) && System.Numerics.Vector2.Dot(new Vector2(x - (g.Origin.X + g.Size * 0.5f), z - (g.Origin.Y + g.Size * 0.5f)), ctx.Look.SeaSide) < g.Size * 0.3f) continue;
-                var mesh = ctx.Decor.At(new Vector3(x + size * 0.5f, y, z + size * 0.5f));
-                var shade = Sea * (0.95f + 0.1f * MeshShapes.Hash((int)x, (int)z, 3)); shade.W = 1f;
-                MeshShapes.Quad(mesh, new Vector3(x, y, z), new Vector3(x, y, z + size), new Vector3(x + size, y, z + size), new Vector3(x + size, y, z), Vector3.UnitY, shade);
-            }
-    }
 
     /// <summary>Two piers out into the sea with boats along them and a crane, either side of the ferry's run.</summary>
     static void Harbour(SceneryContext ctx)
@@ -71,7 +47,7 @@ public static class CoastScenery
             float far = ferryX - 30f;
             var centre = new Vector3((shore + far) * 0.5f, y + 0.8f, z);
             var mesh = ctx.Solid.At(centre);
-            mesh.AddBox(centre, new Vector3(MathF.Abs(shore - far) + 4f, 3f, 8f), Quaternion.Identity, Stone);
+            mesh.AddBlock(centre, new Vector3(MathF.Abs(shore - far) + 4f, 3f, 8f), Quaternion.Identity, Stone);
             Props.Crane(ctx.Decor.At(centre), new Vector3(far + 8f, y + 2.3f, z), 90f);
             for (int b = 0; b < 4; b++)
             {
@@ -140,8 +116,10 @@ public static class CoastScenery
     {
         int n = 0;
         foreach (var straight in ctx.Features.Straights)
-            for (float d = straight.From + 20f; d < straight.To - 20f; d += 17f)
+            for (float d = straight.From + 20f; d < straight.To - 20f; d += 22f)
             {
+                // Gaps between the houses: gardens and lanes down to the road.
+                if (ctx.Random.NextDouble() < 0.25) continue;
                 int i = ctx.Spline.SampleAt(d);
                 int land = Vector2.Dot(new Vector2(ctx.Spline.Right[i].X, ctx.Spline.Right[i].Z), ctx.Look.SeaSide) > 0f ? -1 : 1;
                 float half = ctx.Spline.Width[i] * 0.5f;

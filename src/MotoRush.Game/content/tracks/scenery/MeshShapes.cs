@@ -10,8 +10,31 @@ namespace MotoRush.Game.Content;
 /// </summary>
 public static class MeshShapes
 {
+    /// <summary>
+    /// A box standing on the ground, without the bottom face nobody sees: a sixth fewer
+    /// vertices for the thousands of blocks the scenery is made of.
+    /// </summary>
+    public static void AddBlock(this MeshData mesh, Vector3 centre, Vector3 size, Quaternion rotation, Vector4 colour)
+    {
+        var h = size * 0.5f;
+        Span<Vector3> normals = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        foreach (var n in normals)
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var faceCentre = n * h;
+            var du = u * h; var dv = v * h;
+            var wn = Vector3.Transform(n, rotation);
+            int a = mesh.AddVertex(centre + Vector3.Transform(faceCentre - du - dv, rotation), wn, new Vector2(0, 0), colour);
+            int b = mesh.AddVertex(centre + Vector3.Transform(faceCentre - du + dv, rotation), wn, new Vector2(0, 1), colour);
+            int c = mesh.AddVertex(centre + Vector3.Transform(faceCentre + du + dv, rotation), wn, new Vector2(1, 1), colour);
+            int d = mesh.AddVertex(centre + Vector3.Transform(faceCentre + du - dv, rotation), wn, new Vector2(1, 0), colour);
+            mesh.AddQuad(a, d, c, b);
+        }
+    }
+
     /// <summary>A round column standing on <paramref name="bottom"/>, leaning along <paramref name="up"/> (default straight up).</summary>
-    public static void AddCylinder(this MeshData mesh, Vector3 bottom, float radius, float height, int segments, Vector4 colour, float topRadius = -1f, Vector3? up = null, bool capped = true)
+    public static void AddCylinder(this MeshData mesh, Vector3 bottom, float radius, float height, int segments, Vector4 colour, float topRadius = -1f, Vector3? up = null, bool capped = true, bool bottomCap = false)
     {
         if (topRadius < 0f) topRadius = radius;
         var axis = up.HasValue ? Vector3.Normalize(up.Value) : Vector3.UnitY;
@@ -34,7 +57,8 @@ public static class MeshShapes
         }
         if (!capped) return;
         Cap(mesh, top, axis, topRadius, u, v, segments, colour);
-        if (radius > 0.01f) Cap(mesh, bottom, -axis, radius, u, v, segments, colour);
+        // Columns stand on the ground or on each other: their bottoms are hidden unless asked for.
+        if (bottomCap && radius > 0.01f) Cap(mesh, bottom, -axis, radius, u, v, segments, colour);
     }
 
     /// <summary>A cone on <paramref name="bottom"/> (a pine's tiers, a spire, a marker).</summary>

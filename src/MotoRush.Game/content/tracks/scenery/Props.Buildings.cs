@@ -28,7 +28,7 @@ public static partial class Props
     {
         var turn = Yaw(yaw);
         // Sunk a little, so a building on a slope has no gap under its low side.
-        body.AddBox(ground + Vector3.Transform(new Vector3(0f, size.Y * 0.5f - 1f, 0f), turn), size + new Vector3(0f, 2f, 0f), turn, wall);
+        body.AddBlock(ground + Vector3.Transform(new Vector3(0f, size.Y * 0.5f - 1f, 0f), turn), size + new Vector3(0f, 2f, 0f), turn, wall);
         var eaves = ground + new Vector3(0f, size.Y, 0f);
         switch (kind)
         {
@@ -56,7 +56,7 @@ public static partial class Props
                     float y = 1.7f + f * 3.2f;
                     if (f == 0 && b == bays / 2 && face > 0)
                     {
-                        body.AddBox(ground + Vector3.Transform(new Vector3(x, 1.1f, z), turn), new Vector3(1.3f, 2.2f, 0.1f), turn, Door);
+                        body.AddBlock(ground + Vector3.Transform(new Vector3(x, 1.1f, z), turn), new Vector3(1.3f, 2.2f, 0.1f), turn, Door);
                         continue;
                     }
                     var at = ground + Vector3.Transform(new Vector3(x, y, z), turn);
@@ -77,9 +77,9 @@ public static partial class Props
     {
         var turn = Yaw(yaw);
         var size = new Vector3(10f, 6f, 16f);
-        body.AddBox(ground + new Vector3(0f, 2f, 0f), size + new Vector3(0f, 2f, 0f), turn, new Vector4(0.62f, 0.14f, 0.1f, 1f));
+        body.AddBlock(ground + new Vector3(0f, 2f, 0f), size + new Vector3(0f, 2f, 0f), turn, new Vector4(0.62f, 0.14f, 0.1f, 1f));
         body.AddGable(ground + new Vector3(0f, 7f, 0f), size, 4.5f, turn, new Vector4(0.3f, 0.3f, 0.32f, 1f));
-        body.AddBox(ground + Vector3.Transform(new Vector3(0f, 2.5f, size.Z * 0.5f + 0.05f), turn), new Vector3(4f, 5f, 0.1f), turn, new Vector4(0.92f, 0.9f, 0.85f, 1f));
+        body.AddBlock(ground + Vector3.Transform(new Vector3(0f, 2.5f, size.Z * 0.5f + 0.05f), turn), new Vector3(4f, 5f, 0.1f), turn, new Vector4(0.92f, 0.9f, 0.85f, 1f));
         for (int k = 0; k < 3; k++)
             body.AddCylinder(ground + Vector3.Transform(new Vector3(8f + k * 0.3f, 0f, -4f + k * 2.4f), turn), 1.1f, 1.3f, 8, new Vector4(0.85f, 0.72f, 0.35f, 1f), up: Vector3.Transform(Vector3.UnitX, turn));
         _ = seed;
@@ -111,7 +111,7 @@ public static partial class Props
         var roof = new Vector4(0.32f, 0.26f, 0.28f, 1f);
         Building(body, glow, ground, yaw, new Vector3(12f, 9f, 22f), stone, roof, RoofKind.Gable, seed);
         var tower = ground + Vector3.Transform(new Vector3(0f, 0f, -13f), turn);
-        body.AddBox(tower + new Vector3(0f, 9f, 0f), new Vector3(6f, 20f, 6f), turn, stone);
+        body.AddBlock(tower + new Vector3(0f, 9f, 0f), new Vector3(6f, 20f, 6f), turn, stone);
         body.AddCone(tower + new Vector3(0f, 19f, 0f), 4f, 12f, 4, new Vector4(0.25f, 0.4f, 0.35f, 1f));
         body.AddCylinder(tower + Vector3.Transform(new Vector3(0f, 15f, -3.05f), turn), 1.3f, 0.1f, 12, new Vector4(0.95f, 0.92f, 0.8f, 1f), up: Vector3.Transform(-Vector3.UnitZ, turn));
         glow?.AddCylinder(tower + Vector3.Transform(new Vector3(0f, 15f, -3.12f), turn), 1.2f, 0.05f, 12, new Vector4(1f, 0.95f, 0.75f, 1f), up: Vector3.Transform(-Vector3.UnitZ, turn));
@@ -136,10 +136,10 @@ public static partial class Props
     {
         var turn = Yaw(yaw);
         var paint = new Vector4(0.95f, 0.7f, 0.1f, 1f);
-        body.AddBox(ground + new Vector3(0f, 9f, 0f), new Vector3(2f, 18f, 2f), turn, paint);
-        body.AddBox(ground + Vector3.Transform(new Vector3(0f, 18.5f, 8f), turn), new Vector3(1.4f, 1.4f, 24f), turn, paint);
-        body.AddBox(ground + Vector3.Transform(new Vector3(0f, 17.5f, -5f), turn), new Vector3(3f, 2.5f, 3f), turn, new Vector4(0.3f, 0.3f, 0.32f, 1f));
-        body.AddBox(ground + Vector3.Transform(new Vector3(0f, 12f, 18f), turn), new Vector3(0.1f, 12f, 0.1f), turn, new Vector4(0.15f, 0.15f, 0.15f, 1f));
+        body.AddBlock(ground + new Vector3(0f, 9f, 0f), new Vector3(2f, 18f, 2f), turn, paint);
+        body.AddBlock(ground + Vector3.Transform(new Vector3(0f, 18.5f, 8f), turn), new Vector3(1.4f, 1.4f, 24f), turn, paint);
+        body.AddBlock(ground + Vector3.Transform(new Vector3(0f, 17.5f, -5f), turn), new Vector3(3f, 2.5f, 3f), turn, new Vector4(0.3f, 0.3f, 0.32f, 1f));
+        body.AddBlock(ground + Vector3.Transform(new Vector3(0f, 12f, 18f), turn), new Vector3(0.1f, 12f, 0.1f), turn, new Vector4(0.15f, 0.15f, 0.15f, 1f));
     }
 
     /// <summary>A small moored boat: hull, cabin and mast.</summary>

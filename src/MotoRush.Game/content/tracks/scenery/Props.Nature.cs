@@ -34,12 +34,12 @@ public static partial class Props
         switch (kind)
         {
             case TreeKind.Pine:
-                mesh.AddCylinder(ground, 0.3f * scale, 3f * scale, 6, Bark, 0.2f * scale, capped: false);
+                mesh.AddCylinder(ground, 0.3f * scale, 3f * scale, 5, Bark, 0.2f * scale, capped: false);
                 for (int t = 0; t < 3; t++)
                 {
                     float r = (2.6f - t * 0.7f) * scale, y = (1.6f + t * 2.3f) * scale;
                     var tier = shade * (1f - t * 0.06f); tier.W = 1f;
-                    mesh.AddCone(ground + new Vector3(0f, y, 0f), r, 3.6f * scale, 7, tier);
+                    mesh.AddCone(ground + new Vector3(0f, y, 0f), r, 3.6f * scale, 6, tier);
                 }
                 break;
             case TreeKind.Broadleaf:
@@ -66,7 +66,7 @@ public static partial class Props
                         float a = leaf * MathF.Tau / 7f + seed;
                         var outward = new Vector3(MathF.Cos(a), -0.35f, MathF.Sin(a));
                         var rotation = Euler.LookRotation(outward, Vector3.UnitY);
-                        mesh.AddBox(top + outward * 1.7f * scale, new Vector3(0.9f, 0.12f, 3.6f) * scale, rotation, shade);
+                        mesh.AddBlock(top + outward * 1.7f * scale, new Vector3(0.9f, 0.12f, 3.6f) * scale, rotation, shade);
                     }
                     break;
                 }
