@@ -13,6 +13,7 @@ public static class Program
             case "bikes": Vehicles.BikeRaceBench.Run(); return 0;
             case "physics": PhysicsBench.Run(); return 0;
             case "ui": Ui.UiKitBench.Run(); return 0;
+            case "hud": Ui.HudBench.Run(); return 0;
             case "levels": Content.LevelBuildBench.Run(); return 0;
             case "all":
                 LoopBench.Run();
@@ -20,10 +21,11 @@ public static class Program
                 Vehicles.BikeRaceBench.Run();
                 PhysicsBench.Run();
                 Ui.UiKitBench.Run();
+                Ui.HudBench.Run();
                 Content.LevelBuildBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, levels, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, levels, all.");
                 return 2;
         }
     }

@@ -1,3 +1,4 @@
+using MotoRush.Desktop.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Game.Content;
 
@@ -6,14 +7,16 @@ namespace MotoRush.Desktop;
 /// <summary>The program without a window: the real loop at a fixed step, as fast as the machine goes.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, ShutdownSignals signals, string? eventsFolder = null)
     {
-        var world = GameBoot.CreateWorld();
+        var world = GameBoot.CreateWorld(Platform.DesktopFramework.ForHeadless(options, eventsFolder));
+        HeadlessAudio.RecordIfAsked(world, options);
         Demo.DemoScene.Register(world.Scenes);
         var host = new HeadlessHost(world);
         if (!GameBoot.OpenStartScene(world, options.Scene)) return 1;
-        host.RunFrames(options.Frames ?? 600);
+        host.RunUntil(() => signals.StopRequested, options.Frames ?? 600);
         world.Shutdown();
+        if (signals.StopRequested) Console.WriteLine($"Stopped by {signals.SignalName}.");
         Console.WriteLine($"Ran {Time.FrameCount} frames, {Time.GameTime:0.00} s of game time, scene '{world.Scenes.ActiveSceneName}'.");
         return 0;
     }

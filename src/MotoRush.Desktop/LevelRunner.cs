@@ -1,9 +1,11 @@
 using Kestrun;
+using MotoRush.Desktop.Audio;
 using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Storage;
 using MotoRush.Game.Content;
+using MotoRush.Game;
 
 namespace MotoRush.Desktop;
 
@@ -18,14 +20,15 @@ public static class LevelRunner
     /// <summary>Game seconds to keep watching the others after the player's result is in.</summary>
     const float AfterResult = 120f;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, ShutdownSignals signals)
     {
         if (!TryPickLevel(options, out int level)) return 2;
 
         var world = GameBoot.CreateWorld();
+        HeadlessAudio.RecordIfAsked(world, options);
         var host = new HeadlessHost(world);
         // A first run has no progress yet; the menu would store level 1 as unlocked.
-        if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
+        if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
         LevelTable.HandOff(level);
         RaceRandom.Seed(level);
         VehicleRandom.Seed(level);
@@ -38,21 +41,24 @@ public static class LevelRunner
         var watch = new RaceWatch();
         float resultAt = -1f;
         int maxFrames = (int)(RaceTimeLimit / host.FrameDelta);
-        for (int frame = 0; frame < maxFrames; frame++)
+        for (int frame = 0; frame < maxFrames && !signals.StopRequested; frame++)
         {
             host.RunFrames(1);
             CloseHelpPage();
+            StartFromGrid();
             watch.Observe();
             if (resultAt < 0f && watch.PlayerResultShown) resultAt = Time.GameTime;
             if (resultAt >= 0f && (watch.AllDone || Time.GameTime - resultAt > AfterResult)) break;
         }
-        if (!watch.PlayerResultShown) Console.WriteLine($"The race did not end within {RaceTimeLimit:0} s of game time.");
+        if (signals.StopRequested) Console.WriteLine($"[{Time.GameTime,7:0.00}] Stopped by {signals.SignalName}");
+        else if (!watch.PlayerResultShown) Console.WriteLine($"The race did not end within {RaceTimeLimit:0} s of game time.");
 
         BikeRaceReport.Print(Console.Out);
+        Console.WriteLine($"Coins paid: {RaceUI.instance?.TempCoins ?? 0} (balance {PlayerData.GetCurrency()})");
         world.Shutdown();
         Prefs.Save();
         Console.WriteLine($"State: {RaceManager.instance?._raceState}");
-        Console.WriteLine($"UnlockedLevels: {Prefs.GetInt("UnlockedLevels", 0)}");
+        Console.WriteLine($"UnlockedLevels: {Prefs.GetInt(PrefKeys.UnlockedLevels, 0)}{(Prefs.IsReadOnly ? " (not saved: another copy owns the data folder)" : "")}");
         Console.WriteLine($"Ran {Time.FrameCount} frames, {Time.GameTime:0.00} s of game time.");
         return watch.PlayerResultShown ? 0 : 1;
     }
@@ -74,13 +80,13 @@ public static class LevelRunner
     /// The level in the window. With --free-camera (or while the level has no camera of its own)
     /// a fly camera starts behind the grid looking up the start straight.
     /// </summary>
-    public static int RunWindow(LaunchOptions options)
+    public static int RunWindow(LaunchOptions options, ShutdownSignals signals)
     {
         if (!TryPickLevel(options, out int level)) return 2;
-        MotoRush.Desktop.Ui.DesktopUiKit.AttachToWindow(); // keyboard, mouse, controller, sound and the UI painter
+        MotoRush.Desktop.Ui.DesktopUiKit.AttachToWindow(options.AudioOutFile); // keyboard, mouse, controller, sound and the UI painter
         try
         {
-            return RunLevelWindow(options, level);
+            return RunLevelWindow(options, level, signals);
         }
         finally
         {
@@ -88,19 +94,30 @@ public static class LevelRunner
         }
     }
 
-    static int RunLevelWindow(LaunchOptions options, int level)
+    static int RunLevelWindow(LaunchOptions options, int level, ShutdownSignals signals)
     {
         bool autopilotOn = false;
         return WindowHost.Run(new WindowOptions
         {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
             ScreenshotFile = options.ScreenshotFile,
             AfterFrames = options.AfterFrames ?? 60,
             MaxFrames = options.Frames,
+            FixedDelta = options.ScreenshotFile != null ? ScreenshotFrameSeconds : null,
+            Title = WindowTitle.Current,
+            StopRequested = () => signals.StopRequested,
             CreateWorld = GameBoot.CreateWorld,
             Setup = world =>
             {
-                if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
+                if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
                 LevelTable.HandOff(level);
+                // Pictures of a race are taken from the same race the headless run rides.
+                if (options.ScreenshotFile != null)
+                {
+                    RaceRandom.Seed(level);
+                    VehicleRandom.Seed(level);
+                }
                 world.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
                 if (options.FreeCamera || Camera.Main == null) PlaceFreeCamera();
             },
@@ -108,8 +125,10 @@ public static class LevelRunner
             // autopilot rides the player's bike once it is on the grid, as in the headless race.
             BeforeFrame = frame =>
             {
-                if (options.ScreenshotFile == null || options.FreeCamera || autopilotOn) return true;
+                if (options.ScreenshotFile == null || options.FreeCamera) return true;
                 CloseHelpPage();
+                StartFromGrid();
+                if (autopilotOn) return true;
                 var player = RaceManager.instance?.mainplayer;
                 if (player != null) autopilotOn = Autopilot.Engage(player) != null;
                 return true;
@@ -140,6 +159,32 @@ public static class LevelRunner
             if (page != null && page.ActiveInHierarchy)
                 Console.WriteLine($"[{Time.GameTime,7:0.00}] Help page \"{page.GetComponent<HelpPage>()?.title}\" closed");
         setup.ClosePop(null);
+    }
+
+    const int GridLookFrames = 30;
+
+    /// <summary>
+    /// A screenshot run feeds every frame this much game time, so a frame number always means the
+    /// same moment of the race and a whole race fits in a few thousand frames.
+    /// </summary>
+    const float ScreenshotFrameSeconds = 0.1f;
+    static float _gridSeenAt = -1f;
+
+    /// <summary>The starting grid waits for its start button; the runner presses it, taking no nitro video.</summary>
+    static void StartFromGrid()
+    {
+        var ui = RaceUI.instance;
+        if (ui == null || ui.StartNitroPop == null || !ui.StartNitroPop.ActiveInHierarchy || Time.TimeScale == 0f)
+        {
+            _gridSeenAt = -1f;
+            return;
+        }
+        // A player looks at the grid for a moment before pressing start (counted in frames, as
+        // the first frames of a window can each take a long real time).
+        if (_gridSeenAt < 0f) _gridSeenAt = Time.FrameCount;
+        if (Time.FrameCount - _gridSeenAt < GridLookFrames) return;
+        Console.WriteLine($"[{Time.GameTime,7:0.00}] Start button pressed on the grid");
+        ui.CloseNitroPop();
     }
 
     /// <summary>Prints what a spectator would notice, once each.</summary>

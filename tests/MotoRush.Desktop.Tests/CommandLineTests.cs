@@ -35,6 +35,7 @@ public class CommandLineTests
     public void The_demo_scene_shows_its_shapes_the_preview_picture_and_the_toast_after_a_click()
     {
         FrameCapture picture = null;
+        DemoPanel panel = null;
         DesktopUiKit.AttachToWindow(); // as the program does: the UI paints over the scene
         int code = WindowHost.Run(new WindowOptions
         {
@@ -42,7 +43,7 @@ public class CommandLineTests
             AfterFrames = 30,
             FixedDelta = 0.02f,
             VSync = false,
-            BeforeFrame = f => f != 10 || UiSystem.Click(DemoScene.Panel.PlayButton),
+            BeforeFrame = f => f != 10 || UiSystem.Click((panel = DemoScene.PanelOf(WindowHost.World)).PlayButton),
             OnCapture = c => picture = c,
         });
         Assert.Equal(0, code);
@@ -59,7 +60,29 @@ public class CommandLineTests
         // The toast, green, at the top centre.
         Color toast = picture.Average(560, 50);
         Assert.True(toast.G > 0.4f && toast.G > toast.R * 2f, $"toast is {toast}");
-        Assert.Equal(1, DemoScene.Panel.Clicks);
+        Assert.Equal(1, panel.Clicks);
+    }
+
+    [Fact]
+    public void The_loading_scene_boots_headless_into_the_default_level_and_counts_the_launch()
+    {
+        var dir = Directory.CreateTempSubdirectory("motorush-loading-");
+        var oldOut = Console.Out;
+        try
+        {
+            var output = new StringWriter();
+            Console.SetOut(output);
+            int code = Program.Main(new[] { "--headless", "--scene", "Loading", "--frames", "250", "--data-dir", dir.FullName, "--ad-fill", "never" });
+            Assert.Equal(0, code);
+            Assert.Contains("scene 'Level01'", output.ToString());
+            var prefs = File.ReadAllText(Path.Combine(dir.FullName, "prefs.json"));
+            Assert.Contains("\"SessionCount\": 1", prefs);
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            dir.Delete(true);
+        }
     }
 
     [Fact]

@@ -55,6 +55,8 @@ public class LevelWindowTests
                     var button = page.Transform.Parent.SceneObject.GetComponentInChildren<Button>();
                     clicked = UiSystem.Click(button);
                 }
+                var offer = RaceUI.instance?.StartNitroPop;
+                if (frame > 20 && offer != null && offer.ActiveInHierarchy) RaceUI.instance.CloseNitroPop();
                 if (RaceUI.instance != null && RaceUI.instance.countdownText == "3") countdownSeen = "3";
                 return countdownSeen == null;
             },

@@ -3,6 +3,7 @@ using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
+using MotoRush.Testing;
 
 namespace MotoRush.Bench;
 
@@ -22,6 +23,7 @@ public static class PhysicsBench
         // A first unprinted round lets the JIT settle on its optimised code before anything is timed.
         foreach (int count in new[] { 8, 32, 100 }) Measure(count, print: false);
         foreach (int count in new[] { 8, 32, 100 }) Measure(count, print: true);
+        SlopeDrive.Run();
     }
 
     static void Measure(int count, bool print)

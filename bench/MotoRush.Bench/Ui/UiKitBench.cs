@@ -66,7 +66,7 @@ public static class UiKitBench
         var mixer = new MixingAudioDevice();
         world.AddSystem(new AudioSystem(mixer));
         new SceneObject("ears").AddComponent<AudioListener>();
-        var engine = Synth.EngineLoop();
+        var engine = Synth.Tone("EngineHum", 80f, 1f, Waveform.Saw);
         for (int i = 0; i < voices; i++)
         {
             var s = new SceneObject("bike" + i).AddComponent<AudioSource>();

@@ -16,15 +16,17 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice
 {
     public const int Rate = 44100;
 
-    static RaylibAudioDevice _current; // the stream callback has no user pointer
+    static RaylibAudioDevice? _current; // the stream callback has no user pointer
     AudioStream _stream;
     bool _open;
+    RecordingTap? _tap;
 
     RaylibAudioDevice() : base(Rate) { }
 
     public override bool IsAudible => _open;
 
-    public static IAudioDevice TryOpen()
+    /// <summary>Opens the sound card; with <paramref name="recordTo"/> set, what it plays is also written to that WAV file.</summary>
+    public static IAudioDevice? TryOpen(string? recordTo = null)
     {
         try
         {
@@ -43,6 +45,7 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice
                 Log.Warning("The sound device refused our audio stream; the game runs silent.");
                 return null;
             }
+            if (recordTo != null) device._tap = RecordingTap.Open(recordTo, Rate);
             _current = device;
             Raylib.SetAudioStreamCallback(device._stream, &Fill);
             Raylib.PlayAudioStream(device._stream);
@@ -70,6 +73,7 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice
         try
         {
             device.Mix(span);
+            device._tap?.Push(span);
         }
         catch
         {
@@ -78,9 +82,14 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice
         }
     }
 
+    /// <summary>Writes the recording of what the card played since the last frame.</summary>
+    public override void Update() => _tap?.Drain();
+
     public override void Shutdown()
     {
         base.Shutdown();
+        _tap?.Dispose();
+        _tap = null;
         if (!_open) return;
         _open = false;
         Raylib.StopAudioStream(_stream);

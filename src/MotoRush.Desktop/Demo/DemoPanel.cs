@@ -18,13 +18,14 @@ public sealed class DemoPanel : Component
     public const string ToastText = "Chime played";
     public const float ToastHold = 1.4f;
 
-    public Button PlayButton;
-    public AudioSource Speaker;
-    public SceneObject Toast;
-    public CanvasGroup ToastGroup;
-    public RawImage Preview;
+    // Every part is made by Build, the one way a panel comes about.
+    public Button PlayButton = null!;
+    public AudioSource Speaker = null!;
+    public SceneObject Toast = null!;
+    public CanvasGroup ToastGroup = null!;
+    public RawImage Preview = null!;
     public int Clicks;
-    AudioClip _chime;
+    AudioClip? _chime;
 
     public static DemoPanel Build(RenderTexture preview)
     {
@@ -101,7 +102,7 @@ public sealed class DemoPanel : Component
     {
         Tween.Stop(Toast);
         Toast.SetActive(true);
-        var rect = Toast.GetComponent<UiRect>();
+        var rect = Toast.GetComponent<UiRect>() ?? Toast.AddComponent<UiRect>();
         var group = ToastGroup;
         Tween.Value(Toast, 0f, 1f, 0.3f, a =>
         {

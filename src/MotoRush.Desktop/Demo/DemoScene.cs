@@ -17,9 +17,6 @@ public static class DemoScene
 {
     public const string Name = "Demo";
 
-    /// <summary>The overhead camera's picture (shown by the demo's screen-space image).</summary>
-    public static RenderTexture PreviewTexture { get; private set; }
-
     public static void Register(SceneManager scenes)
     {
         if (!scenes.Exists(Name)) scenes.Register(Name, Build);
@@ -76,25 +73,25 @@ public static class DemoScene
         var main = cam.AddComponent<Camera>();
         main.FieldOfView = 55f;
 
-        PreviewTexture = new RenderTexture(512, 288, 16, "Demo Preview");
+        var previewTexture = new RenderTexture(512, 288, 16, "Demo Preview");
         var overhead = new SceneObject("Overhead Camera");
         var orbit = overhead.AddComponent<OrbitCamera>();
         orbit.Target = new Vector3(0f, 1f, 2f);
         var preview = overhead.AddComponent<Camera>();
-        preview.TargetTexture = PreviewTexture;
+        preview.TargetTexture = previewTexture;
         preview.ClearFlags = CameraClearFlags.SolidColor;
         preview.BackgroundColor = new Color(0.10f, 0.12f, 0.16f);
         preview.Depth = -1f;
 
-        var world = World.Current;
+        var world = World.Require();
         UiSystem.Of(world);
         TweenSystem.Of(world);
         AudioSystem.Of(world);
-        Panel = DemoPanel.Build(PreviewTexture);
+        DemoPanel.Build(previewTexture);
     }
 
-    /// <summary>The demo's UI of the last build.</summary>
-    public static DemoPanel Panel { get; private set; }
+    /// <summary>The demo's UI in <paramref name="world"/> (its preview image shows the overhead camera's picture), or null.</summary>
+    public static DemoPanel? PanelOf(World? world) => world?.FindObjectOfType<DemoPanel>();
 
     static Material Solid(Color c) => new() { Name = "Paint", Color = c };
 

@@ -20,6 +20,8 @@ internal sealed class GpuMesh
     /// <summary>The layout used by the in-place update path of dynamic meshes.</summary>
     public int VertexCount, IndexCount;
     public bool HasNormals, HasUv, HasColors, HasTangents, Direct;
+    /// <summary>Why the mesh cannot be drawn was logged already (once is enough).</summary>
+    public bool ProblemReported;
 
     public void Add(RlMesh mesh, int subMesh)
     {

@@ -29,7 +29,7 @@ internal sealed unsafe class GpuPrograms : IDisposable
         if (!Ok)
         {
             Log.Error("The renderer's shaders failed to compile; drawing with the plain default shader.");
-            Surface = Raylib.LoadShaderFromMemory((string)null, (string)null);
+            Surface = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
             Sky = Surface;
         }
         _sunDirection = Raylib.GetShaderLocation(Surface, "sunDirection");

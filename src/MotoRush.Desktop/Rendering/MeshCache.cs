@@ -10,8 +10,11 @@ internal sealed class MeshCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Uploads and in-place rewrites so far (the renderer reports it; tests watch it).</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The up-to-date copy, or null when the mesh cannot be drawn.</summary>
-    public GpuMesh Get(EngineMesh mesh, int frame)
+    public GpuMesh? Get(EngineMesh mesh, int frame)
     {
         if (!_entries.TryGetValue(mesh, out var gpu))
         {
@@ -19,7 +22,9 @@ internal sealed class MeshCache : IDisposable
             _entries[mesh] = gpu;
         }
         gpu.LastUsedFrame = frame;
-        return MeshUploader.Sync(mesh, gpu) ? gpu : null;
+        bool drawable = MeshUploader.Sync(mesh, gpu, out bool uploaded);
+        if (uploaded) Uploads++;
+        return drawable ? gpu : null;
     }
 
     public void Sweep(int frame, int unusedFrames)

@@ -16,22 +16,24 @@ internal static unsafe class MeshUploader
 {
     const int MaxVertices = 65535;
 
-    /// <summary>Uploads and in-place rewrites so far (the renderer reports it; tests watch it).</summary>
-    public static int Uploads { get; private set; }
-
-    /// <summary>Makes <paramref name="gpu"/> match <paramref name="mesh"/>. False (logged once) when the mesh cannot be drawn.</summary>
-    public static bool Sync(EngineMesh mesh, GpuMesh gpu)
+    /// <summary>
+    /// Makes <paramref name="gpu"/> match <paramref name="mesh"/>; <paramref name="uploaded"/> tells whether
+    /// that wrote to the GPU. False (logged once per copy) when the mesh cannot be drawn.
+    /// </summary>
+    public static bool Sync(EngineMesh mesh, GpuMesh gpu, out bool uploaded)
     {
+        uploaded = false;
         if (gpu.Version == mesh.Version) return gpu.PartCount > 0;
         var problem = mesh.Problem();
         if (problem != null)
         {
             Unload(gpu);
             gpu.Version = mesh.Version;
-            ReportOnce(mesh, $"Mesh '{mesh.Name}' cannot be drawn: {problem}.");
+            if (!gpu.ProblemReported) Engine.Core.Log.Warning($"Mesh '{mesh.Name}' cannot be drawn: {problem}.");
+            gpu.ProblemReported = true;
             return false;
         }
-        Uploads++;
+        uploaded = true;
         if (gpu.Direct && CanUpdateInPlace(mesh, gpu))
         {
             UpdateInPlace(mesh, gpu);
@@ -133,7 +135,7 @@ internal static unsafe class MeshUploader
     }
 
     /// <summary>Copies the vertex attributes (all of them, or those listed in <paramref name="map"/>).</summary>
-    static void FillVertices(EngineMesh mesh, Vector3[] normals, ref RlMesh rl, int[] map, int count)
+    static void FillVertices(EngineMesh mesh, Vector3[] normals, ref RlMesh rl, int[]? map, int count)
     {
         var verts = mesh.Vertices;
         var uv = mesh.Uv;
@@ -158,7 +160,8 @@ internal static unsafe class MeshUploader
     {
         ref var rl = ref gpu.Parts[0].Mesh;
         int n = mesh.VertexCount;
-        var normals = mesh.Normals;
+        // A mesh that brings no normals gets smooth ones on every rewrite, as on its first upload.
+        var normals = mesh.Normals ?? SmoothNormals(mesh);
         FillVertices(mesh, normals, ref rl, null, n);
         var tris = mesh.GetTriangles(0);
         for (int i = 0; i < tris.Length; i++) rl.Indices[i] = (ushort)tris[i];
@@ -177,14 +180,7 @@ internal static unsafe class MeshUploader
         copy.SubMeshCount = mesh.SubMeshCount;
         for (int s = 0; s < mesh.SubMeshCount; s++) copy.SetTriangles(mesh.GetTriangles(s), s);
         copy.RecalculateNormals();
-        return copy.Normals;
-    }
-
-    static readonly HashSet<EngineMesh> Reported = new();
-
-    static void ReportOnce(EngineMesh mesh, string message)
-    {
-        if (Reported.Add(mesh)) MotoRush.Engine.Core.Log.Warning(message);
+        return copy.Normals ?? new Vector3[mesh.VertexCount];
     }
 
     static MeshUploader()

@@ -14,7 +14,7 @@ internal sealed class MotionBlurTargets : IDisposable
 {
     RenderTexture2D _scene, _accumulated;
     int _width, _height;
-    Camera _camera;
+    Camera? _camera;
     int _lastFrame = -2;
 
     public RenderTexture2D Scene => _scene;

@@ -32,6 +32,8 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
     RlMesh _skySphere;
     Raylib_cs.Texture2D _particleTexture;
     bool _disposed;
+    // Joined in Added, which the world calls as the renderer is added, before any phase runs.
+    RenderState _state = null!;
 
     /// <summary>Draw calls issued in the last frame (meshes, sky and particle batches).</summary>
     public int DrawCalls { get; private set; }
@@ -45,20 +47,28 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         var img = Raylib.GenImageGradientRadial(32, 32, 0f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
         _particleTexture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        TextureCache.Shared = _textures;
-        Camera.RenderHandler = RenderOnDemand;
     }
 
+    /// <summary>Plugs into the world's render state: on-demand renders (mirrors) come here.</summary>
+    protected internal override void Added()
+    {
+        _state = RenderState.Of(World);
+        _state.RenderHandler = RenderOnDemand;
+    }
+
+    /// <summary>The GPU copies of this renderer's pictures; the UI painter borrows it to show render textures.</summary>
     public TextureCache Textures => _textures;
 
-    /// <summary>Mesh uploads to the GPU since the program started (a static mesh once, a dynamic one per change).</summary>
-    public static int MeshUploads => MeshUploader.Uploads;
+    /// <summary>Mesh uploads to the GPU by this renderer (a static mesh once, a dynamic one per change).</summary>
+    public int MeshUploads => _meshes.Uploads;
 
     public override void Render()
     {
         if (_disposed) return;
         DrawCalls = 0;
-        Camera.GetAllCameras(_cameras);
+        _cameras.Clear();
+        var cameras = _state.Cameras;
+        for (int i = 0; i < cameras.Count; i++) _cameras.Add(cameras[i]);
         SortCameras(_cameras);
         bool anyOnScreen = false;
         for (int i = 0; i < _cameras.Count; i++) if (_cameras[i].TargetTexture == null) anyOnScreen = true;
@@ -72,8 +82,6 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
             _textures.Sweep(FreeAfterUnusedFrames);
         }
     }
-
-    public override void SceneUnloading() => RenderSettings.Reset();
 
     void RenderOnDemand(Camera camera)
     {
@@ -106,8 +114,8 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         while (_lists.Count <= _nesting) _lists.Add(new DrawList());
         var list = _lists[_nesting];
         _nesting++;
-        var previous = Camera.Current;
-        Camera.Current = camera;
+        var previous = _state.CurrentCamera;
+        _state.CurrentCamera = camera;
         try
         {
             // Collecting runs the before-draw callbacks, which may render other cameras; only
@@ -117,7 +125,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         }
         finally
         {
-            Camera.Current = previous;
+            _state.CurrentCamera = previous;
             _nesting--;
         }
     }
@@ -163,7 +171,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         // Our front faces wind clockwise on screen; OpenGL calls counter-clockwise the front.
-        Rlgl.SetCullFace(Camera.InvertCulling ? 1 : 0);
+        Rlgl.SetCullFace(_state.InvertCulling ? 1 : 0);
         Rlgl.EnableColorBlend();
 
         var opaque = list.Opaque;
@@ -196,7 +204,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
             Rlgl.DisableFramebuffer();
         }
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (blurring) _blur.Composite(blur.Amount, pixel);
+        if (blurring && blur != null) _blur.Composite(blur.Amount, pixel);
     }
 
     void Clear(Camera camera)
@@ -215,12 +223,14 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
 
     void SetSceneUniforms(Vector3 cameraPosition)
     {
-        var sun = Light.Sun;
+        var lights = _state.Lights;
+        var sun = lights.Count > 0 ? lights[0] : null;
+        var look = _state.Look;
         var sunDir = sun != null ? Vector3.Normalize(sun.Direction) : new Vector3(0, -1, 0);
         var sunColor = sun != null ? new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity : Vector3.Zero;
-        var amb = RenderSettings.AmbientColor;
-        var fogColor = RenderSettings.FogColor;
-        float mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
+        var amb = look.AmbientColor;
+        var fogColor = look.FogColor;
+        float mode = !look.Fog ? 0f : look.FogMode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,
@@ -228,13 +238,13 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         };
         _programs.SetScene(sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), cameraPosition,
             new Vector4(fogColor.R, fogColor.G, fogColor.B, 1f),
-            new Vector4(mode, RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity));
+            new Vector4(mode, look.FogStart, look.FogEnd, look.FogDensity));
     }
 
     void DrawSky(Camera camera, DrawList list)
     {
         var sky = camera.SceneObject.GetComponent<Skybox>();
-        var material = sky != null && sky.Enabled && sky.Material != null ? sky.Material : RenderSettings.Skybox;
+        var material = sky != null && sky.Enabled && sky.Material != null ? sky.Material : _state.Look.Skybox;
         if (material == null || material.Shader.Kind != ShaderKind.SkyGradient) return; // the clear colour stays
         float exponent = material.TryGetFloat("_Exponent", out var e) && e > 0f ? e : 1f;
         _programs.SetSky(material.GetColor("_TopColor"), material.GetColor("_HorizonColor"), material.GetColor("_BottomColor"), exponent);
@@ -251,6 +261,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
 
     void DrawItem(in DrawItem item)
     {
+        if (item.Mesh == null) return;
         var gpu = _meshes.Get(item.Mesh, Time.FrameCount);
         if (gpu == null) return;
         var material = item.Material;
@@ -265,7 +276,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         }
     }
 
-    void ApplyMaterial(EngineMaterial material)
+    void ApplyMaterial(EngineMaterial? material)
     {
         var maps = _programs.SurfaceMaterial.Maps;
         if (material == null)
@@ -293,7 +304,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         _programs.SetSurface(kind == ShaderKind.Lit || kind == ShaderKind.Reflective ? 1f : 0f, reflectivity, new Vector4(scale, offset.X, offset.Y));
     }
 
-    void DrawParticles(ParticleEmitter emitter, EngineMaterial material, DrawList list)
+    void DrawParticles(ParticleEmitter emitter, EngineMaterial? material, DrawList list)
     {
         var particles = emitter.Particles;
         int count = (int)MathF.Ceiling(particles.Length * QualitySettings.ParticleShare);
@@ -346,7 +357,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        if (Camera.RenderHandler == RenderOnDemand) Camera.RenderHandler = null;
+        if (_state != null && _state.RenderHandler == RenderOnDemand) _state.RenderHandler = null;
         _meshes.Dispose();
         _textures.Dispose();
         _blur.Dispose();

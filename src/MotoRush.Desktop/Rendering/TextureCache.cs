@@ -30,9 +30,6 @@ public sealed unsafe class TextureCache : IDisposable
     readonly List<EngineTexture> _sweep = new();
     RlTexture _white;
 
-    /// <summary>The one the renderer uses; the UI painter borrows it to show render textures.</summary>
-    public static TextureCache Shared { get; internal set; }
-
     public RlTexture White
     {
         get
@@ -48,7 +45,7 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>The GPU picture to sample for <paramref name="texture"/> (white when none or broken).</summary>
-    public RlTexture Resolve(EngineTexture texture)
+    public RlTexture Resolve(EngineTexture? texture)
     {
         if (texture == null || texture.IsReleased) return White;
         if (texture is EngineRenderTexture rt) return Target(rt).Texture;
@@ -112,7 +109,7 @@ public sealed unsafe class TextureCache : IDisposable
     /// The pixels a camera last drew into <paramref name="rt"/>, bottom row first like
     /// <see cref="EngineTexture2D"/>; null before its first draw. Slow (reads the GPU back): tests and tools.
     /// </summary>
-    public Color32[] ReadPixels(EngineRenderTexture rt)
+    public Color32[]? ReadPixels(EngineRenderTexture? rt)
     {
         if (rt == null || rt.IsReleased || !_entries.TryGetValue(rt, out var e) || e.Target.Id == 0) return null;
         Rlgl.DrawRenderBatchActive();
@@ -157,6 +154,5 @@ public sealed unsafe class TextureCache : IDisposable
         _entries.Clear();
         if (_white.Id != 0) Raylib.UnloadTexture(_white);
         _white = default;
-        if (Shared == this) Shared = null;
     }
 }

@@ -29,33 +29,40 @@ public sealed class DesktopUiKit : IDisposable
     public UiPainter Painter { get; }
     public IAudioDevice AudioDevice { get; }
 
-    public static DesktopUiKit Install(World world, bool sound = true)
+    /// <summary>
+    /// Wires the window's devices into <paramref name="world"/>. With <paramref name="audioOut"/>
+    /// set, the sound is also recorded to that WAV file (or only recorded, without a sound card).
+    /// </summary>
+    public static DesktopUiKit Install(World world, bool sound = true, string? audioOut = null)
     {
         var input = world.GetSystem<InputSystem>();
         if (input == null) world.AddSystem(new InputSystem(new RaylibInputDevice()));
         else input.Device = new RaylibInputDevice();
 
         var audio = AudioSystem.Of(world);
-        var device = sound ? RaylibAudioDevice.TryOpen() : null;
+        var device = sound ? RaylibAudioDevice.TryOpen(audioOut) : null;
+        if (device == null && audioOut != null) device = RecordingAudioDevice.Open(audioOut);
         if (device != null) audio.Device = device;
 
         UiSystem.Of(world);
         TweenSystem.Of(world);
         var painter = new UiPainter(world);
         // Pictures the renderer already has on the GPU (render targets too) are shared, not uploaded twice.
-        painter.Textures.External = t => TextureCache.Shared?.Resolve(t);
+        painter.Textures.External = t => world.GetSystem<SceneRenderer>()?.Textures.Resolve(t);
         return new DesktopUiKit(world, painter, audio.Device);
     }
 
-    static DesktopUiKit _attached;
+    static DesktopUiKit? _attached;
     static bool _hooked;
+    static string? _audioOut;
 
     /// <summary>
     /// Installs into the window host's world when the window first paints, and draws the UI over
     /// the 3D scene from then on (a new world, a new install).
     /// </summary>
-    public static void AttachToWindow()
+    public static void AttachToWindow(string? audioOut = null)
     {
+        _audioOut = audioOut;
         if (_hooked) return;
         _hooked = true;
         WindowHost.OverlayPainters.Add(PaintAttached);
@@ -81,7 +88,7 @@ public sealed class DesktopUiKit : IDisposable
         {
             // A new world means a new window and a new GL context. The old kit's GPU ids are
             // meaningless here (and may now name this window's textures), so it is dropped, not freed.
-            _attached = Install(world);
+            _attached = Install(world, audioOut: _audioOut);
         }
         _attached.Painter.Paint(width, height);
     }

@@ -23,7 +23,7 @@ public static class FontFinder
     };
 
     /// <summary>A sans-serif font file (bold when asked), or null when the machine has none.</summary>
-    public static string Find(bool bold)
+    public static string? Find(bool bold)
     {
         var fromFontconfig = AskFontconfig(bold ? "sans:bold" : "sans");
         if (IsUsable(fromFontconfig) && (!bold || LooksBold(fromFontconfig))) return fromFontconfig;
@@ -34,14 +34,14 @@ public static class FontFinder
 
     static bool LooksBold(string path) => Path.GetFileName(path).Contains("Bold", StringComparison.OrdinalIgnoreCase);
 
-    static bool IsUsable(string path)
+    static bool IsUsable([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? path)
     {
         if (string.IsNullOrEmpty(path) || !File.Exists(path)) return false;
         var ext = Path.GetExtension(path).ToLowerInvariant();
         return ext is ".ttf" or ".otf";
     }
 
-    static string AskFontconfig(string pattern)
+    static string? AskFontconfig(string pattern)
     {
         try
         {
@@ -71,7 +71,7 @@ public static class FontFinder
         }
     }
 
-    static string SearchFolders(string[] names)
+    static string? SearchFolders(string[] names)
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var windir = Environment.GetEnvironmentVariable("WINDIR");

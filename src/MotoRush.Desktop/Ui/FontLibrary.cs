@@ -20,10 +20,10 @@ public sealed unsafe class FontLibrary : IDisposable
     readonly Dictionary<int, UiFont> _bold = new();
     readonly Dictionary<int, long> _askedRegular = new();
     readonly Dictionary<int, long> _askedBold = new();
-    readonly byte[] _regularFile;
-    readonly byte[] _boldFile;
+    readonly byte[]? _regularFile;
+    readonly byte[]? _boldFile;
     readonly int[] _codepoints;
-    UiFont _builtIn;
+    UiFont? _builtIn;
     long _frame;
     int _loadsThisFrame;
 
@@ -40,11 +40,11 @@ public sealed unsafe class FontLibrary : IDisposable
             Log.Info($"UI font: {RegularPath}" + (_boldFile != null ? $", bold: {BoldPath}" : ""));
     }
 
-    public string RegularPath { get; }
-    public string BoldPath { get; }
+    public string? RegularPath { get; }
+    public string? BoldPath { get; }
     public bool HasVectorFont => _regularFile != null;
 
-    static byte[] Read(string path)
+    static byte[]? Read(string? path)
     {
         if (path == null) return null;
         try
@@ -106,7 +106,7 @@ public sealed unsafe class FontLibrary : IDisposable
         return Nearest(cache, px) ?? BuiltIn();
     }
 
-    UiFont Load(byte[] file, int px)
+    UiFont? Load(byte[] file, int px)
     {
         fixed (byte* data = file)
         fixed (int* cps = _codepoints)
@@ -123,9 +123,9 @@ public sealed unsafe class FontLibrary : IDisposable
         }
     }
 
-    static UiFont Nearest(Dictionary<int, UiFont> cache, int px)
+    static UiFont? Nearest(Dictionary<int, UiFont> cache, int px)
     {
-        UiFont best = null;
+        UiFont? best = null;
         foreach (var f in cache.Values)
         {
             // Prefer a larger atlas: scaling down stays sharp, scaling up blurs.
@@ -140,8 +140,9 @@ public sealed unsafe class FontLibrary : IDisposable
     {
         while (cache.Count >= MaxCached)
         {
-            UiFont oldest = null;
+            UiFont? oldest = null;
             foreach (var f in cache.Values) if (oldest == null || f.LastUsedFrame < oldest.LastUsedFrame) oldest = f;
+            if (oldest == null) return;
             cache.Remove(oldest.PixelSize);
             Raylib.UnloadFont(oldest.Font);
         }

@@ -23,38 +23,37 @@ internal sealed unsafe class TextPainter
     /// <summary>Where the last drawn text ended (for a text field's caret), in window pixels: top and bottom of the caret.</summary>
     public Vector2 CaretTop, CaretBottom;
 
-    public void Draw(Text text, bool wantCaret) => Draw(text, wantCaret, text.Rect.LocalToScreen, text.FinalColor);
+    public void Draw(Text text, CaretTracking caret) => Draw(text, text.Rect.LocalToScreen, text.FinalColor, caret);
 
     /// <summary>Draws with another placement and colour (shadows and outlines).</summary>
-    public void Draw(Text text, bool wantCaret, Matrix3x2 m, EngineColor color)
+    public void Draw(Text text, Matrix3x2 m, EngineColor color, CaretTracking caret = CaretTracking.Off)
     {
         var rect = text.Rect;
-        Draw(text.Value, text.FontSize, text.Alignment, text.Wrap, text.FontStyle, text.LineSpacing,
-            rect.LocalMin, rect.LocalMax, m, color, wantCaret);
+        Draw(text.Value, TextLook.Of(text), new TextPlacement(rect.LocalMin, rect.LocalMax, m), color, caret);
     }
 
-    /// <summary>
-    /// Draws <paramref name="s"/> aligned in the box <paramref name="min"/>..<paramref name="max"/> of a space
-    /// that <paramref name="m"/> maps to window pixels (y up in that space).
-    /// </summary>
-    public void Draw(string s, float fontSize, TextAnchor alignment, bool wrap, MotoRush.Engine.Ui.FontStyle style, float lineSpacing,
-        Vector2 min, Vector2 max, Matrix3x2 m, EngineColor color, bool wantCaret)
+    /// <summary>Draws <paramref name="s"/> set as <paramref name="look"/> says, aligned in the placement's box.</summary>
+    public void Draw(string s, in TextLook look, in TextPlacement place, EngineColor color, CaretTracking caret = CaretTracking.Off)
     {
+        var m = place.ToScreen;
+        Vector2 min = place.Min, max = place.Max;
+        float fontSize = look.FontSize, lineSpacing = look.LineSpacing;
+        bool wantCaret = caret == CaretTracking.On;
         float det = m.M11 * m.M22 - m.M12 * m.M21;
         float pixelsPerUnit = MathF.Sqrt(MathF.Abs(det));
         if (!(pixelsPerUnit > 1e-4f) || (s.Length == 0 && !wantCaret)) return;
         if (color.A <= 0f && !wantCaret) return;
 
         float wantPx = MathF.Max(1f, MathF.Round(fontSize * pixelsPerUnit));
-        var font = _fonts.Get(wantPx, style == MotoRush.Engine.Ui.FontStyle.Bold);
+        var font = _fonts.Get(wantPx, look.Style == MotoRush.Engine.Ui.FontStyle.Bold);
         float ks = wantPx / font.BaseSize;                // window pixels per atlas pixel
         float k = ks / pixelsPerUnit;                      // canvas units per atlas pixel
         float lineHeight = font.BaseSize * 1.15f * MathF.Max(0.1f, lineSpacing);
-        float maxWidth = wrap ? (max.X - min.X) / k : float.PositiveInfinity;
+        float maxWidth = look.Wrap == TextWrap.AtBoxWidth ? (max.X - min.X) / k : float.PositiveInfinity;
         BreakLines(s, font, maxWidth);
 
         float blockHeight = _lines * lineHeight * k;
-        var a = alignment;
+        var a = look.Alignment;
         int row = (int)a / 3, col = (int)a % 3;
         float top = row == 0 ? max.Y : row == 1 ? (min.Y + max.Y + blockHeight) * 0.5f : min.Y + blockHeight;
 

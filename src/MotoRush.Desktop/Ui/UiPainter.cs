@@ -65,7 +65,7 @@ public sealed class UiPainter : IDisposable
                         break;
                     case Text text:
                         DrawEffects(text);
-                        _text.Draw(text, text == caretText);
+                        _text.Draw(text, text == caretText ? CaretTracking.On : CaretTracking.Off);
                         if (text == caretText) DrawCaret(text);
                         break;
                 }
@@ -108,7 +108,7 @@ public sealed class UiPainter : IDisposable
                     (px.X - o.X) / d, -(px.Y - o.Y) / d,
                     (py.X - o.X) / d, -(py.Y - o.Y) / d,
                     o.X, height - o.Y);
-                _text.Draw(tm.Value, tm.FontSize, tm.Anchor, false, tm.FontStyle, tm.LineSpacing, Vector2.Zero, Vector2.Zero, m, tm.Color, false);
+                _text.Draw(tm.Value, TextLook.Of(tm), TextPlacement.AtOrigin(m), tm.Color);
             }
             catch (Exception e)
             {
@@ -142,7 +142,7 @@ public sealed class UiPainter : IDisposable
 
     void DrawCopy(Graphic g, Matrix3x2 m, EngineColor c)
     {
-        if (g is Text t) { if (t.Value.Length > 0) _text.Draw(t, false, m, c); }
+        if (g is Text t) { if (t.Value.Length > 0) _text.Draw(t, m, c); }
         else if (g is UiImage image) DrawImage(image, m, c);
     }
 

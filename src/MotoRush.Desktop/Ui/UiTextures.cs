@@ -16,7 +16,7 @@ public sealed unsafe class UiTextures : IDisposable
     readonly HashSet<Texture> _reported = new();
 
     /// <summary>The renderer's GPU texture for an engine texture (render targets); null when it has none.</summary>
-    public Func<Texture, RlTexture?> External;
+    public Func<Texture, RlTexture?>? External;
 
     public bool TryGet(Texture texture, out RlTexture gpu)
     {

@@ -7,7 +7,7 @@ namespace MotoRush.Desktop.Window;
 /// <summary>Reads the frame being drawn (before it is shown) and writes it as a PNG.</summary>
 internal static unsafe class ScreenGrab
 {
-    public static FrameCapture Capture()
+    public static FrameCapture? Capture()
     {
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
@@ -26,7 +26,7 @@ internal static unsafe class ScreenGrab
     }
 
     /// <summary>Writes the capture as a PNG; false (logged) when the file cannot be written.</summary>
-    public static bool SavePng(FrameCapture capture, string path)
+    public static bool SavePng(FrameCapture? capture, string path)
     {
         if (capture == null)
         {
@@ -54,7 +54,14 @@ internal static unsafe class ScreenGrab
             if (ok && target != full)
             {
                 try { File.Move(target, full, overwrite: true); }
-                catch (IOException e) { Log.Error($"The screenshot could not be moved to '{full}': {e.Message}"); return false; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The picture went under a name nobody asked for: leave no stray file behind.
+                    try { File.Delete(target); }
+                    catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+                    Log.Error($"The screenshot could not be moved to '{full}': {e.Message}");
+                    return false;
+                }
             }
             if (!ok) Log.Error($"The screenshot could not be written to '{full}'.");
             else Log.Info($"Screenshot written to {full}.");

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using MotoRush.Desktop.Demo;
 using MotoRush.Desktop.Rendering;
 using MotoRush.Engine.Core;
@@ -22,9 +21,9 @@ public static class WindowHost
     public static bool IsOpen { get; private set; }
 
     /// <summary>The world of the open window, or null.</summary>
-    public static World World { get; private set; }
+    public static World? World { get; private set; }
 
-    public static SceneRenderer Renderer { get; private set; }
+    public static SceneRenderer? Renderer { get; private set; }
 
     static volatile bool _closeRequested;
 
@@ -33,7 +32,7 @@ public static class WindowHost
     /// context still exists: the last moment to free GPU resources. Freed later, their numbers
     /// may already belong to the next window's textures.
     /// </summary>
-    public static event Action Closing;
+    public static event Action? Closing;
 
     /// <summary>Closes the window after the current frame, saving on the way out (a Quit button).</summary>
     public static void RequestClose() => _closeRequested = true;
@@ -69,12 +68,9 @@ public static class WindowHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.FullScreenRequested += OnFullScreenRequested;
         _closeRequested = false;
-        // Ctrl+C in a terminal and a polite kill close the window like its close button, so the game saves.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
         int exit = 0;
-        World world = null;
+        World? world = null;
         try
         {
             world = (o.CreateWorld ?? DefaultWorld)();
@@ -139,7 +135,8 @@ public static class WindowHost
         int captureAt = Math.Max(1, o.AfterFrames);
         for (int frame = 1; ; frame++)
         {
-            if (Raylib.WindowShouldClose() || _closeRequested) return 0;
+            // Ctrl+C in a terminal and a polite kill close the window like its close button, so the game saves.
+            if (Raylib.WindowShouldClose() || _closeRequested || o.StopRequested?.Invoke() == true) return 0;
             if (o.BeforeFrame != null && !o.BeforeFrame(frame)) return 0;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen());
@@ -185,12 +182,6 @@ public static class WindowHost
         if (!IsOpen || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         Raylib.SetWindowSize(Math.Max(64, width), Math.Max(64, height));
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-    }
-
-    static void OnSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _closeRequested = true;
     }
 
     static void OnFullScreenRequested(bool on)

@@ -14,10 +14,10 @@ public sealed class WindowOptions
     public bool Antialiasing = true;
 
     /// <summary>Open this registered scene instead of the start scene.</summary>
-    public string Scene;
+    public string? Scene;
 
     /// <summary>Write a PNG of the window here after <see cref="AfterFrames"/> frames, then close.</summary>
-    public string ScreenshotFile;
+    public string? ScreenshotFile;
     public int AfterFrames = 60;
 
     /// <summary>Close after this many frames (tests, timed runs); null runs until the window closes.</summary>
@@ -27,14 +27,17 @@ public sealed class WindowOptions
     public float? FixedDelta;
 
     /// <summary>Makes the world; the default is the game's own with the demo scene registered.</summary>
-    public Func<World> CreateWorld;
+    public Func<World>? CreateWorld;
 
     /// <summary>Builds the scene directly instead of opening one by name (tests).</summary>
-    public Action<World> Setup;
+    public Action<World>? Setup;
 
     /// <summary>Called each frame before the world runs (frame number from 1); false closes the window.</summary>
-    public Func<int, bool> BeforeFrame;
+    public Func<int, bool>? BeforeFrame;
+
+    /// <summary>Checked before each frame; true closes the window as its close button would (a signal to stop).</summary>
+    public Func<bool>? StopRequested;
 
     /// <summary>Receives the window's pixels after <see cref="AfterFrames"/> frames, before closing.</summary>
-    public Action<FrameCapture> OnCapture;
+    public Action<FrameCapture>? OnCapture;
 }

@@ -14,13 +14,13 @@ public sealed class AudioSource : Component
     float _spatialBlend;
     float _minDistance = 1f;
     float _maxDistance = 500f;
-    internal AudioVoice MainVoice;
+    internal AudioVoice? MainVoice;
     internal int OneShotCount;
     bool _warnedNoClip;
 
     bool _loop;
 
-    public AudioClip Clip { get; set; }
+    public AudioClip? Clip { get; set; }
 
     /// <summary>Takes effect at once on a playing clip (a looping engine sound that should now end, or the reverse).</summary>
     public bool Loop
@@ -59,13 +59,13 @@ public sealed class AudioSource : Component
         set
         {
             if (MainVoice == null || !float.IsFinite(value)) return;
-            float len = MainVoice.Clip.Length;
+            float len = MainVoice.Clip?.Length ?? 0f;
             MainVoice.Time = Math.Clamp(value, 0f, len);
             System?.Restart(MainVoice);
         }
     }
 
-    AudioSystem System => SceneObject == null ? null : AudioSystem.Of(SceneObject.World);
+    AudioSystem System => AudioSystem.Of(SceneObject.World);
 
     public void Play()
     {
@@ -83,7 +83,7 @@ public sealed class AudioSource : Component
         MainVoice = sys.StartVoice(this, Clip, Loop, 1f, oneShot: false);
     }
 
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (!CanPlay(clip)) return;
         System.StartVoice(this, clip, false, Finite(volumeScale, 1f, 0f, 10f), oneShot: true);
@@ -100,7 +100,7 @@ public sealed class AudioSource : Component
     public void Pause() { if (MainVoice != null) MainVoice.Paused = true; }
     public void UnPause() { if (MainVoice != null) MainVoice.Paused = false; }
 
-    bool CanPlay(AudioClip clip)
+    bool CanPlay([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] AudioClip? clip)
     {
         if (clip == null || clip.FrameCount == 0)
         {

@@ -14,7 +14,7 @@ public sealed class AudioSystem : WorldSystem
     readonly Stack<AudioVoice> _pool = new();
     IAudioDevice _device;
 
-    public AudioSystem(IAudioDevice device = null) => _device = device ?? new SilentAudioDevice();
+    public AudioSystem(IAudioDevice? device = null) => _device = device ?? new SilentAudioDevice();
 
     public override int Order => 900;
 
@@ -35,6 +35,12 @@ public sealed class AudioSystem : WorldSystem
     }
 
     public int VoiceCount => _voices.Count;
+
+    /// <summary>The ears of this world: the most recently enabled listener, or null.</summary>
+    public AudioListener? Listener { get; internal set; }
+
+    /// <summary>Silences this world's sounds without stopping their clocks.</summary>
+    public bool Paused { get; set; }
 
     public static AudioSystem Of(World world) => world.GetSystem<AudioSystem>() ?? world.AddSystem(new AudioSystem());
 
@@ -76,8 +82,10 @@ public sealed class AudioSystem : WorldSystem
     {
         var v = _voices[i];
         if (v.Handle >= 0) SafeStop(v.Handle);
-        if (v.OneShot) v.Source.OneShotCount--;
-        else if (v.Source.MainVoice == v) v.Source.MainVoice = null;
+        var source = v.Source;
+        if (source == null) { }
+        else if (v.OneShot) source.OneShotCount--;
+        else if (source.MainVoice == v) source.MainVoice = null;
         _voices.RemoveAt(i);
         v.Reset();
         _pool.Push(v);
@@ -85,14 +93,14 @@ public sealed class AudioSystem : WorldSystem
 
     public override void BeginFrame()
     {
-        float dt = Time.UnscaledDeltaTime;
+        float dt = World.Clock.UnscaledDeltaTime;
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
-            if (v.Source.IsDestroyed) { RemoveAt(i); continue; }
+            if (v.Source is not { } source || v.Clip is not { } clip || source.IsDestroyed) { RemoveAt(i); continue; }
             if (v.Fresh || v.Paused) continue;
-            v.Time += dt * v.Source.Pitch;
-            float len = v.Clip.Length;
+            v.Time += dt * source.Pitch;
+            float len = clip.Length;
             if (v.Time < len) continue;
             if (v.Loop && len > 0f) v.Time %= len;
             else RemoveAt(i);
@@ -101,16 +109,16 @@ public sealed class AudioSystem : WorldSystem
 
     public override void EndFrame()
     {
-        var listener = AudioListener.Active;
-        bool hasListener = listener != null && !listener.IsDestroyed && listener.SceneObject.World == World && listener.IsActiveAndEnabled;
-        Vector3 lp = hasListener ? listener.Transform.Position : Vector3.Zero;
-        Quaternion lr = hasListener ? listener.Transform.Rotation : Quaternion.Identity;
-        float master = AudioListener.Pause ? 0f : AudioListener.Volume;
+        var listener = Listener;
+        bool hasListener = listener != null && !listener.IsDestroyed && listener.IsActiveAndEnabled;
+        Vector3 lp = hasListener ? listener!.Transform.Position : Vector3.Zero;
+        Quaternion lr = hasListener ? listener!.Transform.Rotation : Quaternion.Identity;
+        float master = Paused ? 0f : AudioListener.Volume;
 
         for (int i = 0; i < _voices.Count; i++)
         {
             var v = _voices[i];
-            var s = v.Source;
+            if (v.Source is not { } s) continue; // only voices in use are listed
             AudioMix.Compute(s.Volume * v.VolumeScale, s.SpatialBlend, s.MinDistance, s.MaxDistance,
                 s.Transform.Position, hasListener, lp, lr, out float gain, out float pan);
             if (s.Mute) gain = 0f;
@@ -134,7 +142,8 @@ public sealed class AudioSystem : WorldSystem
     {
         try
         {
-            int h = _device.StartVoice(v.Clip, v.Loop, v.Time);
+            if (v.Clip is not { } clip) return -2;
+            int h = _device.StartVoice(clip, v.Loop, v.Time);
             return h >= 0 ? h : -2;
         }
         catch (Exception e)
@@ -147,7 +156,7 @@ public sealed class AudioSystem : WorldSystem
     void SafeStop(int handle)
     {
         try { _device.StopVoice(handle); }
-        catch (Exception e) { World?.ReportFailure("AudioDevice.StopVoice", e); }
+        catch (Exception e) { World.ReportFailure("AudioDevice.StopVoice", e); }
     }
 
     public override void Shutdown()

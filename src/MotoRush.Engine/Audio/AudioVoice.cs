@@ -3,8 +3,10 @@ namespace MotoRush.Engine.Audio;
 /// <summary>One playing sound of a source: its main clip or a one-shot. Pooled by the audio system.</summary>
 internal sealed class AudioVoice
 {
-    public AudioSource Source;
-    public AudioClip Clip;
+    // Both set while the voice is in use; a pooled voice holds neither, so a dropped scene's
+    // sources and clips are not kept alive by the pool.
+    public AudioSource? Source;
+    public AudioClip? Clip;
     public float Time;
     public float VolumeScale = 1f;
     public bool Loop;

@@ -14,7 +14,7 @@ public class MixingAudioDevice : IAudioDevice
     {
         public bool Active;
         public int Generation;
-        public AudioClip Clip;
+        public AudioClip? Clip;
         public double Position; // in clip frames
         public bool Loop;
         public bool Paused;
@@ -56,7 +56,7 @@ public class MixingAudioDevice : IAudioDevice
     // Handles carry a generation so a stale handle never touches a reused slot.
     static int Handle(int slot, int generation) => (generation & 0xFFFFFF) << 7 | slot;
 
-    Voice Find(int handle)
+    Voice? Find(int handle)
     {
         if (handle < 0) return null;
         var v = _voices[handle & 0x7F & (MaxVoices - 1)];
@@ -159,6 +159,7 @@ public class MixingAudioDevice : IAudioDevice
     void MixVoice(Voice v, Span<float> stereo, int frames)
     {
         var clip = v.Clip;
+        if (clip == null) { v.Active = false; return; }
         var data = clip.Samples;
         int ch = clip.Channels;
         int count = clip.FrameCount;

@@ -4,7 +4,7 @@ public enum Waveform { Sine, Square, Triangle, Saw }
 
 /// <summary>
 /// Sound effects made from maths, since the game ships no audio files: tones, sweeps, noise,
-/// envelopes, and the game's stock effects (engine loop, nitro, skid, crash, UI click, beeps).
+/// envelopes, and a few stock effects (a UI click, beeps, a chime).
 /// Every clip is mono at <see cref="SampleRate"/>; noise is seeded so sounds are repeatable.
 /// </summary>
 public static class Synth
@@ -103,78 +103,7 @@ public static class Synth
         for (int i = 0; i < samples.Length; i++) samples[i] *= k;
     }
 
-    // The game's stock effects.
-
-    /// <summary>
-    /// A seamless engine loop at idle; sources raise its pitch with the revs. The length holds a
-    /// whole number of cycles of every partial so the loop point is inaudible.
-    /// </summary>
-    public static AudioClip EngineLoop(float baseHz = 40f, float seconds = 1f)
-    {
-        // Even, so the half-speed throb also closes its cycle at the loop point.
-        int cycles = Math.Max(2, 2 * (int)MathF.Round(baseHz * seconds / 2f));
-        float f = cycles / seconds;
-        var s = new float[Frames(seconds)];
-        for (int i = 0; i < s.Length; i++)
-        {
-            float p = f * i / SampleRate;
-            // Firing pulses: a saw with odd harmonics and a slow throb from the two cylinders.
-            float v = 0.55f * Wave(Waveform.Saw, p) + 0.3f * Wave(Waveform.Square, 2f * p) * 0.5f
-                    + 0.25f * Wave(Waveform.Sine, 3f * p) + 0.15f * Wave(Waveform.Sine, 0.5f * p);
-            s[i] = v;
-        }
-        LowPassLooped(s, 0.6f);
-        Normalize(s, 0.6f);
-        return AudioClip.Create("EngineLoop", s, 1, SampleRate);
-    }
-
-    /// <summary>The nitro burst: a rising rush of noise with a hiss on top.</summary>
-    public static AudioClip Nitro(float seconds = 1.5f)
-    {
-        var s = NoiseSamples(seconds, 1f, 7, 0.2f);
-        var low = NoiseSamples(seconds, 1f, 8, 0.95f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = (float)i / s.Length;
-            s[i] = s[i] * (0.25f + 0.35f * t) + low[i] * 0.6f;
-        }
-        Normalize(s, 0.6f);
-        Envelope(s, 0.08f, 0f, 1f, 0.3f);
-        return AudioClip.Create("Nitro", s, 1, SampleRate);
-    }
-
-    /// <summary>A looping tyre squeal: a wavering high tone over grainy noise.</summary>
-    public static AudioClip Skid(float seconds = 1f)
-    {
-        var s = NoiseSamples(seconds, 0.3f, 11, 0.5f);
-        int cycles = (int)MathF.Round(950f * seconds);
-        double phase = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = (float)i / SampleRate;
-            // Whole wobble cycles over the clip keep the loop seamless.
-            float wobble = 1f + 0.02f * MathF.Sin(2f * MathF.PI * 6f * t / seconds);
-            phase += cycles / seconds * wobble / SampleRate;
-            s[i] += 0.35f * Wave(Waveform.Triangle, (float)phase);
-        }
-        Normalize(s, 0.5f);
-        return AudioClip.Create("Skid", s, 1, SampleRate);
-    }
-
-    /// <summary>An impact: a dull thump and a decaying crunch.</summary>
-    public static AudioClip Crash(float seconds = 0.8f)
-    {
-        var s = NoiseSamples(seconds, 1f, 23, 0.7f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = (float)i / SampleRate;
-            float thump = MathF.Sin(2f * MathF.PI * (70f - 30f * t) * t) * MathF.Exp(-t * 9f);
-            s[i] = s[i] * MathF.Exp(-t * 6f) * 0.7f + thump * 0.8f;
-        }
-        Normalize(s, 0.8f);
-        Envelope(s, 0.002f, 0f, 1f, 0.05f);
-        return AudioClip.Create("Crash", s, 1, SampleRate);
-    }
+    // Small stock effects any screen can use; the game's own vehicle sounds are built in the game.
 
     /// <summary>The menu's button click: a short bright blip.</summary>
     public static AudioClip Click()
@@ -211,13 +140,5 @@ public static class Synth
         Normalize(s, 0.6f);
         Envelope(s, 0.002f, 0f, 1f, 0.05f);
         return AudioClip.Create("Chime", s, 1, SampleRate);
-    }
-
-    /// <summary>A one-pole low-pass that starts from the state the loop's end leaves, so the loop point stays smooth.</summary>
-    static void LowPassLooped(float[] s, float k)
-    {
-        float y = 0f;
-        for (int i = 0; i < s.Length; i++) y = k * y + (1f - k) * s[i];
-        for (int i = 0; i < s.Length; i++) { y = k * y + (1f - k) * s[i]; s[i] = y; }
     }
 }

@@ -16,7 +16,7 @@ internal static class Cloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static SceneObject Clone(World world, SceneObject template, Vector3? position, Quaternion? rotation, Transform parent)
+    public static SceneObject Clone(World world, SceneObject template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component From, Component To)>();
@@ -98,7 +98,7 @@ internal static class Cloner
         }
     }
 
-    static object MapValue(object v, Dictionary<object, object> map)
+    static object? MapValue(object? v, Dictionary<object, object> map)
     {
         if (v == null) return null;
         var type = v.GetType();
@@ -149,10 +149,10 @@ internal static class Cloner
         return v;
     }
 
-    static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
+    static Delegate? MapDelegate(Delegate d, Dictionary<object, object> map)
     {
         var parts = d.GetInvocationList();
-        Delegate result = null;
+        Delegate? result = null;
         foreach (var p in parts)
         {
             var target = p.Target;

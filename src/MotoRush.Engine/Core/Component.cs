@@ -22,7 +22,8 @@ public abstract class Component
     internal int RoutineEpoch;
     internal LifecycleFlags Hooks;
 
-    public SceneObject SceneObject { get; internal set; }
+    // Set by AddComponent before any callback runs; a component is never used unattached.
+    public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;
@@ -34,7 +35,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (value) World.StartsMayChange();
+            if (value) SceneObject?.World.Stamps.StartsMayChange();
             if (SceneObject == null || Destroyed || DestroyRequested) return;
             if (value) SceneObject.World.EnableComponent(this);
             else SceneObject.World.DisableComponent(this);
@@ -43,7 +44,7 @@ public abstract class Component
 
     internal void SetEnabledSilently(bool value)
     {
-        if (value && !_enabled) World.StartsMayChange();
+        if (value && !_enabled) SceneObject?.World.Stamps.StartsMayChange();
         _enabled = value;
     }
 
@@ -94,14 +95,14 @@ public abstract class Component
     internal void SendWillRender(object camera) => OnWillRender(camera);
 
     // Partners.
-    public T GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
-    public T GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
     public bool CompareTag(string tag) => SceneObject.Tag == tag;
 
     // Timed routines and calls by name.
-    public Routine StartRoutine(IEnumerator routine) => SceneObject.World.Routines.Start(this, routine);
+    public Routine? StartRoutine(IEnumerator routine) => SceneObject.World.Routines.Start(this, routine);
     public void StopRoutine(Routine routine) => SceneObject.World.Routines.Stop(routine);
     public void StopAllRoutines() => SceneObject.World.Routines.StopAll(this);
 

@@ -11,7 +11,7 @@ public sealed class HeadlessHost
     /// <summary>Real seconds fed to every frame; one physics step per frame by default.</summary>
     public float FrameDelta { get; set; }
 
-    public HeadlessHost(World world = null, float frameDelta = Time.DefaultFixedDeltaTime)
+    public HeadlessHost(World? world = null, float frameDelta = Time.DefaultFixedDeltaTime)
     {
         World = world ?? new World();
         FrameDelta = frameDelta;

@@ -10,9 +10,9 @@ public sealed class InvokeScheduler
 {
     sealed class Entry
     {
-        public Component Owner;
-        public string Name;
-        public Action Call;
+        public required Component Owner;
+        public required string Name;
+        public required Action Call;
         public float Due;
         public float Interval;
         public long Seq;
@@ -43,7 +43,7 @@ public sealed class InvokeScheduler
             Owner = owner,
             Name = methodName,
             Call = call,
-            Due = Time.GameTime + MathF.Max(0f, delay),
+            Due = _world.Clock.GameTime + MathF.Max(0f, delay),
             Interval = interval,
             Seq = ++_seq,
         });
@@ -51,7 +51,7 @@ public sealed class InvokeScheduler
         if (_due.Capacity < _entries.Count) _due.Capacity = _entries.Count;
     }
 
-    internal void Cancel(Component owner, string methodName)
+    internal void Cancel(Component owner, string? methodName)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && (methodName == null || e.Name == methodName)) e.Cancelled = true;

@@ -1,4 +1,5 @@
 using System.Text;
+using MotoRush.Engine.Storage;
 
 namespace MotoRush.Engine.Core;
 
@@ -11,12 +12,14 @@ public enum LogLevel { Info, Warning, Error }
 public static class Log
 {
     static readonly object Gate = new();
-    static StreamWriter _file;
+    static StreamWriter? _file;
     static readonly List<LogCapture> Captures = new();
 
+    // The process has one log, so its switches are the process's too.
+
     /// <summary>Echo warnings and errors (and infos when <see cref="Verbose"/>) to stderr.</summary>
-    public static bool EchoToConsole = true;
-    public static bool Verbose = false;
+    public static bool EchoToConsole { get; set; } = true;
+    public static bool Verbose { get; set; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -37,10 +40,8 @@ public static class Log
             {
                 try
                 {
-                    _file.Write(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fff"));
-                    _file.Write(' ');
-                    _file.Write(Prefix(level));
-                    _file.WriteLine(message);
+                    // One write per line, so lines from a second copy logging here never cut into it.
+                    _file.Write(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fff") + " " + Prefix(level) + message + _file.NewLine);
                 }
                 catch (IOException)
                 {
@@ -58,7 +59,12 @@ public static class Log
         _ => "[info] ",
     };
 
-    /// <summary>Appends the log to a file (the data folder's log). Failure leaves stderr logging on.</summary>
+    /// <summary>
+    /// Appends the log to a file (the data folder's log). The file is opened without following a
+    /// link and without waiting on a pipe, and anything but a plain file is refused, so a planted
+    /// link cannot make the game append to another file. Every line goes to the end of the file,
+    /// even when a second copy of the game logs there too. Failure leaves stderr logging on.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
@@ -66,9 +72,9 @@ public static class Log
             try
             {
                 _file?.Dispose();
+                _file = null;
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-                { AutoFlush = true };
+                _file = new StreamWriter(GuardedFile.OpenForAppending(path), new UTF8Encoding(false)) { AutoFlush = true };
             }
             catch (Exception e)
             {

@@ -6,15 +6,15 @@ namespace MotoRush.Engine.Core;
 public sealed class Routine
 {
     internal readonly Stack<IEnumerator> Stack = new();
-    internal readonly Component Owner;
+    internal readonly Component? Owner;
     internal readonly int Epoch;
     internal readonly long Seq;
-    internal List<Routine> Waiters;
-    internal IWaitCondition Condition;
+    internal List<Routine>? Waiters;
+    internal IWaitCondition? Condition;
     internal bool Finished;
     internal int ScheduledFrame;
 
-    internal Routine(Component owner, IEnumerator body, long seq)
+    internal Routine(Component? owner, IEnumerator body, long seq)
     {
         Owner = owner;
         Epoch = owner?.RoutineEpoch ?? 0;

@@ -29,7 +29,7 @@ public sealed class RoutineScheduler
     /// <summary>Number of routines waiting for anything (for tests and debugging).</summary>
     public int Pending => _nextFrame.Count + _timed.Count + _staged.Count + _conditions.Count + _realtime.Count + _fixed.Count + _endOfFrame.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine? Start(Component? owner, IEnumerator? body)
     {
         if (body == null) return null;
         if (owner != null && (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed))
@@ -56,7 +56,7 @@ public sealed class RoutineScheduler
 
     internal void ResumeFrame()
     {
-        float now = Time.GameTime;
+        float now = _world.Clock.GameTime;
         _inPass = true;
         if (_nextFrame.Count > 0)
         {
@@ -66,7 +66,7 @@ public sealed class RoutineScheduler
             {
                 var r = _nextFrameNow[i];
                 if (r.Dead) continue;
-                if (r.ScheduledFrame == Time.FrameCount) _nextFrame.Add(r);
+                if (r.ScheduledFrame == _world.Clock.FrameCount) _nextFrame.Add(r);
                 else Advance(r);
             }
             _nextFrameNow.Clear();
@@ -75,7 +75,7 @@ public sealed class RoutineScheduler
         {
             _timed.Dequeue();
             if (r.Dead) continue;
-            if (r.ScheduledFrame == Time.FrameCount) _staged.Add((r, key.Due)); // waits at least one frame
+            if (r.ScheduledFrame == _world.Clock.FrameCount) _staged.Add((r, key.Due)); // waits at least one frame
             else Advance(r);
         }
 
@@ -88,7 +88,7 @@ public sealed class RoutineScheduler
                 var c = _conditionsNow[i];
                 if (c.Dead) continue;
                 bool keep;
-                try { keep = c.Condition.KeepWaiting; }
+                try { keep = c.Condition?.KeepWaiting ?? false; }
                 catch (Exception e) { _world.ReportFailure("Routine wait condition", e); Complete(c); continue; }
                 if (keep) _conditions.Add(c);
                 else { c.Condition = null; Advance(c); }
@@ -96,7 +96,7 @@ public sealed class RoutineScheduler
             _conditionsNow.Clear();
         }
 
-        float real = Time.UnscaledTime;
+        float real = _world.Clock.UnscaledTime;
         for (int i = 0; i < _realtime.Count; i++)
         {
             var (r, due) = _realtime[i];
@@ -134,7 +134,7 @@ public sealed class RoutineScheduler
 
     void ScheduleAt(Routine r, float due)
     {
-        r.ScheduledFrame = Time.FrameCount;
+        r.ScheduledFrame = _world.Clock.FrameCount;
         if (_inPass) _staged.Add((r, due));
         else _timed.Enqueue(r, (due, r.Seq));
     }
@@ -163,14 +163,14 @@ public sealed class RoutineScheduler
             switch (top.Current)
             {
                 case null:
-                    r.ScheduledFrame = Time.FrameCount;
+                    r.ScheduledFrame = _world.Clock.FrameCount;
                     _nextFrame.Add(r);
                     return;
                 case WaitForSeconds w:
-                    ScheduleAt(r, Time.GameTime + MathF.Max(0f, w.Seconds));
+                    ScheduleAt(r, _world.Clock.GameTime + MathF.Max(0f, w.Seconds));
                     return;
                 case WaitForSecondsRealtime rt:
-                    _realtime.Add((r, Time.UnscaledTime + MathF.Max(0f, rt.Seconds)));
+                    _realtime.Add((r, _world.Clock.UnscaledTime + MathF.Max(0f, rt.Seconds)));
                     return;
                 case WaitForEndOfFrame:
                     _endOfFrame.Add(r);
@@ -190,7 +190,7 @@ public sealed class RoutineScheduler
                     _conditions.Add(r);
                     return;
                 default:
-                    r.ScheduledFrame = Time.FrameCount;
+                    r.ScheduledFrame = _world.Clock.FrameCount;
                     _nextFrame.Add(r);
                     return;
             }
@@ -204,7 +204,7 @@ public sealed class RoutineScheduler
         r.Stack.Clear();
         if (r.Waiters == null) return;
         foreach (var w in r.Waiters)
-            if (!w.Dead) ScheduleAt(w, Time.GameTime);
+            if (!w.Dead) ScheduleAt(w, _world.Clock.GameTime);
         r.Waiters = null;
     }
 

@@ -8,7 +8,7 @@ public sealed class SceneManager
 {
     readonly World _world;
     readonly List<(string Name, Action Build)> _scenes = new();
-    SceneLoadOperation _pending;
+    SceneLoadOperation? _pending;
 
     internal SceneManager(World world) { _world = world; }
 
@@ -17,7 +17,7 @@ public sealed class SceneManager
     public int Count => _scenes.Count;
 
     /// <summary>Raised once after a scene has been built: (name, build index).</summary>
-    public event Action<string, int> SceneLoaded;
+    public event Action<string, int>? SceneLoaded;
 
     /// <summary>Registers a scene under the next build index and returns that index.</summary>
     public int Register(string name, Action build)
@@ -38,7 +38,7 @@ public sealed class SceneManager
         return -1;
     }
 
-    public string NameOf(int index) => index >= 0 && index < _scenes.Count ? _scenes[index].Name : null;
+    public string? NameOf(int index) => index >= 0 && index < _scenes.Count ? _scenes[index].Name : null;
 
     public bool Exists(string name) => IndexOf(name) >= 0;
 
@@ -128,7 +128,7 @@ public sealed class SceneLoadOperation : IWaitCondition
 
     public bool KeepWaiting => !IsDone;
 
-    public event Action<SceneLoadOperation> Completed;
+    public event Action<SceneLoadOperation>? Completed;
 
     internal void Complete()
     {

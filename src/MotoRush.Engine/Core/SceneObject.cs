@@ -37,13 +37,11 @@ public sealed class SceneObject
         {
             if (_layer == value) return;
             _layer = value;
-            System.Threading.Interlocked.Increment(ref LayerStamp);
+            World.Stamps.LayerChanged();
         }
     }
 
     int _layer;
-    /// <summary>Changes whenever any object's layer changes, so that caches of layers know to look again.</summary>
-    internal static int LayerStamp;
 
     public Transform Transform { get; }
 
@@ -55,7 +53,7 @@ public sealed class SceneObject
     public bool IsDestroyed => Destroyed || DestroyRequested;
 
     /// <summary>The scene the object belongs to; persistent objects keep theirs.</summary>
-    public string SceneName { get; internal set; }
+    public string SceneName { get; internal set; } = "";
 
     public IReadOnlyList<Component> AllComponents => Components;
 
@@ -90,7 +88,7 @@ public sealed class SceneObject
     {
         set
         {
-            if (value && !_activeInHierarchy) World.StartsMayChange();
+            if (value && !_activeInHierarchy) World.Stamps.StartsMayChange();
             _activeInHierarchy = value;
         }
     }
@@ -128,14 +126,14 @@ public sealed class SceneObject
         return c;
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < Components.Count; i++)
             if (Components[i] is T t && !Components[i].DestroyRequested) return t;
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class
     {
         component = GetComponent<T>();
         return component != null;
@@ -148,7 +146,7 @@ public sealed class SceneObject
         return list.ToArray();
     }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
@@ -181,7 +179,7 @@ public sealed class SceneObject
         foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(list, includeInactive);
     }
 
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
@@ -198,14 +196,14 @@ public sealed class SceneObject
     // Engine-wide operations on scene objects, kept here so game code reads naturally.
 
     /// <summary>A deep copy of <paramref name="template"/>'s hierarchy, fully set up when returned.</summary>
-    public static SceneObject Instantiate(SceneObject template, Transform parent = null) =>
+    public static SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
         World.Require().Instantiate(template, null, null, parent);
 
-    public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform parent = null) =>
+    public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         World.Require().Instantiate(template, position, rotation, parent);
 
     /// <summary>Clones the object that holds <paramref name="template"/> and returns the matching component of the copy.</summary>
-    public static T Instantiate<T>(T template, Vector3 position, Quaternion rotation) where T : Component
+    public static T? Instantiate<T>(T template, Vector3 position, Quaternion rotation) where T : Component
     {
         var clone = World.Require().Instantiate(template.SceneObject, position, rotation, null);
         return clone.GetComponent<T>();
@@ -231,9 +229,9 @@ public sealed class SceneObject
         root.Persistent = true;
     }
 
-    public static SceneObject Find(string name) => World.Require().Find(name);
-    public static SceneObject FindWithTag(string tag) => World.Require().FindWithTag(tag);
+    public static SceneObject? Find(string name) => World.Require().Find(name);
+    public static SceneObject? FindWithTag(string tag) => World.Require().FindWithTag(tag);
     public static SceneObject[] FindAllWithTag(string tag) => World.Require().FindAllWithTag(tag);
-    public static T FindObjectOfType<T>() where T : class => World.Require().FindObjectOfType<T>();
+    public static T? FindObjectOfType<T>() where T : class => World.Require().FindObjectOfType<T>();
     public static T[] FindObjectsOfType<T>() where T : class => World.Require().FindObjectsOfType<T>();
 }

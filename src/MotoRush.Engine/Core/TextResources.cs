@@ -15,7 +15,7 @@ public static class TextResources
     }
 
     /// <summary>The text of the named resource from any registered assembly, or null with a logged warning.</summary>
-    public static string Load(string name)
+    public static string? Load(string name)
     {
         Assembly[] sources;
         lock (Sources) sources = Sources.ToArray();
@@ -28,14 +28,14 @@ public static class TextResources
         return null;
     }
 
-    public static string Load(Assembly assembly, string name)
+    public static string? Load(Assembly assembly, string name)
     {
         var text = Read(assembly, name);
         if (text == null) Log.Warning($"Text resource '{name}' was not found.");
         return text;
     }
 
-    static string Read(Assembly assembly, string name)
+    static string? Read(Assembly? assembly, string name)
     {
         if (assembly == null || string.IsNullOrEmpty(name)) return null;
         using var stream = assembly.GetManifestResourceStream(name)

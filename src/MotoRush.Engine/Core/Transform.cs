@@ -10,7 +10,7 @@ namespace MotoRush.Engine.Core;
 /// </summary>
 public sealed class Transform
 {
-    Transform _parent;
+    Transform? _parent;
     readonly List<Transform> _children = new();
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
@@ -28,7 +28,7 @@ public sealed class Transform
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
     public SceneObject SceneObject { get; }
-    public Transform Parent => _parent;
+    public Transform? Parent => _parent;
     /// <summary>The direct children in order; a foreach over them allocates nothing.</summary>
     public ChildList Children => new(_children);
     public int ChildCount => _children.Count;
@@ -195,7 +195,7 @@ public sealed class Transform
         SceneObject.OnParentChanged(wasActive);
     }
 
-    public Transform Find(string name)
+    public Transform? Find(string name)
     {
         foreach (var c in _children)
             if (c.SceneObject.Name == name) return c;
@@ -203,7 +203,7 @@ public sealed class Transform
     }
 
     /// <summary>Depth-first search of the whole subtree, this node excluded.</summary>
-    public Transform FindDeep(string name)
+    public Transform? FindDeep(string name)
     {
         foreach (var c in _children)
         {
@@ -244,17 +244,11 @@ public sealed class Transform
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    /// <summary>
-    /// Counts transforms going from clean to changed, in any world: a system that has read the
-    /// poses it cares about can tell nothing moved since while this stays the same.
-    /// </summary>
-    internal static int ChangeStamp;
-
     void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
-        ChangeStamp++;
+        SceneObject.World.Stamps.TransformChanged();
         _inverseDirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }

@@ -50,7 +50,7 @@ public static class Wait
     public static readonly WaitForEndOfFrame EndOfFrame = new();
     public static readonly WaitForFixedStep FixedStep = new();
     /// <summary>Yield this (or null) to resume next frame.</summary>
-    public static readonly object NextFrame = null;
+    public static readonly object? NextFrame = null;
     public static WaitForSeconds Seconds(float s) => new(s);
     public static WaitForSecondsRealtime Realtime(float s) => new(s);
     public static WaitUntil Until(Func<bool> condition) => new(condition);

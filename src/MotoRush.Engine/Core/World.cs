@@ -5,11 +5,27 @@ namespace MotoRush.Engine.Core;
 /// <summary>
 /// Owns every scene object and runs the frame: input, start calls, fixed steps with physics,
 /// updates, routines, late updates, rendering, end of frame, destroys, scene switches.
-/// One world is current at a time (the game has one; each test makes its own).
+/// Everything a frame changes lives here or on the world's systems (its clock, its change
+/// stamps, its physics, its render state), so two worlds in one process never see each other.
+/// One world is current at a time: the one last made, or the one whose frame is running, so
+/// that the static services (<see cref="Time"/>, the physics queries) answer for it.
 /// </summary>
 public sealed partial class World
 {
-    public static World Current { get; private set; }
+    public static World? Current
+    {
+        get => s_current;
+        private set
+        {
+            s_current = value;
+            CurrentClock = value?.Clock;
+        }
+    }
+
+    static World? s_current;
+
+    /// <summary>The current world's clock, kept beside it: components read time every frame.</summary>
+    internal static WorldClock? CurrentClock { get; private set; }
 
     readonly List<SceneObject> _objects = new();
     readonly List<Component> _update = new();
@@ -25,13 +41,18 @@ public sealed partial class World
     float _accumulator;
     bool _listsNeedCompaction;
 
+    /// <summary>This world's clocks and time settings.</summary>
+    public WorldClock Clock { get; } = new();
+
+    /// <summary>The counters that tell this world's caches what changed.</summary>
+    public ChangeStamps Stamps { get; } = new();
+
     public RoutineScheduler Routines { get; }
     public InvokeScheduler Invokes { get; }
     public SceneManager Scenes { get; }
 
     public World()
     {
-        Time.Reset();
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         Scenes = new SceneManager(this);
@@ -53,10 +74,11 @@ public sealed partial class World
         system.World = this;
         _systems.Add(system);
         _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        system.Added();
         return system;
     }
 
-    public T GetSystem<T>() where T : WorldSystem
+    public T? GetSystem<T>() where T : WorldSystem
     {
         for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T t) return t;
         return null;
@@ -66,21 +88,33 @@ public sealed partial class World
 
     // The frame.
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> real seconds, as the current world
+    /// while it runs; the world that was current before is current again afterwards.
+    /// </summary>
     public void Frame(float realDeltaSeconds)
     {
-        if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
-        float unscaled = MathF.Min(realDeltaSeconds, 1f);
-        float scaled = MathF.Min(realDeltaSeconds, Time.MaximumDeltaTime) * Time.TimeScale;
+        var previous = Current;
+        Current = this;
+        try { RunFrame(realDeltaSeconds); }
+        finally { Current = previous ?? this; }
+    }
 
-        Time.FrameCount++;
-        Time.UnscaledDeltaTime = unscaled;
-        Time.UnscaledTime += unscaled;
-        Time.DeltaTime = scaled;
-        Time.GameTime += scaled;
+    void RunFrame(float realDeltaSeconds)
+    {
+        if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
+        var clock = Clock;
+        float unscaled = MathF.Min(realDeltaSeconds, 1f);
+        float scaled = MathF.Min(realDeltaSeconds, clock.MaximumDeltaTime) * clock.TimeScale;
+
+        clock.FrameCount++;
+        clock.UnscaledDeltaTime = unscaled;
+        clock.UnscaledTime += unscaled;
+        clock.DeltaTime = scaled;
+        clock.GameTime += scaled;
 
         // 1. Input.
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], 0);
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemPhase.BeginFrame);
 
         // 3. Start calls for everything added before this frame.
         RunStarts();
@@ -88,10 +122,10 @@ public sealed partial class World
         // 4. Fixed steps.
         _accumulator += scaled;
         int steps = 0;
-        float fixedDt = Time.FixedDeltaTime;
+        float fixedDt = clock.FixedDeltaTime;
         while (_accumulator >= fixedDt - 1e-6f && fixedDt > 0f)
         {
-            if (steps >= Time.MaximumStepsPerFrame)
+            if (steps >= clock.MaximumStepsPerFrame)
             {
                 _accumulator = 0f; // drop the backlog instead of spiralling
                 break;
@@ -100,7 +134,7 @@ public sealed partial class World
             steps++;
             FixedStep(fixedDt);
         }
-        Time.DeltaTime = scaled;
+        clock.DeltaTime = scaled;
 
         // 5. Per-frame updates.
         int n = _update.Count;
@@ -109,11 +143,11 @@ public sealed partial class World
             var c = _update[i];
             if (c.Runnable) Call(c, Hook.Update);
         }
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], 2);
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemPhase.AfterUpdate);
 
         // 6. Routines and calls by name.
         Routines.ResumeFrame();
-        Invokes.Run(Time.GameTime);
+        Invokes.Run(clock.GameTime);
 
         // 7. Late updates.
         n = _late.Count;
@@ -124,7 +158,7 @@ public sealed partial class World
         }
 
         // 8. Rendering.
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], 3);
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemPhase.Render);
 
         // 9. End of frame.
         Routines.ResumeEndOfFrame();
@@ -132,14 +166,15 @@ public sealed partial class World
         ProcessDestroys();
         if (_listsNeedCompaction) CompactLists();
         Scenes.ProcessPending();
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], 4);
+        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemPhase.EndFrame);
     }
 
     void FixedStep(float dt)
     {
-        Time.InFixedStep = true;
-        Time.DeltaTime = dt;
-        Time.FixedTime += dt;
+        var clock = Clock;
+        clock.InFixedStep = true;
+        clock.DeltaTime = dt;
+        clock.FixedTime += dt;
         try
         {
             int n = _fixed.Count;
@@ -148,35 +183,37 @@ public sealed partial class World
                 var c = _fixed[i];
                 if (c.Runnable) Call(c, Hook.FixedUpdate);
             }
-            for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], 1, dt);
+            for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], SystemPhase.FixedStep, dt);
             Routines.ResumeFixed();
         }
         finally
         {
-            Time.InFixedStep = false;
+            clock.InFixedStep = false;
         }
     }
 
     /// <summary>Asks every system to shut down (saving, closing devices).</summary>
     public void Shutdown()
     {
-        foreach (var s in _systems.ToArray()) Guard(s, 6);
+        var previous = Current;
+        Current = this;
+        try
+        {
+            foreach (var s in _systems.ToArray()) Guard(s, SystemPhase.Shutdown);
+        }
+        finally { Current = previous ?? this; }
     }
 
     // Components waiting to be enabled stay queued; walking them every frame is wasted when
     // nothing was enabled, woken or activated since the last walk and nothing new was queued.
-    static int s_readyStamp;
     int _readySeen = -1;
     bool _startsSettled;
-
-    /// <summary>Something was enabled, woken or activated: a waiting component may start now.</summary>
-    internal static void StartsMayChange() => System.Threading.Interlocked.Increment(ref s_readyStamp);
 
     void RunStarts()
     {
         if (_startQueue.Count == 0) return;
-        if (_startsSettled && _readySeen == s_readyStamp) return;
-        _readySeen = s_readyStamp;
+        if (_startsSettled && _readySeen == Stamps.Starts) return;
+        _readySeen = Stamps.Starts;
         _startsSettled = true;
         (_startNow, _startQueue) = (_startQueue, _startNow);
         for (int i = 0; i < _startNow.Count; i++)
@@ -221,7 +258,7 @@ public sealed partial class World
         if (!c.Awoken)
         {
             c.Awoken = true;
-            StartsMayChange();
+            Stamps.StartsMayChange();
             Call(c, Hook.Awake);
             if (c.DestroyRequested || !c.SceneObject.ActiveInHierarchy) return;
         }
@@ -276,7 +313,7 @@ public sealed partial class World
         if (obj.Destroyed || obj.DestroyRequested) return;
         if (delay > 0f)
         {
-            _delayedDestroys.Add((obj, Time.GameTime + delay));
+            _delayedDestroys.Add((obj, Clock.GameTime + delay));
             return;
         }
         MarkForDestroy(obj);
@@ -304,7 +341,7 @@ public sealed partial class World
         {
             var (obj, at) = _delayedDestroys[i];
             if (obj.Destroyed) { _delayedDestroys.RemoveAt(i); continue; }
-            if (Time.GameTime >= at)
+            if (Clock.GameTime >= at)
             {
                 _delayedDestroys.RemoveAt(i);
                 MarkForDestroy(obj);
@@ -375,7 +412,7 @@ public sealed partial class World
     /// <summary>Destroys every object that is not persistent (scene switch), at once.</summary>
     internal void DestroySceneObjects()
     {
-        foreach (var s in _systems) Guard(s, 5);
+        foreach (var s in _systems) Guard(s, SystemPhase.SceneUnloading);
         for (int i = 0; i < _objects.Count; i++)
         {
             var obj = _objects[i];
@@ -388,14 +425,14 @@ public sealed partial class World
 
     // Finding.
 
-    public SceneObject Find(string name)
+    public SceneObject? Find(string name)
     {
         foreach (var o in _objects)
             if (o.Name == name && o.ActiveInHierarchy && !o.DestroyRequested) return o;
         return null;
     }
 
-    public SceneObject FindWithTag(string tag)
+    public SceneObject? FindWithTag(string tag)
     {
         foreach (var o in _objects)
             if (o.Tag == tag && o.ActiveInHierarchy && !o.DestroyRequested) return o;
@@ -410,7 +447,7 @@ public sealed partial class World
         return list.ToArray();
     }
 
-    public T FindObjectOfType<T>() where T : class
+    public T? FindObjectOfType<T>() where T : class
     {
         foreach (var o in _objects)
         {
@@ -442,7 +479,7 @@ public sealed partial class World
 
     // Cloning.
 
-    internal SceneObject Instantiate(SceneObject template, Vector3? position, System.Numerics.Quaternion? rotation, Transform parent)
+    internal SceneObject Instantiate(SceneObject template, Vector3? position, System.Numerics.Quaternion? rotation, Transform? parent)
     {
         if (template == null) throw new ArgumentNullException(nameof(template));
         return Cloner.Clone(this, template, position, rotation, parent);
@@ -481,24 +518,27 @@ public sealed partial class World
             Log.Exception(where, e);
     }
 
-    void Guard(WorldSystem s, int phase, float dt = 0f)
+    void Guard(WorldSystem s, SystemPhase phase, float dt = 0f)
     {
         try
         {
             switch (phase)
             {
-                case 0: s.BeginFrame(); break;
-                case 1: s.FixedStep(dt); break;
-                case 2: s.AfterUpdate(); break;
-                case 3: s.Render(); break;
-                case 4: s.EndFrame(); break;
-                case 5: s.SceneUnloading(); break;
-                case 6: s.Shutdown(); break;
+                case SystemPhase.BeginFrame: s.BeginFrame(); break;
+                case SystemPhase.FixedStep: s.FixedStep(dt); break;
+                case SystemPhase.AfterUpdate: s.AfterUpdate(); break;
+                case SystemPhase.Render: s.Render(); break;
+                case SystemPhase.EndFrame: s.EndFrame(); break;
+                case SystemPhase.SceneUnloading: s.SceneUnloading(); break;
+                case SystemPhase.Shutdown: s.Shutdown(); break;
             }
         }
         catch (Exception e)
         {
-            ReportFailure(s.GetType().Name + ".phase" + phase, e);
+            ReportFailure(s.GetType().Name + "." + PhaseNames[(int)phase], e);
         }
     }
+
+    // Spelled out once so that a failure report builds no enum text of its own.
+    static readonly string[] PhaseNames = Enum.GetNames<SystemPhase>();
 }

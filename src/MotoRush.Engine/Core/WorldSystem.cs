@@ -1,13 +1,36 @@
 namespace MotoRush.Engine.Core;
 
+/// <summary>The points of the frame at which the world calls its systems, in frame order.</summary>
+public enum SystemPhase
+{
+    /// <summary>Step 1 of the frame: sample devices.</summary>
+    BeginFrame,
+    /// <summary>After every fixed-step callback of one step.</summary>
+    FixedStep,
+    /// <summary>After the per-frame updates.</summary>
+    AfterUpdate,
+    /// <summary>After the late updates.</summary>
+    Render,
+    /// <summary>After end-of-frame routines and destroys.</summary>
+    EndFrame,
+    /// <summary>A scene is about to be replaced.</summary>
+    SceneUnloading,
+    /// <summary>The world is shutting down.</summary>
+    Shutdown,
+}
+
 /// <summary>
 /// An engine service that joins the frame at fixed points (input sampling, the physics step,
 /// tweens, rendering, saving). Systems run in ascending <see cref="Order"/>.
 /// </summary>
 public abstract class WorldSystem
 {
-    public World World { get; internal set; }
+    // Set by AddSystem before any phase runs; a system is never used outside a world.
+    public World World { get; internal set; } = null!;
     public virtual int Order => 0;
+
+    /// <summary>The system has just joined <see cref="World"/> (a place to plug into the world's other parts).</summary>
+    protected internal virtual void Added() { }
 
     /// <summary>Step 1 of the frame: sample devices.</summary>
     public virtual void BeginFrame() { }

@@ -10,10 +10,10 @@ namespace MotoRush.Engine.Input;
 /// </summary>
 public static class Input
 {
-    static World _cachedWorld;
-    static InputSystem _cached;
+    static World? _cachedWorld;
+    static InputSystem? _cached;
 
-    static InputSystem Sys
+    static InputSystem? Sys
     {
         get
         {
@@ -32,13 +32,13 @@ public static class Input
     /// <summary>The axis without easing: -1, 0 or 1 for keys.</summary>
     public static float GetAxisRaw(string name) => Sys?.GetAxis(name, true) ?? 0f;
 
-    public static bool GetButton(string name) => Sys?.GetButton(name, 0) ?? false;
-    public static bool GetButtonDown(string name) => Sys?.GetButton(name, 1) ?? false;
-    public static bool GetButtonUp(string name) => Sys?.GetButton(name, 2) ?? false;
+    public static bool GetButton(string name) => Sys?.GetButton(name, KeyCheck.Held) ?? false;
+    public static bool GetButtonDown(string name) => Sys?.GetButton(name, KeyCheck.Pressed) ?? false;
+    public static bool GetButtonUp(string name) => Sys?.GetButton(name, KeyCheck.Released) ?? false;
 
-    public static bool GetKey(KeyCode key) => Sys?.Check(key, 0) ?? false;
-    public static bool GetKeyDown(KeyCode key) => Sys?.Check(key, 1) ?? false;
-    public static bool GetKeyUp(KeyCode key) => Sys?.Check(key, 2) ?? false;
+    public static bool GetKey(KeyCode key) => Sys?.Check(key, KeyCheck.Held) ?? false;
+    public static bool GetKeyDown(KeyCode key) => Sys?.Check(key, KeyCheck.Pressed) ?? false;
+    public static bool GetKeyUp(KeyCode key) => Sys?.Check(key, KeyCheck.Released) ?? false;
 
     /// <summary>Any key, mouse button or controller button is held.</summary>
     public static bool AnyKey => Sys?.Any(false) ?? false;

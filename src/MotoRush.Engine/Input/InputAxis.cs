@@ -19,7 +19,7 @@ public enum AxisSource
 /// </summary>
 public sealed class InputAxis
 {
-    public string Name;
+    public string Name = "";
     public AxisSource Source;
     public KeyCode PositiveKey;
     public KeyCode NegativeKey;

@@ -4,6 +4,17 @@ using MotoRush.Engine.Maths;
 
 namespace MotoRush.Engine.Input;
 
+/// <summary>What a key or button query asks about one key.</summary>
+internal enum KeyCheck
+{
+    /// <summary>Down this frame.</summary>
+    Held,
+    /// <summary>Went down this frame.</summary>
+    Pressed,
+    /// <summary>Came up this frame.</summary>
+    Released,
+}
+
 /// <summary>
 /// Samples the input device once at the start of every frame and keeps the named axes, so that
 /// "pressed this frame" holds for exactly one frame and every component of the frame reads the
@@ -22,7 +33,7 @@ public sealed class InputSystem : WorldSystem
     Vector2 _mouseTouchStart;
     float _tilt;
 
-    public InputSystem(IInputDevice device = null, IEnumerable<InputAxis> axes = null)
+    public InputSystem(IInputDevice? device = null, IEnumerable<InputAxis>? axes = null)
     {
         Device = device ?? new NullInputDevice();
         SetAxes(axes ?? InputBindings.CreateDefaults());
@@ -62,12 +73,12 @@ public sealed class InputSystem : WorldSystem
         {
             // A broken device reads as "nothing pressed" rather than stopping the game.
             _current.Clear();
-            World?.ReportFailure("InputDevice.Poll", e);
+            World.ReportFailure("InputDevice.Poll", e);
         }
         SanitiseAnalogue();
-        UpdateAxes(Time.UnscaledDeltaTime);
+        UpdateAxes(World.Clock.UnscaledDeltaTime);
         UpdateTouches();
-        UpdateTilt(Time.UnscaledDeltaTime);
+        UpdateTilt(World.Clock.UnscaledDeltaTime);
     }
 
     void SanitiseAnalogue()
@@ -189,7 +200,7 @@ public sealed class InputSystem : WorldSystem
 
     // Queries (through the static Input facade).
 
-    internal float GetAxis(string name, bool raw)
+    internal float GetAxis(string? name, bool raw)
     {
         if (name == null || !_axes.TryGetValue(name, out var group))
         {
@@ -206,7 +217,7 @@ public sealed class InputSystem : WorldSystem
         return best;
     }
 
-    internal bool GetButton(string name, int mode)
+    internal bool GetButton(string? name, KeyCheck mode)
     {
         if (name == null || !_axes.TryGetValue(name, out var group))
         {
@@ -223,17 +234,16 @@ public sealed class InputSystem : WorldSystem
         return false;
     }
 
-    void ReportUnknown(string name)
+    void ReportUnknown(string? name)
     {
         if (_reportedUnknown.Add(name ?? "")) Log.Error($"Input axis or button \"{name}\" is not set up.");
     }
 
-    /// <summary>mode 0 held, 1 pressed this frame, 2 released this frame.</summary>
-    internal bool Check(KeyCode k, int mode)
+    internal bool Check(KeyCode k, KeyCheck mode)
     {
         if (k <= KeyCode.None || (int)k >= KeyCodes.Count) return false;
         bool now = _current.Keys[(int)k], before = _previous.Keys[(int)k];
-        return mode switch { 0 => now, 1 => now && !before, _ => !now && before };
+        return mode switch { KeyCheck.Held => now, KeyCheck.Pressed => now && !before, _ => !now && before };
     }
 
     internal bool Any(bool pressedThisFrame)

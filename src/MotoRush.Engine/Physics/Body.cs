@@ -28,7 +28,7 @@ public sealed partial class Body : Component
     public bool UseGravity = true;
 
     // Pose and step state; never copied to a clone (the clone reads its own transform).
-    [NonSerialized] internal PhysicsWorld Physics;
+    [NonSerialized] internal PhysicsWorld? Physics;
     [NonSerialized] internal int Id = -1;
     [NonSerialized] internal Vector3 Pos;
     [NonSerialized] internal Quaternion Rot = Quaternion.Identity;

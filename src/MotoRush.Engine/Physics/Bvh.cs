@@ -33,7 +33,7 @@ internal sealed class Bvh
     /// the tree renumbers its items in leaf order (item i is the box that was at permutation[i]),
     /// so that the caller can store its items in that order and leaves read memory in sequence.
     /// </summary>
-    public void Build(Aabb[] boxes, int count, int[] permutation = null)
+    public void Build(Aabb[] boxes, int count, int[]? permutation = null)
     {
         Count = count;
         if (_order.Length < count) { _order = new int[count]; _centers = new Vector3[count]; }

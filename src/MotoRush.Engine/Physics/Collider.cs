@@ -17,20 +17,20 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            System.Threading.Interlocked.Increment(ref TriggerStamp);
+            SceneObject?.World.Stamps.TriggerChanged();
         }
     }
 
     bool _isTrigger;
-    /// <summary>Changes whenever any collider turns into or out of a trigger.</summary>
-    internal static int TriggerStamp;
 
     /// <summary>The material asset shared with other colliders (may be null).</summary>
-    public PhysicsMaterial SharedMaterial;
+    public PhysicsMaterial? SharedMaterial;
 
-    [NonSerialized] PhysicsMaterial _materialInstance;
-    [NonSerialized] internal Body Body;
-    [NonSerialized] internal PhysicsWorld Physics;
+    [NonSerialized] PhysicsMaterial? _materialInstance;
+    [NonSerialized] internal Body? Body;
+    /// <summary>The body of a collider known to ride one (every collider in the moving index does).</summary>
+    internal Body Mover => Body ?? throw new InvalidOperationException($"Collider on '{SceneObject.Name}' rides no body.");
+    [NonSerialized] internal PhysicsWorld? Physics;
     /// <summary>Index in the world's collider list, -1 while unregistered.</summary>
     [NonSerialized] internal int Id = -1;
     /// <summary>Unique per registration; keys the touching pairs.</summary>
@@ -58,7 +58,7 @@ public abstract class Collider : Component
     /// This collider's own copy of the material, named after the original with " (Instance)";
     /// made on first read. Null when the collider has no material.
     /// </summary>
-    public PhysicsMaterial Material
+    public PhysicsMaterial? Material
     {
         get
         {
@@ -77,7 +77,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body this collider moves with, or null for static scenery.</summary>
-    public Body AttachedBody { get { Physics?.ResolveAttachments(); return Body; } }
+    public Body? AttachedBody { get { Physics?.ResolveAttachments(); return Body; } }
 
     /// <summary>World-space bounding box of the shape as it stands now.</summary>
     public Aabb Bounds

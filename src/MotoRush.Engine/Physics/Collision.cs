@@ -14,10 +14,10 @@ public sealed class Collision
     internal ContactPoint[] ContactBuffer = new ContactPoint[12];
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; internal set; }
-    public SceneObject SceneObject => Collider?.SceneObject;
-    public Body Body => Collider?.AttachedBody;
-    public Transform Transform => Collider?.Transform;
+    public Collider? Collider { get; internal set; }
+    public SceneObject? SceneObject => Collider?.SceneObject;
+    public Body? Body => Collider?.AttachedBody;
+    public Transform? Transform => Collider?.Transform;
 
     /// <summary>Velocity of this side relative to the other at first touch (enter) or now (stay, exit).</summary>
     public Vector3 RelativeVelocity { get; internal set; }

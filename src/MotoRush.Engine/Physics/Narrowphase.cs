@@ -31,7 +31,7 @@ internal static class Narrowphase
                             var q = Geometry.ClosestOnSegment(a.C, b.P0, b.P1, out _);
                             return SpherePoint(a.C, a.R, q, b.R, o);
                         }
-                    default: return SphereBox(a.C, a.R, b, o, false);
+                    default: return SphereBox(a.C, a.R, b, o, BoxSide.B);
                 }
             case ShapeKind.Capsule:
                 switch (b.Kind)
@@ -46,13 +46,13 @@ internal static class Narrowphase
                             Geometry.ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var c1, out var c2);
                             return SpherePoint(c1, a.R, c2, b.R, o);
                         }
-                    default: return CapsuleBox(a, b, o, false);
+                    default: return CapsuleBox(a, b, o, BoxSide.B);
                 }
             default:
                 switch (b.Kind)
                 {
-                    case ShapeKind.Sphere: return SphereBox(b.C, b.R, a, o, true);
-                    case ShapeKind.Capsule: return CapsuleBox(b, a, o, true);
+                    case ShapeKind.Sphere: return SphereBox(b.C, b.R, a, o, BoxSide.A);
+                    case ShapeKind.Capsule: return CapsuleBox(b, a, o, BoxSide.A);
                     default: return BoxBox(a, b, o);
                 }
         }
@@ -70,7 +70,10 @@ internal static class Narrowphase
         return 1;
     }
 
-    static int SphereBox(Vector3 c, float r, in WorldShape box, Span<ContactGen> o, bool boxIsA)
+    /// <summary>Which shape of the pair the box is: contact normals always point from B toward A.</summary>
+    enum BoxSide { A, B }
+
+    static int SphereBox(Vector3 c, float r, in WorldShape box, Span<ContactGen> o, BoxSide boxSide)
     {
         var l = box.ToLocal(c);
         var q = Vector3.Clamp(l, -box.He, box.He);
@@ -96,16 +99,16 @@ internal static class Narrowphase
         }
         var n = box.DirToWorld(nLocal); // from box toward sphere
         var p = box.ToWorld(q);
-        o[0] = new ContactGen { Point = p, Normal = boxIsA ? -n : n, Depth = depth };
+        o[0] = new ContactGen { Point = p, Normal = boxSide == BoxSide.A ? -n : n, Depth = depth };
         return 1;
     }
 
-    static int CapsuleBox(in WorldShape cap, in WorldShape box, Span<ContactGen> o, bool boxIsA)
+    static int CapsuleBox(in WorldShape cap, in WorldShape box, Span<ContactGen> o, BoxSide boxSide)
     {
         int n = 0;
         Span<ContactGen> one = stackalloc ContactGen[1];
-        if (SphereBox(cap.P0, cap.R, box, one, boxIsA) > 0) o[n++] = one[0];
-        if (SphereBox(cap.P1, cap.R, box, one, boxIsA) > 0) o[n++] = one[0];
+        if (SphereBox(cap.P0, cap.R, box, one, boxSide) > 0) o[n++] = one[0];
+        if (SphereBox(cap.P1, cap.R, box, one, boxSide) > 0) o[n++] = one[0];
         // The segment's closest point to the box, found by alternating projections.
         var p = Geometry.ClosestOnSegment(box.C, cap.P0, cap.P1, out float t);
         for (int i = 0; i < 2; i++)
@@ -113,7 +116,7 @@ internal static class Narrowphase
             var q = box.ToWorld(Vector3.Clamp(box.ToLocal(p), -box.He, box.He));
             p = Geometry.ClosestOnSegment(q, cap.P0, cap.P1, out t);
         }
-        if (t > 0.05f && t < 0.95f && SphereBox(p, cap.R, box, one, boxIsA) > 0) o[n++] = one[0];
+        if (t > 0.05f && t < 0.95f && SphereBox(p, cap.R, box, one, boxSide) > 0) o[n++] = one[0];
         return n;
     }
 

@@ -5,76 +5,53 @@ using MotoRush.Engine.Maths;
 namespace MotoRush.Engine.Physics;
 
 /// <summary>
-/// Scene-wide physics settings and queries on the current world: gravity, the layer
-/// collision table, pairs of colliders that ignore each other, ray and sphere casts, overlaps.
+/// The physics settings and queries of the current world, for code that has no world at hand:
+/// gravity, the layer collision table, pairs of colliders that ignore each other, ray and sphere
+/// casts, overlaps. Each forwards to the current world's <see cref="PhysicsWorld"/>, so two
+/// worlds never share a setting; code that holds a world can use its physics directly.
 /// </summary>
 public static class Physics
 {
-    static Vector3 _gravity = new(0f, -9.81f, 0f);
-    static readonly uint[] Table = new uint[32]; // bit j of row i: layers i and j ignore each other
-    static readonly HashSet<long> IgnoredPairs = new();
+    // What a world starts with, for reads made while no world exists.
+    static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+    static readonly CollisionRules DefaultRules = new();
 
-    static Physics() => ResetLayerCollisions();
+    // Reads need not add a physics system to a world that has none; changes make it.
+    static PhysicsWorld? Current => PhysicsWorld.CurrentOrNull;
+
+    static PhysicsWorld? CurrentForChange(string what)
+    {
+        var w = World.Current;
+        var p = w != null ? PhysicsWorld.Of(w) : null;
+        if (p == null) Log.Warning($"Physics.{what}: no world is running, so there is nothing to change.");
+        return p;
+    }
 
     public static Vector3 Gravity
     {
-        get => _gravity;
-        set
-        {
-            if (GameMath.IsFinite(value)) _gravity = value;
-            else Log.Error($"Gravity {value} refused.");
-        }
+        get => Current?.Gravity ?? DefaultGravity;
+        set { var p = CurrentForChange(nameof(Gravity)); if (p != null) p.Gravity = value; }
     }
 
     /// <summary>
     /// Back to the game's table: "IgnoreCollision" ignores "Default" and itself, everything
     /// else collides (scenery included, so racers moved away still stand on the road).
     /// </summary>
-    public static void ResetLayerCollisions()
-    {
-        Array.Clear(Table);
-        IgnoreLayerCollision(Layers.IgnoreCollision, Layers.Default);
-        IgnoreLayerCollision(Layers.IgnoreCollision, Layers.IgnoreCollision);
-        IgnoredPairs.Clear();
-    }
+    public static void ResetLayerCollisions() => CurrentForChange(nameof(ResetLayerCollisions))?.Rules.Reset();
 
-    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
-    {
-        if ((uint)layerA >= 32 || (uint)layerB >= 32)
-        {
-            Log.Warning($"IgnoreLayerCollision: layers {layerA} and {layerB} must be 0..31.");
-            return;
-        }
-        if (ignore) { Table[layerA] |= 1u << layerB; Table[layerB] |= 1u << layerA; }
-        else { Table[layerA] &= ~(1u << layerB); Table[layerB] &= ~(1u << layerA); }
-    }
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
+        CurrentForChange(nameof(IgnoreLayerCollision))?.Rules.IgnoreLayers(layerA, layerB, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layerA, int layerB) =>
-        (uint)layerA < 32 && (uint)layerB < 32 && (Table[layerA] & (1u << layerB)) != 0;
-
-    internal static bool LayersCollide(int a, int b) => (Table[a & 31] & (1u << (b & 31))) == 0;
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => (Current?.Rules ?? DefaultRules).LayersIgnored(layerA, layerB);
 
     /// <summary>The layers that objects on <paramref name="layer"/> collide with, as a mask.</summary>
-    public static int CollisionMaskOf(int layer) => (int)~Table[layer & 31];
+    public static int CollisionMaskOf(int layer) => (Current?.Rules ?? DefaultRules).CollisionMaskOf(layer);
 
     /// <summary>Makes two colliders pass through each other (or collide again).</summary>
-    public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
-    {
-        if (a == null || b == null) return;
-        long key = PairKey(a, b);
-        if (ignore) IgnoredPairs.Add(key); else IgnoredPairs.Remove(key);
-    }
+    public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) =>
+        CurrentForChange(nameof(IgnoreCollision))?.Rules.IgnorePair(a, b, ignore);
 
-    public static bool GetIgnoreCollision(Collider a, Collider b) => a != null && b != null && IgnoredPairs.Contains(PairKey(a, b));
-
-    internal static bool PairIgnored(Collider a, Collider b) => IgnoredPairs.Count > 0 && IgnoredPairs.Contains(PairKey(a, b));
-
-    static long PairKey(Collider a, Collider b)
-    {
-        int x = a.PairId, y = b.PairId;
-        if (x > y) (x, y) = (y, x);
-        return ((long)x << 32) | (uint)y;
-    }
+    public static bool GetIgnoreCollision(Collider a, Collider b) => Current?.Rules.PairIgnoredByRequest(a, b) ?? false;
 
     // Queries.
 
@@ -83,7 +60,7 @@ public static class Physics
     {
         hit = default;
         var p = PhysicsWorld.CurrentOrNull;
-        return p != null && p.Raycast(origin, direction, maxDistance, layerMask, triggers, null, out hit);
+        return p != null && p.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, exclude: null, out hit);
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
@@ -99,11 +76,11 @@ public static class Physics
     /// (a racer looking past its own colliders).
     /// </summary>
     public static bool RaycastExcluding(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
-        Transform excludeRoot, QueryTriggers triggers = QueryTriggers.Ignore)
+        Transform? excludeRoot, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         hit = default;
         var p = PhysicsWorld.CurrentOrNull;
-        return p != null && p.RaycastExcluding(origin, direction, maxDistance, layerMask, triggers, excludeRoot, out hit);
+        return p != null && p.Queries.RaycastExcluding(origin, direction, maxDistance, layerMask, triggers, excludeRoot, out hit);
     }
 
     /// <summary>Every hit along the ray, nearest first, into the buffer; returns how many were written.</summary>
@@ -111,7 +88,7 @@ public static class Physics
         QueryTriggers triggers = QueryTriggers.Ignore)
     {
         var p = PhysicsWorld.CurrentOrNull;
-        return p == null || results == null ? 0 : p.RaycastAll(origin, direction, maxDistance, layerMask, triggers, results);
+        return p == null || results == null ? 0 : p.Queries.RaycastAll(origin, direction, maxDistance, layerMask, triggers, results);
     }
 
     /// <summary>Every hit along the ray, nearest first (allocates; use the buffer overload on hot paths).</summary>
@@ -135,7 +112,7 @@ public static class Physics
     {
         hit = default;
         var p = PhysicsWorld.CurrentOrNull;
-        return p != null && p.SphereCast(origin, radius, direction, maxDistance, layerMask, triggers, out hit);
+        return p != null && p.Queries.SphereCast(origin, radius, direction, maxDistance, layerMask, triggers, out hit);
     }
 
     /// <summary>Colliders touching the sphere, into the buffer; returns how many were written.</summary>
@@ -143,7 +120,7 @@ public static class Physics
         QueryTriggers triggers = QueryTriggers.Ignore)
     {
         var p = PhysicsWorld.CurrentOrNull;
-        return p == null || results == null ? 0 : p.OverlapSphere(center, radius, layerMask, triggers, results);
+        return p == null || results == null ? 0 : p.Queries.OverlapSphere(center, radius, layerMask, triggers, results);
     }
 
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.Everything)

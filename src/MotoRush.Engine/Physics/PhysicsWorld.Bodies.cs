@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
                     (k & BodyConstraints.FreezePositionZ) != 0 ? 0f : im);
             }
             UpdateFrame(b);
-            ShareSprungMass(b);
+            WheelSolver.ShareSprungMass(b);
         }
     }
 
@@ -78,32 +78,9 @@ public sealed partial class PhysicsWorld
         b.ComWorld = b.Pos + Vector3.Transform(b.CenterOfMassUnchecked, b.Rot);
     }
 
-    /// <summary>World inverse inertia applied to a world vector.</summary>
-    internal static Vector3 InvInertia(Body b, Vector3 v)
-    {
-        var l = new Vector3(Vector3.Dot(v, b.Ax), Vector3.Dot(v, b.Ay), Vector3.Dot(v, b.Az)) * b.InvInertiaLocal;
-        return b.Ax * l.X + b.Ay * l.Y + b.Az * l.Z;
-    }
-
-    /// <summary>Velocity change of a body's point per unit impulse along a direction, inverted: the effective mass.</summary>
-    internal static float InverseEffectiveMass(Body b, Vector3 r, Vector3 dir)
-    {
-        if (b == null) return 0f;
-        var rn = Vector3.Cross(r, dir);
-        return Vector3.Dot(b.InvMassAxes, dir * dir) + Vector3.Dot(rn, InvInertia(b, rn));
-    }
-
-    internal static void ApplyImpulse(Body b, Vector3 r, Vector3 impulse)
-    {
-        b.Vel += b.InvMassAxes * impulse;
-        b.AngVel += InvInertia(b, Vector3.Cross(r, impulse));
-    }
-
-    internal static Vector3 PointVelocity(Body b, Vector3 r) => b == null ? Vector3.Zero : b.Vel + Vector3.Cross(b.AngVel, r);
-
     void IntegrateVelocities(float h)
     {
-        var g = Physics.Gravity;
+        var g = _gravity;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
@@ -112,7 +89,7 @@ public sealed partial class PhysicsWorld
             var w = b.AngVel;
             if (b.UseGravity) v += g * h * (b.InvMassAxes * b.Mass);
             v += b.InvMassAxes * b.ForceAcc * h;
-            w += InvInertia(b, b.TorqueAcc) * h;
+            w += BodyMath.InvInertia(b, b.TorqueAcc) * h;
             if (b.LinearDrag > 0f) v *= 1f / (1f + h * b.LinearDrag);
             if (b.AngularDrag > 0f) w *= 1f / (1f + h * b.AngularDrag);
             b.Vel = v * Mask(b.InvMassAxes);
@@ -175,12 +152,12 @@ public sealed partial class PhysicsWorld
             float speed = b.Vel.Length();
             if (speed * dt < b.CcdRadius * 0.5f) continue;
             // Half as far again as the current speed carries it: forces may speed it up within the step.
-            b.CcdActive = RaycastStatics(b.ComWorld, b.Vel / speed, speed * dt * 1.5f + b.CcdRadius, CcdMask(b), QueryTriggers.Ignore, out _);
+            b.CcdActive = Queries.RaycastScenery(b.ComWorld, b.Vel / speed, speed * dt * 1.5f + b.CcdRadius, CcdMask(b), QueryTriggers.Ignore, out _);
         }
     }
 
-    static int CcdMask(Body b) =>
-        Physics.CollisionMaskOf(b.Colliders.Count > 0 ? b.Colliders[0].SceneObject.Layer : b.SceneObject.Layer);
+    int CcdMask(Body b) =>
+        Rules.CollisionMaskOf(b.Colliders.Count > 0 ? b.Colliders[0].SceneObject.Layer : b.SceneObject.Layer);
 
     /// <summary>
     /// Keeps a fast body's centre from crossing a surface within one sub-step: the centre stops
@@ -194,7 +171,7 @@ public sealed partial class PhysicsWorld
         float travel = speed * h;
         if (travel < b.CcdRadius * 0.5f) return;
         var dir = b.Vel / speed;
-        if (!RaycastStatics(b.ComWorld, dir, travel, CcdMask(b), QueryTriggers.Ignore, out var hit)) return;
+        if (!Queries.RaycastScenery(b.ComWorld, dir, travel, CcdMask(b), QueryTriggers.Ignore, out var hit)) return;
         float keep = MathF.Min(b.CcdRadius * 0.5f, hit.Distance);
         float allowed = MathF.Max(0f, hit.Distance - keep);
         float vn = Vector3.Dot(b.Vel, hit.Normal);

@@ -6,9 +6,13 @@ namespace MotoRush.Engine.Physics;
 /// <summary>
 /// The physics of one world: bodies, colliders and wheels, stepped in the fixed step after
 /// the fixed-step callbacks, then trigger and collision callbacks. Created on demand when the
-/// first body, collider or wheel is enabled. Each step runs in sub-steps so that fast bodies
-/// and stiff suspensions stay stable; every list is walked in registration order so that the
-/// same inputs give the same trajectories.
+/// first body, collider or wheel is enabled (or a setting is read). Each step runs in sub-steps
+/// so that fast bodies and stiff suspensions stay stable; every list is walked in registration
+/// order so that the same inputs give the same trajectories.
+///
+/// The work is split among parts that each own their data and buffers: the scenery index, the
+/// index of colliders on bodies, the queries, the contact solver, the contact events and the
+/// wheels. This class registers, resolves which body each collider rides, and runs the step.
 /// </summary>
 public sealed partial class PhysicsWorld : WorldSystem
 {
@@ -17,34 +21,63 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>Contact solver passes per sub-step.</summary>
     public int SolverIterations = 4;
 
+    Vector3 _gravity = new(0f, -9.81f, 0f);
+
     readonly List<Body> _bodies = new();
     readonly List<Collider> _colliders = new();
-    readonly List<Collider> _statics = new();
-    readonly List<Collider> _moving = new(); // colliders on bodies
     readonly List<Wheel> _wheels = new();
     bool _attachmentsDirty;
-    bool _staticTreeDirty = true;
-    readonly Bvh _staticTree = new();
-    Aabb[] _staticBoxes = new Aabb[16];
     int _colliderSerial;
+    int _queryStamp = -1;
     internal int StepCount;
+
+    internal SceneryIndex Scenery { get; }
+    internal MovingIndex Moving { get; }
+    internal PhysicsQueries Queries { get; }
+    internal ContactSolver Contacts { get; }
+    internal ContactEvents Events { get; }
+    internal WheelSolver Wheels { get; }
+
+    /// <summary>The terrain enabled last in this world (the scene's terrain), or null.</summary>
+    public Terrain? ActiveTerrain { get; internal set; }
+
+    /// <summary>Which layers collide, and pairs of colliders that ignore each other.</summary>
+    public CollisionRules Rules { get; } = new();
+
+    public PhysicsWorld()
+    {
+        Scenery = new SceneryIndex();
+        Moving = new MovingIndex();
+        Queries = new PhysicsQueries(this, Scenery, Moving);
+        Events = new ContactEvents(this, Scenery, Moving, Rules);
+        Contacts = new ContactSolver(Scenery, Moving, Events, Rules);
+        Wheels = new WheelSolver(Scenery, Moving, Queries, Rules);
+    }
 
     public override int Order => 100;
 
     public IReadOnlyList<Body> Bodies => _bodies;
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    /// <summary>The physics of <paramref name="world"/>, made and added to it on first use.</summary>
-    public static PhysicsWorld Of(World world)
+    /// <summary>The pull on every body that uses gravity, in m/s2.</summary>
+    public Vector3 Gravity
     {
-        world ??= World.Current;
-        if (world == null) return null;
-        var p = world.GetSystem<PhysicsWorld>();
-        return p ?? world.AddSystem(new PhysicsWorld());
+        get => _gravity;
+        set
+        {
+            if (Maths.GameMath.IsFinite(value)) _gravity = value;
+            else Log.Error($"Gravity {value} refused.");
+        }
     }
 
+    /// <summary>The physics of <paramref name="world"/>, made and added to it on first use.</summary>
+    public static PhysicsWorld Of(World world) => world.GetSystem<PhysicsWorld>() ?? world.AddSystem(new PhysicsWorld());
+
     /// <summary>The physics of the current world, or null when none exists yet.</summary>
-    internal static PhysicsWorld CurrentOrNull => World.Current?.GetSystem<PhysicsWorld>();
+    internal static PhysicsWorld? CurrentOrNull => World.Current?.GetSystem<PhysicsWorld>();
+
+    /// <summary>True inside the step, where queries see the shapes as the step has them.</summary>
+    internal bool Stepping { get; private set; }
 
     // Registration.
 
@@ -58,7 +91,6 @@ public sealed partial class PhysicsWorld : WorldSystem
         b.MassDirty = true;
         _attachmentsDirty = true;
     }
-
 
     internal void RemoveBody(Body b)
     {
@@ -83,7 +115,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal void RemoveCollider(Collider c)
     {
         if (c.Physics != this) return;
-        EndPairsOf(c);
+        Events.EndPairsOf(c);
         _colliders.Remove(c);
         c.Body = null;
         c.StaticSlot = -1;
@@ -114,9 +146,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (!_attachmentsDirty) return;
         _attachmentsDirty = false;
         for (int i = 0; i < _bodies.Count; i++) { _bodies[i].Colliders.Clear(); _bodies[i].Wheels.Clear(); _bodies[i].MassDirty = true; }
-        _statics.Clear();
-        _moving.Clear();
-        _staticListVersion++;
+        Scenery.Clear();
+        Moving.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -128,14 +159,10 @@ public sealed partial class PhysicsWorld : WorldSystem
             {
                 c.StaticSlot = -1;
                 body.Colliders.Add(c);
-                _moving.Add(c);
+                Moving.Add(c);
                 RefreshBodyCollider(c);
             }
-            else
-            {
-                c.StaticSlot = _statics.Count;
-                _statics.Add(c);
-            }
+            else Scenery.Add(c);
         }
         for (int i = 0; i < _wheels.Count; i++)
         {
@@ -143,12 +170,12 @@ public sealed partial class PhysicsWorld : WorldSystem
             w.Body = FindBody(w.SceneObject);
             w.Body?.Wheels.Add(w);
         }
-        _staticTreeDirty = true;
-        _movingTreeDirty = true;
-        ReservePairs();
+        Scenery.MarkTreeDirty();
+        Moving.MarkTreeDirty();
+        Events.ReservePairs(_bodies.Count);
     }
 
-    Body FindBody(SceneObject obj)
+    Body? FindBody(SceneObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
@@ -164,7 +191,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>Re-reads a body collider's pose relative to its body and its world shape at the body's pose.</summary>
     internal void RefreshBodyCollider(Collider c)
     {
-        var b = c.Body;
+        var b = c.Mover;
         var t = c.Transform;
         var inv = Quaternion.Conjugate(b.Rot);
         c.BodyLocalPosition = Vector3.Transform(t.Position - b.Pos, inv);
@@ -176,7 +203,7 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     internal static void PlaceBodyCollider(Collider c)
     {
-        var b = c.Body;
+        var b = c.Mover;
         var pos = b.Pos + Vector3.Transform(c.BodyLocalPosition, b.Rot);
         var rot = b.Rot * c.BodyLocalRotation;
         c.BuildShape(pos, rot, c.LastScale, ref c.Shape);
@@ -184,50 +211,20 @@ public sealed partial class PhysicsWorld : WorldSystem
     }
 
     /// <summary>Rebuilds a static collider's world shape when its object moved or its data changed.</summary>
-    internal void RefreshStatic(Collider c)
-    {
-        var t = c.Transform;
-        var p = t.Position; var r = t.Rotation; var s = t.LossyScale;
-        bool terrainChanged = c is TerrainCollider tc && tc.BuiltVersion != (tc.TerrainData?.Version ?? -1);
-        if (!c.ShapeDirty && !terrainChanged && p == c.StaticPosition && r == c.StaticRotation && s == c.StaticScale) return;
-        c.ShapeDirty = false;
-        c.StaticPosition = p; c.StaticRotation = r; c.StaticScale = s;
-        c.BuildShape(p, r, s, ref c.Shape);
-        c.CachedBounds = c.Kind == ShapeKind.Mesh || c.Kind == ShapeKind.Terrain
-            ? Aabb.FromCenterExtents(c.Shape.C, c.Shape.He)
-            : c.Shape.Bounds();
-        _staticTreeDirty = true;
-    }
+    internal void RefreshStatic(Collider c) => Scenery.Refresh(c);
 
-    void RefreshStatics()
-    {
-        _solidConvexStatics = 0;
-        for (int i = 0; i < _statics.Count; i++)
-        {
-            var c = _statics[i];
-            RefreshStatic(c);
-            if (c.IsConvex && !c.IsTrigger) _solidConvexStatics++;
-        }
-        if (!_staticTreeDirty) return;
-        _staticTreeDirty = false;
-        _staticVersion++;
-        if (_staticBoxes.Length < _statics.Count) _staticBoxes = new Aabb[_statics.Count * 2];
-        for (int i = 0; i < _statics.Count; i++)
-        {
-            _statics[i].StaticSlot = i;
-            _staticBoxes[i] = _statics[i].CachedBounds;
-        }
-        _staticTree.Build(_staticBoxes, _statics.Count);
-    }
+    /// <summary>Some scenery collider is on a layer the filter takes (and is solid, when triggers are ignored).</summary>
+    internal bool SceneryMayAccept(in RayFilter filter) =>
+        Scenery.MayAccept(filter.Mask, filter.Triggers, World.Stamps.Layers, World.Stamps.Triggers);
 
     /// <summary>Brings every shape up to date for a query made between steps.</summary>
     internal void PrepareForQuery()
     {
         // Queries come in bursts (every opponent's sensors in a row): skip the walk over all
         // bodies when no transform has changed since the last one.
-        if (_queryStamp == Transform.ChangeStamp && !_attachmentsDirty && !_staticTreeDirty && !_movingTreeDirty) return;
-        if (_attachmentsDirty) { ResolveAttachments(); RefreshStatics(); }
-        else if (_staticTreeDirty) RefreshStatics();
+        if (_queryStamp == World.Stamps.Transforms && !_attachmentsDirty && !Scenery.TreeDirty && !Moving.TreeDirty) return;
+        if (_attachmentsDirty) { ResolveAttachments(); Scenery.RefreshAll(); }
+        else if (Scenery.TreeDirty) Scenery.RefreshAll();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
@@ -238,48 +235,11 @@ public sealed partial class PhysicsWorld : WorldSystem
             {
                 var col = b.Colliders[c];
                 PlaceBodyCollider(col);
-                if (!TreeHolds(col)) _movingTreeDirty = true;
+                if (!MovingIndex.TreeHolds(col)) Moving.MarkTreeDirty();
             }
         }
-        if (_movingTreeDirty) BuildMovingTree();
-        _queryStamp = Transform.ChangeStamp;
-    }
-
-    int _queryStamp = -1;
-
-    // Rays find colliders on bodies through a tree of their boxes, rebuilt when they moved.
-    readonly Bvh _movingTree = new();
-    Aabb[] _movingBoxes = new Aabb[64];
-    bool _movingTreeDirty = true;
-
-    // The tree holds each box grown by this margin, so the small pose fixes game code makes
-    // between steps (a bike's roll put back to zero) need no rebuild before every query.
-    const float MovingTreeMargin = 0.25f;
-
-    void BuildMovingTree()
-    {
-        if (_movingBoxes.Length < _moving.Count) _movingBoxes = new Aabb[_moving.Count * 2];
-        for (int i = 0; i < _moving.Count; i++)
-        {
-            var c = _moving[i];
-            c.TreeBounds = c.CachedBounds.Expanded(MovingTreeMargin);
-            _movingBoxes[i] = c.TreeBounds;
-        }
-        _movingTree.Build(_movingBoxes, _moving.Count);
-        _movingTreeDirty = false;
-    }
-
-    static bool TreeHolds(Collider c) =>
-        c.CachedBounds.Min.X >= c.TreeBounds.Min.X && c.CachedBounds.Min.Y >= c.TreeBounds.Min.Y && c.CachedBounds.Min.Z >= c.TreeBounds.Min.Z &&
-        c.CachedBounds.Max.X <= c.TreeBounds.Max.X && c.CachedBounds.Max.Y <= c.TreeBounds.Max.Y && c.CachedBounds.Max.Z <= c.TreeBounds.Max.Z;
-
-    /// <summary>Rebuilds the tree of moving boxes only when one left the box the tree holds for it.</summary>
-    void UpdateMovingTree()
-    {
-        if (!_movingTreeDirty)
-            for (int i = 0; i < _moving.Count; i++)
-                if (!TreeHolds(_moving[i])) { _movingTreeDirty = true; break; }
-        if (_movingTreeDirty) BuildMovingTree();
+        if (Moving.TreeDirty) Moving.BuildTree();
+        _queryStamp = World.Stamps.Transforms;
     }
 
     // The step.
@@ -288,46 +248,45 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         StepCount++;
-        _stepping = true;
+        Stepping = true;
         try { Step(dt); }
-        finally { _stepping = false; }
-        UpdateTriggers();
-        DispatchEvents();
+        finally { Stepping = false; }
+        Events.UpdateTriggers();
+        Events.Dispatch();
     }
-
-    bool _stepping;
 
     void Step(float dt)
     {
         ResolveAttachments();
-        RefreshStatics();
+        Scenery.RefreshAll();
         PrepareBodies(dt);
-        UpdateMovingTree();
-        CastWheels(dt);
+        Moving.UpdateTree();
+        Wheels.CastAll(_wheels, dt);
         CastAheadOfFastBodies(dt);
-        Broadphase(dt);
+        Contacts.Broadphase(dt);
         int n = Math.Max(1, SubSteps);
         float h = dt / n;
+        float gravity = _gravity.Length();
         for (int s = 0; s < n; s++)
         {
-            for (int i = 0; i < _moving.Count; i++) PlaceBodyCollider(_moving[i]);
+            for (int i = 0; i < Moving.Count; i++) PlaceBodyCollider(Moving.At(i));
             // Wheels first: their dampers must see the motion, not this sub-step's pull of gravity.
-            ApplyWheels(h);
+            Wheels.ApplyAll(_wheels, h, gravity);
             IntegrateVelocities(h);
-            GenerateContacts(s);
-            SolveContacts(h);
+            Contacts.GenerateContacts(s);
+            Contacts.Solve(h, SolverIterations);
             IntegratePositions(h, dt);
         }
         FinishBodies(dt);
-        FinishWheels(dt);
-        for (int i = 0; i < _moving.Count; i++) PlaceBodyCollider(_moving[i]);
+        Wheels.FinishAll(_wheels, dt);
+        for (int i = 0; i < Moving.Count; i++) PlaceBodyCollider(Moving.At(i));
         for (int i = 0; i < _bodies.Count; i++) { _bodies[i].PlacedPos = _bodies[i].Pos; _bodies[i].PlacedRot = _bodies[i].Rot; }
-        UpdateMovingTree();
+        Moving.UpdateTree();
     }
 
     public override void SceneUnloading()
     {
         // Objects of the old scene go away without exit callbacks reaching the new one.
-        ClearPairs();
+        Events.Clear();
     }
 }

@@ -9,11 +9,11 @@ public struct RaycastHit
     public Vector3 Point;
     public Vector3 Normal;
     public float Distance;
-    public Collider Collider;
+    public Collider? Collider;
     /// <summary>Index of the struck triangle of a mesh or terrain, -1 for other shapes.</summary>
     public int TriangleIndex;
 
-    public readonly SceneObject SceneObject => Collider?.SceneObject;
-    public readonly Body Body => Collider?.AttachedBody;
-    public readonly Transform Transform => Collider?.Transform;
+    public readonly SceneObject? SceneObject => Collider?.SceneObject;
+    public readonly Body? Body => Collider?.AttachedBody;
+    public readonly Transform? Transform => Collider?.Transform;
 }

@@ -6,18 +6,19 @@ namespace MotoRush.Engine.Physics;
 /// <summary>A terrain in the scene: its data placed with its corner at the object's position.</summary>
 public sealed class Terrain : Component
 {
-    public TerrainData TerrainData;
+    public TerrainData? TerrainData;
 
-    /// <summary>The terrain enabled last (the scene's terrain), or null.</summary>
-    public static Terrain ActiveTerrain { get; private set; }
+    /// <summary>The current world's terrain enabled last (the scene's terrain), or null.</summary>
+    public static Terrain? ActiveTerrain => PhysicsWorld.CurrentOrNull?.ActiveTerrain;
 
     public Vector3 Position => Transform.Position;
 
-    protected override void OnEnable() => ActiveTerrain = this;
+    protected override void OnEnable() => PhysicsWorld.Of(SceneObject.World).ActiveTerrain = this;
 
     protected override void OnDisable()
     {
-        if (ActiveTerrain == this) ActiveTerrain = null;
+        var physics = SceneObject.World.GetSystem<PhysicsWorld>();
+        if (physics != null && physics.ActiveTerrain == this) physics.ActiveTerrain = null;
     }
 
     /// <summary>Surface height above the terrain's base at a world point.</summary>

@@ -8,7 +8,7 @@ namespace MotoRush.Engine.Physics;
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
-    public TerrainData TerrainData;
+    public TerrainData? TerrainData;
 
     [NonSerialized] internal Vector3 Origin;
     [NonSerialized] internal int BuiltVersion = -1;

@@ -30,8 +30,8 @@ public sealed partial class Wheel : Component
     public WheelFrictionCurve ForwardFriction = WheelFrictionCurve.DefaultForward;
     public WheelFrictionCurve SidewaysFriction = WheelFrictionCurve.DefaultSideways;
 
-    [NonSerialized] internal Body Body;
-    [NonSerialized] internal PhysicsWorld Physics;
+    [NonSerialized] internal Body? Body;
+    [NonSerialized] internal PhysicsWorld? Physics;
     // A sprung mass set by hand travels with clones; the shared-out one is recomputed every step.
     float _sprungMass;
     bool _customSprungMass;
@@ -45,9 +45,9 @@ public sealed partial class Wheel : Component
     // Step state: the ground plane found by this step's ray, and the pose relative to the body.
     [NonSerialized] internal bool CastHit;
     [NonSerialized] internal Vector3 GroundPoint, GroundNormal;
-    [NonSerialized] internal Collider GroundCollider;
+    [NonSerialized] internal Collider? GroundCollider;
     /// <summary>Surface triangles near the wheel, reused across steps by the ground ray.</summary>
-    [NonSerialized] internal GroundCache Ground;
+    [NonSerialized] internal GroundCache? Ground;
     [NonSerialized] internal Vector3 LocalAnchor;
     [NonSerialized] internal Quaternion LocalRotation = Quaternion.Identity;
     /// <summary>The pose relative to the body has been read at least once.</summary>
@@ -74,7 +74,7 @@ public sealed partial class Wheel : Component
     internal void SetAutoSprungMass(float m) => _sprungMass = m;
 
     /// <summary>The body this wheel pushes, or null.</summary>
-    public Body AttachedBody { get { Physics?.ResolveAttachments(); return Body; } }
+    public Body? AttachedBody { get { Physics?.ResolveAttachments(); return Body; } }
 
     /// <summary>This step's ground contact; false (and a cleared hit) while the wheel is in the air.</summary>
     public bool GetGroundHit(out WheelHit hit)

@@ -17,5 +17,5 @@ public struct WheelHit
     public float SidewaysSlip;
     /// <summary>Suspension force pushing the wheel onto the ground, newtons.</summary>
     public float Force;
-    public Collider Collider;
+    public Collider? Collider;
 }

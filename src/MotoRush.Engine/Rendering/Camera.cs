@@ -18,14 +18,12 @@ public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
 /// </summary>
 public sealed class Camera : Component
 {
-    static readonly List<Camera> Active = new();
-
     public float FieldOfView = 60f;
     public float NearClipPlane = 0.3f;
     public float FarClipPlane = 1000f;
     public float Depth;
     public int CullingMask = Layers.Everything;
-    public RenderTexture TargetTexture;
+    public RenderTexture? TargetTexture;
     public bool Orthographic;
     public float OrthographicSize = 5f;
     /// <summary>Viewport as fractions of the target, (0, 0) bottom-left.</summary>
@@ -37,26 +35,35 @@ public sealed class Camera : Component
     [NonSerialized] Matrix4x4 _view, _projection;
     [NonSerialized] float _aspect;
 
+    // The static members below answer for the current world (see RenderState), for code that
+    // has no world at hand.
+
     /// <summary>The camera being drawn right now (during a pass and its before-draw callbacks), else null. The renderer sets it.</summary>
-    public static Camera Current { get; set; }
+    public static Camera? Current
+    {
+        get => RenderState.CurrentIfAny?.CurrentCamera;
+        set { var state = RenderState.Current; if (state != null) state.CurrentCamera = value; }
+    }
 
     /// <summary>Draw with front and back faces swapped (mirror passes set it around their render).</summary>
-    public static bool InvertCulling;
+    public static bool InvertCulling
+    {
+        get => RenderState.CurrentIfAny?.InvertCulling ?? false;
+        set { var state = RenderState.Current; if (state != null) state.InvertCulling = value; }
+    }
 
-    /// <summary>The window's renderer plugs in here; without one (headless) on-demand renders do nothing.</summary>
-    public static Action<Camera> RenderHandler;
+    /// <summary>The current world's on-demand renderer; null without a window (headless).</summary>
+    public static Action<Camera>? RenderHandler => RenderState.CurrentIfAny?.RenderHandler;
 
     /// <summary>The first enabled camera tagged "MainCamera" of the current world, or null.</summary>
-    public static Camera Main
+    public static Camera? Main
     {
         get
         {
-            var world = World.Current;
-            for (int i = 0; i < Active.Count; i++)
-            {
-                var c = Active[i];
-                if (c.SceneObject.World == world && c.Tag == Tags.MainCamera) return c;
-            }
+            var cams = RenderState.CurrentIfAny?.Cameras;
+            if (cams == null) return null;
+            for (int i = 0; i < cams.Count; i++)
+                if (cams[i].Tag == Tags.MainCamera) return cams[i];
             return null;
         }
     }
@@ -65,9 +72,8 @@ public sealed class Camera : Component
     public static int GetAllCameras(List<Camera> into)
     {
         into.Clear();
-        var world = World.Current;
-        for (int i = 0; i < Active.Count; i++)
-            if (Active[i].SceneObject.World == world) into.Add(Active[i]);
+        var cams = RenderState.CurrentIfAny?.Cameras;
+        if (cams != null) for (int i = 0; i < cams.Count; i++) into.Add(cams[i]);
         return into.Count;
     }
 
@@ -76,24 +82,15 @@ public sealed class Camera : Component
         get { var l = new List<Camera>(); GetAllCameras(l); return l.ToArray(); }
     }
 
-    public static int AllCamerasCount
-    {
-        get
-        {
-            int n = 0;
-            var world = World.Current;
-            for (int i = 0; i < Active.Count; i++) if (Active[i].SceneObject.World == world) n++;
-            return n;
-        }
-    }
+    public static int AllCamerasCount => RenderState.CurrentIfAny?.Cameras.Count ?? 0;
 
-    protected override void OnEnable() => Active.Add(this);
-    protected override void OnDisable() => Active.Remove(this);
+    protected override void OnEnable() => RenderState.Of(SceneObject.World).Add(this);
+    protected override void OnDisable() => RenderState.Of(SceneObject.World).Remove(this);
 
     /// <summary>Draws this camera once now, into its target (used while the component is disabled).</summary>
     public void Render()
     {
-        var handler = RenderHandler;
+        var handler = SceneObject?.World.GetSystem<RenderState>()?.RenderHandler;
         if (handler == null) return;
         handler(this);
     }

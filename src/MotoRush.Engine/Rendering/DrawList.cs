@@ -7,15 +7,16 @@ namespace MotoRush.Engine.Rendering;
 /// <summary>One mesh part with one material, ready to draw.</summary>
 public struct DrawItem
 {
-    public MeshRenderer Renderer;
-    public Mesh Mesh;
+    /// <summary>The renderer and mesh of a mesh part; both null for a particle emitter.</summary>
+    public MeshRenderer? Renderer;
+    public Mesh? Mesh;
     public int SubMesh;
-    public Material Material;
+    public Material? Material;
     public Matrix4x4 Model;
     /// <summary>Squared distance from the camera to the part's bounds centre (sorting).</summary>
     public float DistanceSq;
     /// <summary>Set instead of a mesh for a particle emitter.</summary>
-    public ParticleEmitter Emitter;
+    public ParticleEmitter? Emitter;
 }
 
 /// <summary>
@@ -33,9 +34,9 @@ public sealed class DrawList
     readonly List<ParticleEmitter> _emitters = new();
     // A cached delegate: sorting with an IComparer would wrap it in a new delegate every call.
     static readonly Comparison<DrawItem> Sorter = BackToFront;
-    static readonly HashSet<Mesh> ReportedMeshes = new();
+    readonly HashSet<Mesh> ReportedMeshes = new(ReferenceEqualityComparer.Instance);
 
-    public Camera Camera { get; private set; }
+    public Camera? Camera { get; private set; }
     public Vector3 CameraPosition { get; private set; }
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
@@ -77,13 +78,14 @@ public sealed class DrawList
         }
 
         // Before-draw callbacks: a mirror renders its own camera from here, before we draw.
-        var previous = Camera.Current;
+        var state = RenderState.Of(world);
+        var previous = state.CurrentCamera;
         for (int i = 0; i < _visible.Count; i++)
         {
-            Camera.Current = camera;
+            state.CurrentCamera = camera;
             SendWillRender(world, _visible[i].SceneObject, camera);
         }
-        Camera.Current = previous;
+        state.CurrentCamera = previous;
 
         for (int i = 0; i < _visible.Count; i++) AddParts(_visible[i]);
         for (int i = 0; i < _emitters.Count; i++)
@@ -138,10 +140,8 @@ public sealed class DrawList
         }
     }
 
-    static bool FirstReport(Mesh mesh)
-    {
-        lock (ReportedMeshes) return ReportedMeshes.Add(mesh);
-    }
+    // Once per list is enough: a broken mesh would otherwise be reported every frame.
+    bool FirstReport(Mesh mesh) => ReportedMeshes.Add(mesh);
 
     static int BackToFront(DrawItem a, DrawItem b)
     {

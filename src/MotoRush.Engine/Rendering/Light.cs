@@ -11,29 +11,24 @@ public enum LightType { Directional }
 /// </summary>
 public sealed class Light : Component
 {
-    static readonly List<Light> Active = new();
-
     public LightType Type = LightType.Directional;
     public Color Color = new(1f, 0.956f, 0.84f, 1f);
     public float Intensity = 1f;
     public bool Shadows;
 
-    /// <summary>The light the renderer uses, or null.</summary>
-    public static Light Sun
+    /// <summary>The light the renderer uses in the current world, or null.</summary>
+    public static Light? Sun
     {
         get
         {
-            // Lights of a world that was dropped without shutting down stay listed; skip them.
-            var world = World.Current;
-            for (int i = 0; i < Active.Count; i++)
-                if (Active[i].SceneObject.World == world) return Active[i];
-            return null;
+            var lights = RenderState.CurrentIfAny?.Lights;
+            return lights != null && lights.Count > 0 ? lights[0] : null;
         }
     }
 
     /// <summary>Direction the light travels (world).</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected override void OnEnable() => Active.Add(this);
-    protected override void OnDisable() => Active.Remove(this);
+    protected override void OnEnable() => RenderState.Of(SceneObject.World).Add(this);
+    protected override void OnDisable() => RenderState.Of(SceneObject.World).Remove(this);
 }

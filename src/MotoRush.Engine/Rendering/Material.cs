@@ -14,10 +14,10 @@ public sealed class Material
     // the renderer reads them every frame.
     readonly List<(string Name, Color Value)> _colors = new();
     readonly List<(string Name, float Value)> _floats = new();
-    readonly List<(string Name, Texture Value)> _textures = new();
+    readonly List<(string Name, Texture? Value)> _textures = new();
     readonly List<(string Name, Vector2 Offset, Vector2 Scale)> _placements = new();
     string _shaderName = Shader.StandardName;
-    Shader _shader = Shader.Standard;
+    Shader? _shader = Shader.Standard;
     static readonly HashSet<string> ReportedShaders = new();
 
     public Material(string shaderName = Shader.StandardName)
@@ -83,7 +83,7 @@ public sealed class Material
         set => SetColor("_Color", value);
     }
 
-    public Texture MainTexture
+    public Texture? MainTexture
     {
         get => GetTexture("_MainTex");
         set => SetTexture("_MainTex", value);
@@ -113,8 +113,8 @@ public sealed class Material
     public float GetFloat(string name) { int i = Find(_floats, name); return i >= 0 ? _floats[i].Value : 0f; }
     public bool TryGetFloat(string name, out float value) { int i = Find(_floats, name); value = i >= 0 ? _floats[i].Value : 0f; return i >= 0; }
 
-    public void SetTexture(string name, Texture value) => Set(_textures, name, value);
-    public Texture GetTexture(string name) { int i = Find(_textures, name); return i >= 0 ? _textures[i].Value : null; }
+    public void SetTexture(string name, Texture? value) => Set(_textures, name, value);
+    public Texture? GetTexture(string name) { int i = Find(_textures, name); return i >= 0 ? _textures[i].Value : null; }
 
     public Vector2 GetTextureOffset(string name) { int i = FindPlacement(name); return i >= 0 ? _placements[i].Offset : Vector2.Zero; }
     public Vector2 GetTextureScale(string name) { int i = FindPlacement(name); return i >= 0 ? _placements[i].Scale : Vector2.One; }

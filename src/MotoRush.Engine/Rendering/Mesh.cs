@@ -15,11 +15,11 @@ public sealed class Mesh
     static readonly int[] NoIndices = Array.Empty<int>();
 
     Vector3[] _vertices = NoVertices;
-    Vector3[] _normals;
-    Vector4[] _tangents;
-    Vector2[] _uv;
-    Color32[] _colors32;
-    Color[] _colors;
+    Vector3[]? _normals;
+    Vector4[]? _tangents;
+    Vector2[]? _uv;
+    Color32[]? _colors32;
+    Color[]? _colors;
     int[][] _subMeshes = { NoIndices };
     Bounds _bounds;
     // Bounds follow the vertices until someone sets them by hand (a skid-mark strip that must
@@ -49,33 +49,33 @@ public sealed class Mesh
         set { _vertices = value ?? NoVertices; _boundsStale = true; Version++; }
     }
 
-    public Vector3[] Normals
+    public Vector3[]? Normals
     {
         get => _normals;
         set { _normals = value; Version++; }
     }
 
-    public Vector4[] Tangents
+    public Vector4[]? Tangents
     {
         get => _tangents;
         set { _tangents = value; Version++; }
     }
 
-    public Vector2[] Uv
+    public Vector2[]? Uv
     {
         get => _uv;
         set { _uv = value; Version++; }
     }
 
     /// <summary>Byte colours per vertex. Setting these clears <see cref="Colors"/>.</summary>
-    public Color32[] Colors32
+    public Color32[]? Colors32
     {
         get => _colors32;
         set { _colors32 = value; if (value != null) _colors = null; Version++; }
     }
 
     /// <summary>Float colours per vertex. Setting these clears <see cref="Colors32"/>.</summary>
-    public Color[] Colors
+    public Color[]? Colors
     {
         get => _colors;
         set { _colors = value; if (value != null) _colors32 = null; Version++; }
@@ -212,7 +212,7 @@ public sealed class Mesh
     /// Null when the mesh can be drawn; otherwise what is wrong with it (index out of range,
     /// attribute arrays of the wrong length, a triangle list not a multiple of three).
     /// </summary>
-    public string Problem()
+    public string? Problem()
     {
         int n = _vertices.Length;
         if (_normals != null && _normals.Length != n) return $"normals has {_normals.Length} entries for {n} vertices";

@@ -11,37 +11,37 @@ namespace MotoRush.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    Material[] _shared = Array.Empty<Material>();
+    Material?[] _shared = Array.Empty<Material?>();
 
     // Which slots hold copies made for this renderer. A clone makes its own copies again.
-    [NonSerialized] bool[] _owned;
+    [NonSerialized] bool[]? _owned;
 
     public bool CastShadows = true;
     public bool ReceiveShadows = true;
 
-    public Material[] SharedMaterials
+    public Material?[] SharedMaterials
     {
         get => _shared;
         set
         {
-            _shared = value ?? Array.Empty<Material>();
+            _shared = value ?? Array.Empty<Material?>();
             _owned = null;
         }
     }
 
-    public Material SharedMaterial
+    public Material? SharedMaterial
     {
         get => _shared.Length > 0 ? _shared[0] : null;
         set
         {
-            if (_shared.Length == 0) _shared = new Material[1];
+            if (_shared.Length == 0) _shared = new Material?[1];
             _shared[0] = value;
             if (_owned != null) _owned[0] = false;
         }
     }
 
     /// <summary>This renderer's own copy of the first material (made on first access).</summary>
-    public Material Material
+    public Material? Material
     {
         get
         {
@@ -52,17 +52,17 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>This renderer's own copies of every slot (made on first access).</summary>
-    public Material[] Materials
+    public Material?[] Materials
     {
         get
         {
             for (int i = 0; i < _shared.Length; i++) if (_shared[i] != null) Own(i);
-            return (Material[])_shared.Clone();
+            return (Material?[])_shared.Clone();
         }
-        set => SharedMaterials = value == null ? null : (Material[])value.Clone();
+        set => SharedMaterials = value == null ? Array.Empty<Material?>() : (Material?[])value.Clone();
     }
 
-    Material Own(int slot)
+    Material? Own(int slot)
     {
         if (_owned == null || _owned.Length != _shared.Length)
         {
@@ -70,9 +70,9 @@ public sealed class MeshRenderer : Component
             _owned = new bool[_shared.Length];
             if (old != null) Array.Copy(old, _owned, Math.Min(old.Length, _owned.Length));
         }
-        if (!_owned[slot])
+        var src = _shared[slot];
+        if (src != null && !_owned[slot])
         {
-            var src = _shared[slot];
             _shared[slot] = new Material(src) { Name = src.Name.EndsWith(" (Instance)", StringComparison.Ordinal) ? src.Name : src.Name + " (Instance)" };
             _owned[slot] = true;
         }
@@ -80,7 +80,7 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>The material drawn with sub mesh <paramref name="subMesh"/>, or null.</summary>
-    public Material MaterialForSubMesh(int subMesh)
+    public Material? MaterialForSubMesh(int subMesh)
     {
         if (_shared.Length == 0) return null;
         return _shared[Math.Min(subMesh, _shared.Length - 1)];

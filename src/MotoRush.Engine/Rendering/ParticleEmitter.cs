@@ -44,10 +44,10 @@ public sealed class ParticleEmitter : Component
     public float ShapeRadius;
     public int MaxParticles = 1000;
     /// <summary>Optional look (texture, blending); a soft white disc when none.</summary>
-    public Material Material;
+    public Material? Material;
     public int Seed = 1;
 
-    [NonSerialized] Particle[] _pool;
+    [NonSerialized] Particle[]? _pool;
     [NonSerialized] int _count;
     [NonSerialized] float _emitDebt;
     [NonSerialized] bool _playing = true;
@@ -83,11 +83,11 @@ public sealed class ParticleEmitter : Component
     public void Emit(int count)
     {
         if (count <= 0) return;
-        EnsurePool();
         var origin = SceneObject != null ? Transform.Position : Vector3.Zero;
         var rotation = SceneObject != null ? Transform.Rotation : Quaternion.Identity;
-        for (int i = 0; i < count && _count < _pool.Length; i++)
-            _pool[_count++] = Spawn(origin, rotation);
+        var pool = EnsurePool();
+        for (int i = 0; i < count && _count < pool.Length; i++)
+            pool[_count++] = Spawn(origin, rotation);
     }
 
     protected override void Update() => Simulate(Time.DeltaTime);
@@ -96,16 +96,16 @@ public sealed class ParticleEmitter : Component
     public void Simulate(float dt)
     {
         if (dt <= 0f || !float.IsFinite(dt)) return;
-        EnsurePool();
+        var pool = EnsurePool();
         var gravity = new Vector3(0f, -9.81f * GravityModifier, 0f);
         for (int i = 0; i < _count; i++)
         {
-            ref var p = ref _pool[i];
+            ref var p = ref pool[i];
             p.Remaining -= dt;
             if (p.Remaining <= 0f)
             {
                 // Swap the dead particle with the last live one; order does not matter.
-                _pool[i] = _pool[--_count];
+                pool[i] = pool[--_count];
                 i--;
                 continue;
             }
@@ -121,18 +121,21 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    void EnsurePool()
+    /// <summary>The particle pool at the size asked for, made or resized (keeping live particles) when needed.</summary>
+    Particle[] EnsurePool()
     {
         int size = Math.Clamp(MaxParticles, 0, 100_000);
-        if (_pool != null && _pool.Length == size) return;
+        if (_pool != null && _pool.Length == size) return _pool;
         var old = _pool;
-        _pool = new Particle[size];
+        var pool = new Particle[size];
         if (old != null)
         {
             _count = Math.Min(_count, size);
-            Array.Copy(old, _pool, _count);
+            Array.Copy(old, pool, _count);
         }
+        _pool = pool;
         if (_random == 0) _random = (uint)(Seed * 747796405 + 2891336453u) | 1u;
+        return pool;
     }
 
     Particle Spawn(Vector3 origin, Quaternion rotation)

@@ -1,6 +1,10 @@
 namespace MotoRush.Engine.Rendering;
 
-/// <summary>Graphics quality, 0 (low) to 2 (high). The renderer trims fog, particles and mirrors at low levels.</summary>
+/// <summary>
+/// Graphics quality, 0 (low) to 2 (high). The renderer trims fog, particles and mirrors at low
+/// levels. It is the process's, not a world's: one machine and one player's choice, which a menu
+/// preview and the race beside it must draw with alike.
+/// </summary>
 public static class QualitySettings
 {
     public static readonly string[] Names = { "Low", "Medium", "High" };
@@ -8,7 +12,7 @@ public static class QualitySettings
     static int _level = 2;
 
     /// <summary>Raised after the level changed (argument: the new level).</summary>
-    public static event Action<int> Changed;
+    public static event Action<int>? Changed;
 
     public static int Level
     {
@@ -17,7 +21,7 @@ public static class QualitySettings
     }
 
     /// <summary>The graphics memory of the machine in megabytes (the window host measures it).</summary>
-    public static int GraphicsMemorySize = 1024;
+    public static int GraphicsMemorySize { get; internal set; } = 1024;
 
     /// <summary>Sets the level, clamped to 0..2. Expensive changes (none at the moment) may be applied later.</summary>
     public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)

@@ -1,53 +1,41 @@
-using MotoRush.Engine.Maths;
-
 namespace MotoRush.Engine.Rendering;
 
-public enum FogMode { Linear, Exponential, ExponentialSquared }
-
 /// <summary>
-/// The scene's look: the sky material, ambient light and distance fog. Reset when a scene
-/// is replaced so that each scene sets up its own.
+/// The current world's look (sky, ambient light, fog), for code that has no world at hand: each
+/// member forwards to <see cref="RenderState.Look"/> of the current world. Without a world the
+/// defaults are read and changes are refused with a warning.
 /// </summary>
 public static class RenderSettings
 {
-    public static Material Skybox;
-    public static Color AmbientColor;
-    public static bool Fog;
-    public static FogMode FogMode;
-    public static Color FogColor;
-    public static float FogDensity;
-    public static float FogStart;
-    public static float FogEnd;
+    // What a world starts with, for reads made while no world exists; never written.
+    static readonly SceneLook Defaults = new();
 
-    static RenderSettings() => Reset();
+    static SceneLook Look => RenderState.CurrentIfAny?.Look ?? Defaults;
 
-    public static void Reset()
+    static SceneLook LookForChange
     {
-        Skybox = null;
-        AmbientColor = new Color(0.35f, 0.38f, 0.45f, 1f);
-        Fog = false;
-        FogMode = FogMode.Linear;
-        FogColor = new Color(0.5f, 0.5f, 0.5f, 1f);
-        FogDensity = 0.01f;
-        FogStart = 0f;
-        FogEnd = 300f;
-    }
-
-    /// <summary>How much fog covers a point <paramref name="distance"/> away: 0 clear, 1 all fog.</summary>
-    public static float FogAmount(float distance)
-    {
-        if (!Fog) return 0f;
-        switch (FogMode)
+        get
         {
-            case FogMode.Linear:
-                return FogEnd <= FogStart ? (distance >= FogEnd ? 1f : 0f) : GameMath.Clamp01((distance - FogStart) / (FogEnd - FogStart));
-            case FogMode.Exponential:
-                return 1f - MathF.Exp(-FogDensity * distance);
-            default:
-                float d = FogDensity * distance;
-                return 1f - MathF.Exp(-d * d);
+            var state = RenderState.Current;
+            if (state != null) return state.Look;
+            Core.Log.Warning("RenderSettings: no world is running, so the change goes nowhere.");
+            return new SceneLook();
         }
     }
+
+    public static Material? Skybox { get => Look.Skybox; set => LookForChange.Skybox = value; }
+    public static Color AmbientColor { get => Look.AmbientColor; set => LookForChange.AmbientColor = value; }
+    public static bool Fog { get => Look.Fog; set => LookForChange.Fog = value; }
+    public static FogMode FogMode { get => Look.FogMode; set => LookForChange.FogMode = value; }
+    public static Color FogColor { get => Look.FogColor; set => LookForChange.FogColor = value; }
+    public static float FogDensity { get => Look.FogDensity; set => LookForChange.FogDensity = value; }
+    public static float FogStart { get => Look.FogStart; set => LookForChange.FogStart = value; }
+    public static float FogEnd { get => Look.FogEnd; set => LookForChange.FogEnd = value; }
+
+    public static void Reset() => RenderState.CurrentIfAny?.Look.Reset();
+
+    /// <summary>How much fog covers a point <paramref name="distance"/> away: 0 clear, 1 all fog.</summary>
+    public static float FogAmount(float distance) => Look.FogAmount(distance);
 
     /// <summary>A sky material fading from <paramref name="top"/> over <paramref name="horizon"/> to <paramref name="bottom"/>.</summary>
     public static Material GradientSky(Color top, Color horizon, Color bottom, string name = "Sky")

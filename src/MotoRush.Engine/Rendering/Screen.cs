@@ -23,7 +23,7 @@ public static class Screen
     static bool _fullScreenWanted;
 
     /// <summary>The window host listens and switches modes.</summary>
-    public static event Action<bool> FullScreenRequested;
+    public static event Action<bool>? FullScreenRequested;
 
     /// <summary>Whether the last request asked for full screen (for hosts that poll).</summary>
     public static bool FullScreenWanted => _fullScreenWanted;

@@ -50,7 +50,7 @@ public sealed class Shader
     };
 
     /// <summary>The shader of that name, or null when the renderer has none.</summary>
-    public static Shader Find(string name)
+    public static Shader? Find(string? name)
     {
         if (name == null) return null;
         foreach (var s in Known) if (s.Name == name) return s;

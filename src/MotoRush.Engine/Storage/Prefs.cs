@@ -1,96 +1,56 @@
+// The preference store's values: typed reads and writes by key.
+#nullable enable
+using System.Text;
 using MotoRush.Engine.Core;
 
 namespace MotoRush.Engine.Storage;
 
+/// <summary>Whether this run may write the preference file.</summary>
+public enum SaveAccess
+{
+    ReadWrite,
+    /// <summary>Another copy of the game owns the data folder: read what is saved, write nothing.</summary>
+    ReadOnly,
+}
+
 /// <summary>
 /// The preference store: typed int, float and string values by key. Backed by a JSON file in
-/// the user's data folder (or by memory alone in tests). A value read with the wrong type
-/// gives the default, as a key/value store of this kind always has.
+/// the user's data folder (or by memory alone in tests).
+/// A typed read of a key stored under another type follows one rule: the value is converted
+/// when that loses nothing (a whole float read as an int, a number's text read as a number),
+/// and otherwise the read gives the caller's default. Either way the first such read of each
+/// key logs a line, so a progress key written with the wrong type is visible and keeps working.
 /// </summary>
-public static class Prefs
+public static partial class Prefs
 {
     static readonly object Gate = new();
     static Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
-    static string _path;
-    static volatile bool _dirty;
-    static bool _writeBlocked;      // the file on disk could not be moved aside: never overwrite it
-    static bool _reportedWriteFailure;
-    static float _lastSaveTime = float.NegativeInfinity;
+    static readonly HashSet<(string, PrefKind)> ReportedMismatches = new();
 
-    /// <summary>Where the store saves, or null when it lives in memory only.</summary>
-    public static string FilePath => _path;
+    public static int GetInt(string key, int defaultValue = 0) =>
+        TryRead(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
 
-    /// <summary>Values changed since the last successful save.</summary>
-    public static bool IsDirty { get { lock (Gate) return _dirty; } }
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        TryRead(key, PrefKind.Float, out var v) ? v.Float : defaultValue;
 
-    /// <summary>Forget the file and start empty in memory (tests, headless runs that must not touch saves).</summary>
-    public static void UseMemory()
+    public static string GetString(string key, string defaultValue = "") =>
+        TryRead(key, PrefKind.String, out var v) ? v.String! : defaultValue;
+
+    static bool TryRead(string? key, PrefKind kind, out PrefValue value)
     {
+        value = default;
+        if (key == null) return false;
         lock (Gate)
         {
-            _values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-            _path = null;
-            _dirty = false;
-            _writeBlocked = false;
-            _reportedWriteFailure = false;
-            _lastSaveTime = float.NegativeInfinity;
+            if (!_values.TryGetValue(key, out var stored)) return false;
+            if (stored.Kind == kind) { value = stored; return true; }
+            bool converted = stored.TryConvert(kind, out value);
+            if (ReportedMismatches.Add((key, kind)))
+                Log.Warning(converted
+                    ? $"Preference '{key}' is stored as {PrefValue.Name(stored.Kind)} ({stored.Show()}) and read as {PrefValue.Name(kind)}: using {value.Show()}."
+                    : $"Preference '{key}' is stored as {PrefValue.Name(stored.Kind)} ({stored.Show()}) and read as {PrefValue.Name(kind)}: it does not convert, so the default is used.");
+            return converted;
         }
-    }
-
-    /// <summary>Loads the file at <paramref name="path"/> (missing: start empty; corrupt: moved aside, start empty).</summary>
-    public static void UseFile(string path)
-    {
-        lock (Gate)
-        {
-            UseMemory();
-            _path = path;
-            if (!File.Exists(path)) return;
-            byte[] bytes;
-            try { bytes = File.ReadAllBytes(path); }
-            catch (Exception e)
-            {
-                Log.Warning($"Preferences at {path} could not be read ({e.Message}); starting with fresh preferences.");
-                MoveAside(path);
-                return;
-            }
-            try { _values = PrefsFile.Parse(bytes); }
-            catch (FormatException e)
-            {
-                Log.Warning($"Preferences at {path} are corrupt ({e.Message}); starting with fresh preferences.");
-                MoveAside(path);
-            }
-        }
-    }
-
-    static void MoveAside(string path)
-    {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            Log.Warning($"The old preference file was kept as {aside}.");
-        }
-        catch (Exception e)
-        {
-            // Keep the unreadable file intact: this run works in memory only.
-            _writeBlocked = true;
-            Log.Error($"The preference file {path} could not be moved aside ({e.Message}); this run keeps preferences in memory only.");
-        }
-    }
-
-    public static int GetInt(string key, int defaultValue = 0)
-    {
-        lock (Gate) return key != null && _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
-    }
-
-    public static float GetFloat(string key, float defaultValue = 0f)
-    {
-        lock (Gate) return key != null && _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
-    }
-
-    public static string GetString(string key, string defaultValue = "")
-    {
-        lock (Gate) return key != null && _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String : defaultValue;
     }
 
     public static bool HasKey(string key)
@@ -110,11 +70,29 @@ public static class Prefs
         Set(key, PrefValue.OfFloat(value));
     }
 
-    public static void SetString(string key, string value) => Set(key, PrefValue.OfString(value));
+    /// <summary>
+    /// Stores text. Half of a character pair on its own (a typing slip in a name field can make
+    /// one) cannot be written to the file as it is, so it is stored as U+FFFD, the replacement
+    /// character: what is kept in memory is then exactly what the next run reads back.
+    /// </summary>
+    public static void SetString(string key, string value)
+    {
+        if (value != null && !IsValidUnicode(value))
+        {
+            Log.Warning($"Preference '{key}' held text that is not valid Unicode; the broken characters were stored as U+FFFD.");
+            value = Repaired(value);
+        }
+        Set(key, PrefValue.OfString(value));
+    }
 
-    static void Set(string key, PrefValue value)
+    static void Set(string? key, PrefValue value)
     {
         if (key == null) return;
+        if (!IsValidUnicode(key))
+        {
+            Log.Warning("A preference was not stored: its name is not valid Unicode.");
+            return;
+        }
         lock (Gate)
         {
             if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
@@ -139,50 +117,18 @@ public static class Prefs
         }
     }
 
-    /// <summary>Writes the file now. Returns false when it could not be written (values stay in memory).</summary>
-    public static bool Save()
+    static bool IsValidUnicode(string text)
     {
-        lock (Gate)
+        for (int i = 0; i < text.Length; i++)
         {
-            if (_path == null) { _dirty = false; return true; }
-            if (_writeBlocked) return false;
-            try
-            {
-                PrefsFile.WriteAtomically(_path, PrefsFile.Serialize(_values));
-                _dirty = false;
-                if (_reportedWriteFailure) Log.Info($"Preferences saved to {_path} again.");
-                _reportedWriteFailure = false;
-                return true;
-            }
-            catch (Exception e)
-            {
-                if (!_reportedWriteFailure)
-                    Log.Error($"Preferences could not be saved to {_path} ({e.Message}); they are kept in memory and saving will be retried.");
-                _reportedWriteFailure = true;
-                return false;
-            }
+            char c = text[i];
+            if (!char.IsSurrogate(c)) continue;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            return false;
         }
+        return true;
     }
 
-    /// <summary>Saves at most once a second while something changed (called every frame).</summary>
-    public static void Tick(float unscaledTime)
-    {
-        if (!_dirty) return; // the common case, every frame: nothing to write, no lock taken
-        if (Volatile.Read(ref _path) == null) return; // kept in memory only: nothing to write either
-        lock (Gate)
-        {
-            if (!_dirty || _path == null) return;
-            if (unscaledTime - _lastSaveTime < 1f) return;
-            _lastSaveTime = unscaledTime;
-        }
-        Save();
-    }
-}
-
-/// <summary>Saves the preference store from the frame loop and at shutdown.</summary>
-public sealed class PrefsSystem : WorldSystem
-{
-    public override int Order => 1000;
-    public override void EndFrame() => Prefs.Tick(Time.UnscaledTime);
-    public override void Shutdown() => Prefs.Save();
+    /// <summary>UTF-8 encoding replaces each unpaired half with U+FFFD, as the file would.</summary>
+    static string Repaired(string text) => Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text));
 }

@@ -1,17 +1,21 @@
+// Reads and writes the preference file: one JSON section per value type, written atomically.
+#nullable enable
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace MotoRush.Engine.Storage;
 
 /// <summary>
-/// Reads and writes the preference file: a small JSON object with one section per value type.
-/// Writing goes to a temporary file that is flushed to disk and then renamed over the old one,
-/// so a crash leaves either the old file or the new one, never half of one.
+/// The preference file: a small JSON object with one section per value type. Writing goes to a
+/// temporary file that is flushed to disk and then renamed over the old one, so a crash leaves
+/// either the old file or the new one, never half of one.
 /// </summary>
 internal static class PrefsFile
 {
     const int Version = 1;
+
+    /// <summary>The game writes a few kilobytes; anything past this was not written by it.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
 
     public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values)
     {
@@ -46,10 +50,15 @@ internal static class PrefsFile
         w.WriteEndObject();
     }
 
-    /// <summary>Parses the file's bytes; throws <see cref="FormatException"/> on anything malformed.</summary>
-    public static Dictionary<string, PrefValue> Parse(byte[] bytes)
+    /// <summary>
+    /// Parses the file's bytes, keeping every value that reads cleanly. A value that does not
+    /// (wrong JSON type, out of range, text that is not valid Unicode) is left out and described
+    /// in <see cref="PrefsReading.Dropped"/>. Throws <see cref="FormatException"/> only when the
+    /// file as a whole is not a JSON object, so nothing in it can be trusted.
+    /// </summary>
+    public static PrefsReading Parse(byte[] bytes)
     {
-        var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        var reading = new PrefsReading();
         JsonDocument doc;
         try { doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 }); }
         catch (JsonException e) { throw new FormatException("not valid JSON: " + e.Message, e); }
@@ -57,32 +66,102 @@ internal static class PrefsFile
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            ReadSection(root, "ints", result, e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? PrefValue.OfInt(i) : throw new FormatException("bad int"));
-            ReadSection(root, "floats", result, e => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f) ? PrefValue.OfFloat(f) : throw new FormatException("bad float"));
-            ReadSection(root, "strings", result, e => e.ValueKind == JsonValueKind.String ? PrefValue.OfString(e.GetString()) : throw new FormatException("bad string"));
+            ReadSection(root, "ints", reading, ReadInt);
+            ReadSection(root, "floats", reading, ReadFloat);
+            ReadSection(root, "strings", reading, ReadString);
         }
-        return result;
+        return reading;
     }
 
-    static void ReadSection(JsonElement root, string name, Dictionary<string, PrefValue> into, Func<JsonElement, PrefValue> read)
+    static string? ReadInt(JsonElement e, out PrefValue value)
+    {
+        value = default;
+        if (e.ValueKind != JsonValueKind.Number) return $"{Describe(e)} is not a number";
+        if (!e.TryGetInt32(out var i)) return $"{e.GetRawText()} is not a whole number from {int.MinValue} to {int.MaxValue}";
+        value = PrefValue.OfInt(i);
+        return null;
+    }
+
+    static string? ReadFloat(JsonElement e, out PrefValue value)
+    {
+        value = default;
+        if (e.ValueKind != JsonValueKind.Number) return $"{Describe(e)} is not a number";
+        if (!e.TryGetSingle(out var f) || !float.IsFinite(f)) return $"{e.GetRawText()} is not a finite float";
+        value = PrefValue.OfFloat(f);
+        return null;
+    }
+
+    static string? ReadString(JsonElement e, out PrefValue value)
+    {
+        value = default;
+        if (e.ValueKind != JsonValueKind.String) return $"{Describe(e)} is not text";
+        // The reader decodes text only when asked, and refuses bytes that are not UTF-8 and
+        // escaped halves of a character pair: such text is a bad value, not a reason to stop.
+        try { value = PrefValue.OfString(e.GetString()); }
+        catch (InvalidOperationException) { return "its text is not valid Unicode"; }
+        return null;
+    }
+
+    /// <summary>A short, always printable description of a value that was refused.</summary>
+    static string Describe(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.String => "text",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
+        JsonValueKind.Null => "null",
+        _ => e.GetRawText(),
+    };
+
+    delegate string? ValueReader(JsonElement e, out PrefValue value);
+
+    static void ReadSection(JsonElement root, string name, PrefsReading into, ValueReader read)
     {
         if (!root.TryGetProperty(name, out var section)) return;
-        if (section.ValueKind != JsonValueKind.Object) throw new FormatException($"section '{name}' is not an object");
-        foreach (var p in section.EnumerateObject()) into[p.Name] = read(p.Value);
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            into.Dropped.Add($"Section '{name}' of the preference file was dropped: it is {Describe(section)}, not a set of values.");
+            return;
+        }
+        foreach (var p in section.EnumerateObject())
+        {
+            string key;
+            try { key = p.Name; }
+            catch (InvalidOperationException)
+            {
+                into.Dropped.Add($"A preference in section '{name}' was dropped: its name is not valid Unicode.");
+                continue;
+            }
+            var problem = read(p.Value, out var value);
+            if (problem != null) into.Dropped.Add($"Preference '{key}' in section '{name}' was dropped: {problem}.");
+            else into.Values[key] = value;
+        }
     }
 
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to <paramref name="path"/> through a temporary file beside
+    /// it. The temporary file is always created new: a stale one is removed first, and the
+    /// creation fails rather than opening anything already there, so a link planted under its
+    /// name is never followed. The rename replaces the name itself, never what a link points at.
+    /// </summary>
     public static void WriteAtomically(string path, byte[] bytes)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        File.Delete(tmp);
+        using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes, 0, bytes.Length);
             fs.Flush(flushToDisk: true);
         }
         File.Move(tmp, path, overwrite: true);
     }
+}
 
-    public static string Describe(byte[] bytes) => Encoding.UTF8.GetString(bytes);
+/// <summary>What reading a preference file gave: the clean values and one line for each one left out.</summary>
+internal sealed class PrefsReading
+{
+    public readonly Dictionary<string, PrefValue> Values = new(StringComparer.Ordinal);
+    public readonly List<string> Dropped = new();
 }

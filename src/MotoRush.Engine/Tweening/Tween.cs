@@ -12,7 +12,7 @@ namespace MotoRush.Engine.Tweening;
 /// </summary>
 public static class Tween
 {
-    static TweenSystem Sys(SceneObject target) => TweenSystem.Of(target?.World ?? World.Current ?? throw new InvalidOperationException("No world is running."));
+    static TweenSystem Sys(SceneObject? target) => TweenSystem.Of(target?.World ?? World.Current ?? throw new InvalidOperationException("No world is running."));
 
     static TweenHandle To(TweenKind kind, SceneObject target, Vector3 to, float duration)
     {
@@ -50,10 +50,10 @@ public static class Tween
     public static TweenHandle RotateLocalFrom(SceneObject target, Vector3 eulerDegrees, float duration) => From(TweenKind.RotateLocal, target, eulerDegrees, duration);
 
     /// <summary>Animates a number; <paramref name="onUpdate"/> receives it every frame and once at the end.</summary>
-    public static TweenHandle Value(float from, float to, float duration, Action<float> onUpdate) => Value(null, from, to, duration, onUpdate);
+    public static TweenHandle Value(float from, float to, float duration, Action<float>? onUpdate) => Value(null, from, to, duration, onUpdate);
 
     /// <summary>As <see cref="Value(float, float, float, Action{float})"/>, owned by <paramref name="owner"/> so that Stop(owner) ends it.</summary>
-    public static TweenHandle Value(SceneObject owner, float from, float to, float duration, Action<float> onUpdate)
+    public static TweenHandle Value(SceneObject? owner, float from, float to, float duration, Action<float>? onUpdate)
     {
         var t = Sys(owner).Create(TweenKind.Float, owner, duration);
         t.From = new Vector4(from, 0f, 0f, 0f);
@@ -62,7 +62,7 @@ public static class Tween
         return new TweenHandle(t);
     }
 
-    public static TweenHandle Value(SceneObject owner, Vector3 from, Vector3 to, float duration, Action<Vector3> onUpdate)
+    public static TweenHandle Value(SceneObject? owner, Vector3 from, Vector3 to, float duration, Action<Vector3>? onUpdate)
     {
         var t = Sys(owner).Create(TweenKind.Vector3, owner, duration);
         t.From = new Vector4(from, 0f);
@@ -72,7 +72,7 @@ public static class Tween
     }
 
     /// <summary>Four components at once (a colour with alpha).</summary>
-    public static TweenHandle Value(SceneObject owner, Vector4 from, Vector4 to, float duration, Action<Vector4> onUpdate)
+    public static TweenHandle Value(SceneObject? owner, Vector4 from, Vector4 to, float duration, Action<Vector4>? onUpdate)
     {
         var t = Sys(owner).Create(TweenKind.Vector4, owner, duration);
         t.From = from;
@@ -82,7 +82,7 @@ public static class Tween
     }
 
     /// <summary>A colour with alpha (fades of images and texts).</summary>
-    public static TweenHandle Value(SceneObject owner, Color from, Color to, float duration, Action<Color> onUpdate) =>
+    public static TweenHandle Value(SceneObject? owner, Color from, Color to, float duration, Action<Color>? onUpdate) =>
         Value(owner, (Vector4)from, (Vector4)to, duration, onUpdate == null ? null : v => onUpdate(v));
 
     /// <summary>Stops every tween of <paramref name="target"/> where it is (no completion calls).</summary>

@@ -18,7 +18,7 @@ public readonly struct TweenHandle
         _id = t.Id;
     }
 
-    Tweener Live => _t != null && _t.Alive && _t.Id == _id ? _t : null;
+    Tweener? Live => _t != null && _t.Alive && _t.Id == _id ? _t : null;
 
     public bool IsAlive => Live != null;
     public int Id => _id;
@@ -68,5 +68,5 @@ public readonly struct TweenHandle
         if (t != null) t.Alive = false;
     }
 
-    public SceneObject Target => Live?.Target;
+    public SceneObject? Target => Live?.Target;
 }

@@ -27,7 +27,7 @@ public sealed class TweenSystem : WorldSystem
 
     public static TweenSystem Of(World world) => world.GetSystem<TweenSystem>() ?? world.AddSystem(new TweenSystem());
 
-    internal Tweener Create(TweenKind kind, SceneObject target, float duration)
+    internal Tweener Create(TweenKind kind, SceneObject? target, float duration)
     {
         var t = _pool.Count > 0 ? _pool.Pop() : new Tweener();
         t.Reset();
@@ -89,7 +89,7 @@ public sealed class TweenSystem : WorldSystem
             if (t.Target.IsDestroyed) { t.Alive = false; return; }
             if (!t.Target.ActiveInHierarchy) return;
         }
-        float dt = t.IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        float dt = t.IgnoreTimeScale ? World.Clock.UnscaledDeltaTime : World.Clock.DeltaTime;
         if (t.Delay > 0f)
         {
             t.Delay -= dt;

@@ -11,7 +11,7 @@ internal sealed class Tweener
     public int Id;
     public bool Alive;
     public TweenKind Kind;
-    public SceneObject Target;
+    public SceneObject? Target;
     public Vector4 From, To;
     /// <summary>"To" tweens read their start value when the delay is over.</summary>
     public bool CaptureFromAtStart;
@@ -22,10 +22,10 @@ internal sealed class Tweener
     public bool IgnoreTimeScale;
     public float Elapsed;
     public bool Started;
-    public Action<float> OnFloat;
-    public Action<Vector3> OnVector3;
-    public Action<Vector4> OnVector4;
-    public Action OnComplete;
+    public Action<float>? OnFloat;
+    public Action<Vector3>? OnVector3;
+    public Action<Vector4>? OnVector4;
+    public Action? OnComplete;
 
     public void Reset()
     {
@@ -44,13 +44,13 @@ internal sealed class Tweener
 
     static Vector4 V(Vector3 v) => new(v, 0f);
 
-    public Vector4 ReadCurrent() => Kind switch
+    public Vector4 ReadCurrent() => Target is not { } target ? From : Kind switch
     {
-        TweenKind.Move => V(Target.Transform.Position),
-        TweenKind.MoveLocal => V(Target.Transform.LocalPosition),
-        TweenKind.Scale => V(Target.Transform.LocalScale),
-        TweenKind.Rotate => V(Target.Transform.EulerAngles),
-        TweenKind.RotateLocal => V(Target.Transform.LocalEulerAngles),
+        TweenKind.Move => V(target.Transform.Position),
+        TweenKind.MoveLocal => V(target.Transform.LocalPosition),
+        TweenKind.Scale => V(target.Transform.LocalScale),
+        TweenKind.Rotate => V(target.Transform.EulerAngles),
+        TweenKind.RotateLocal => V(target.Transform.LocalEulerAngles),
         _ => From,
     };
 
@@ -68,13 +68,14 @@ internal sealed class Tweener
         }
         else v = From + (To - From) * e;
         var p = new Vector3(v.X, v.Y, v.Z);
+        var target = Target?.Transform;
         switch (Kind)
         {
-            case TweenKind.Move: Target.Transform.Position = p; break;
-            case TweenKind.MoveLocal: Target.Transform.LocalPosition = p; break;
-            case TweenKind.Scale: Target.Transform.LocalScale = p; break;
-            case TweenKind.Rotate: Target.Transform.EulerAngles = p; break;
-            case TweenKind.RotateLocal: Target.Transform.LocalEulerAngles = p; break;
+            case TweenKind.Move: if (target != null) target.Position = p; break;
+            case TweenKind.MoveLocal: if (target != null) target.LocalPosition = p; break;
+            case TweenKind.Scale: if (target != null) target.LocalScale = p; break;
+            case TweenKind.Rotate: if (target != null) target.EulerAngles = p; break;
+            case TweenKind.RotateLocal: if (target != null) target.LocalEulerAngles = p; break;
             case TweenKind.Float: OnFloat?.Invoke(v.X); break;
             case TweenKind.Vector3: OnVector3?.Invoke(p); break;
             case TweenKind.Vector4: OnVector4?.Invoke(v); break;

@@ -26,7 +26,8 @@ public sealed class Canvas : Component
     /// <summary>Canvas size in canvas units after the last layout.</summary>
     public Vector2 Size { get; internal set; } = new(1280f, 720f);
 
-    public UiRect Rect { get; private set; }
+    // Made in Awake, which runs as the component is added, before anything can read it.
+    public UiRect Rect { get; private set; } = null!;
 
     protected override void Awake()
     {

@@ -11,12 +11,12 @@ namespace MotoRush.Engine.Ui;
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
     int _value;
-    SceneObject _list;
+    SceneObject? _list;
 
     public List<string> Options { get; } = new();
 
     /// <summary>Shows the selected option's text.</summary>
-    public Text CaptionText;
+    public Text? CaptionText;
 
     public UiEvent<int> OnValueChanged { get; } = new();
 
@@ -82,8 +82,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (IsExpanded || !IsActiveAndEnabled || Options.Count == 0) return;
         var rect = Rect;
         var canvas = rect.RootCanvas;
-        _list = new SceneObject("Dropdown List");
-        var overlay = _list.AddComponent<Canvas>();
+        var list = new SceneObject("Dropdown List");
+        _list = list;
+        var overlay = list.AddComponent<Canvas>();
         overlay.SortOrder = 30000;
         if (canvas != null)
         {
@@ -91,8 +92,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             overlay.MatchWidthOrHeight = canvas.MatchWidthOrHeight;
         }
 
-        var blocker = Child(_list, "Blocker");
-        blocker.GetComponent<UiRect>().StretchToParent();
+        var blocker = Child(list, "Blocker");
+        RectOf(blocker).StretchToParent();
         blocker.AddComponent<Image>().Color = Color.Clear;
         blocker.AddComponent<Button>().OnClick.AddListener(Hide);
 
@@ -102,8 +103,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         float width = rect.Size.X;
         float height = ItemHeight * Options.Count;
         bool below = bl.Y - height >= 0f || tl.Y + height > (canvas?.Size.Y ?? 720f);
-        var panel = Child(_list, "List");
-        var pr = panel.GetComponent<UiRect>();
+        var panel = Child(list, "List");
+        var pr = RectOf(panel);
         pr.AnchorMin = pr.AnchorMax = Vector2.Zero;
         pr.Pivot = below ? new Vector2(0f, 1f) : Vector2.Zero;
         pr.SizeDelta = new Vector2(width, height);
@@ -115,7 +116,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         {
             int index = i;
             var item = Child(panel, "Item " + i + ": " + Options[i]);
-            var ir = item.GetComponent<UiRect>();
+            var ir = RectOf(item);
             ir.AnchorMin = new Vector2(0f, 1f);
             ir.AnchorMax = new Vector2(1f, 1f);
             ir.Pivot = new Vector2(0.5f, 1f);
@@ -126,7 +127,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             b.OnClick.AddListener(() => { Hide(); Value = index; });
             _items.Add(b);
             var label = Child(item, "Item Label");
-            var lr = label.GetComponent<UiRect>();
+            var lr = RectOf(label);
             lr.StretchToParent();
             lr.SizeDelta = new Vector2(-20f, 0f);
             var t = label.AddComponent<Text>();
@@ -154,6 +155,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         o.AddComponent<UiRect>();
         return o;
     }
+
+    static UiRect RectOf(SceneObject o) => o.GetComponent<UiRect>() ?? o.AddComponent<UiRect>();
 
     protected override void OnDisable()
     {

@@ -17,7 +17,7 @@ public abstract class Graphic : Component
     /// <summary>Colour multiplier set by a selectable that uses this graphic (hover, pressed, disabled looks).</summary>
     internal Color Tint = Color.White;
 
-    UiRect _rect;
+    UiRect? _rect;
 
     public UiRect Rect => _rect ??= SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
 
@@ -77,7 +77,7 @@ public sealed class Image : Graphic
     float _fill = 1f;
 
     /// <summary>The picture; null draws a solid panel in <see cref="Graphic.Color"/>.</summary>
-    public Texture Sprite;
+    public Texture? Sprite;
 
     public FillMethod FillMethod = FillMethod.Horizontal;
 
@@ -99,13 +99,13 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units for solid panels (0 = square corners).</summary>
     public float CornerRadius;
 
-    public Texture Texture { get => Sprite; set => Sprite = value; }
+    public Texture? Texture { get => Sprite; set => Sprite = value; }
 }
 
 /// <summary>A texture shown as is (a render texture's camera picture, a downloaded image).</summary>
 public sealed class RawImage : Graphic
 {
-    public Texture Texture;
+    public Texture? Texture;
 
     /// <summary>Part of the texture shown: x, y, width, height in 0..1 texture space.</summary>
     public System.Numerics.Vector4 UvRect = new(0f, 0f, 1f, 1f);

@@ -14,10 +14,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
     const float RepeatDelay = 0.45f, RepeatInterval = 0.05f;
 
     /// <summary>The label that shows the text (a child usually).</summary>
-    public Text TextComponent;
+    public Text? TextComponent;
 
     /// <summary>Shown while the text is empty and the field is not focused.</summary>
-    public Graphic Placeholder;
+    public Graphic? Placeholder;
 
     /// <summary>Longest text accepted; 0 for no limit.</summary>
     public int CharacterLimit;

@@ -14,12 +14,12 @@ public sealed class PointerEventData
     public Vector2 PressPosition;
     public bool IsPressed;
     /// <summary>The object that received the pointer-down of the current press.</summary>
-    public SceneObject PointerPress;
+    public SceneObject? PointerPress;
     /// <summary>The object whose click handler will get the click when released over it.</summary>
-    internal SceneObject ClickTarget;
-    internal SceneObject DragTarget;
+    internal SceneObject? ClickTarget;
+    internal SceneObject? DragTarget;
     /// <summary>The top-most raycast target under the pointer.</summary>
-    public SceneObject PointerEnter;
+    public SceneObject? PointerEnter;
     public bool Used;
 }
 
@@ -36,11 +36,11 @@ public interface IDragHandler { void OnDrag(PointerEventData e); }
 /// </summary>
 public sealed class PointerEvents : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
 {
-    public event Action<PointerEventData> OnPointerDown;
-    public event Action<PointerEventData> OnPointerUp;
-    public event Action<PointerEventData> OnPointerEnter;
-    public event Action<PointerEventData> OnPointerExit;
-    public event Action<PointerEventData> OnPointerClick;
+    public event Action<PointerEventData>? OnPointerDown;
+    public event Action<PointerEventData>? OnPointerUp;
+    public event Action<PointerEventData>? OnPointerEnter;
+    public event Action<PointerEventData>? OnPointerExit;
+    public event Action<PointerEventData>? OnPointerClick;
 
     void IPointerDownHandler.OnPointerDown(PointerEventData e) => OnPointerDown?.Invoke(e);
     void IPointerUpHandler.OnPointerUp(PointerEventData e) => OnPointerUp?.Invoke(e);

@@ -17,7 +17,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
 
     bool _interactable = true;
-    Graphic _target;
+    Graphic? _target;
     bool _hovered;
     bool _pressed;
 
@@ -28,9 +28,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     /// <summary>The graphic tinted by the state; the graphic on the same object unless set.</summary>
-    public Graphic TargetGraphic
+    public Graphic? TargetGraphic
     {
-        get => _target ??= SceneObject?.GetComponent<Graphic>();
+        get => _target ??= SceneObject.GetComponent<Graphic>();
         set { if (_target != null) _target.Tint = Color.White; _target = value; RefreshTint(); }
     }
 

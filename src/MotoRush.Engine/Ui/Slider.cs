@@ -14,8 +14,8 @@ public sealed class Slider : Selectable, IDragHandler
     float _max = 1f;
     float _value;
 
-    public UiRect FillRect;
-    public UiRect HandleRect;
+    public UiRect? FillRect;
+    public UiRect? HandleRect;
     public SliderDirection Direction = SliderDirection.LeftToRight;
     public bool WholeNumbers;
 

@@ -4,10 +4,10 @@ namespace MotoRush.Engine.Ui;
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     bool _isOn;
-    ToggleGroup _group;
+    ToggleGroup? _group;
 
     /// <summary>Shown while on (a check mark), hidden while off.</summary>
-    public Graphic Graphic;
+    public Graphic? Graphic;
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
@@ -17,7 +17,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         set => Set(value, true);
     }
 
-    public ToggleGroup Group
+    public ToggleGroup? Group
     {
         get => _group;
         set
@@ -82,5 +82,5 @@ public sealed class ToggleGroup : Core.Component
         foreach (var o in _toggles.ToArray()) if (o != on && o.IsOn) o.IsOn = false;
     }
 
-    public Toggle ActiveToggle => _toggles.FirstOrDefault(t => t.IsOn);
+    public Toggle? ActiveToggle => _toggles.FirstOrDefault(t => t.IsOn);
 }

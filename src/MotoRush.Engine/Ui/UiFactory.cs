@@ -65,7 +65,7 @@ public static class UiFactory
         return t;
     }
 
-    public static Button Button(Component parent, string label, Vector2 anchor, Vector2 size, Vector2 position, Action onClick = null,
+    public static Button Button(Component parent, string label, Vector2 anchor, Vector2 size, Vector2 position, Action? onClick = null,
         Color? color = null, float fontSize = 26f)
     {
         var img = Panel(parent, label + " Button", anchor, size, position, color ?? ButtonColor, MathF.Min(14f, size.Y * 0.3f));

@@ -24,7 +24,7 @@ public sealed class UiRect : Component
     internal float GroupAlpha = 1f;
     internal bool GroupInteractable = true;
     internal bool GroupBlocksRaycasts = true;
-    internal Canvas RootCanvas;
+    internal Canvas? RootCanvas;
     internal int LayoutStamp;
     Matrix3x2 _screenToLocal;
     int _inverseStamp = -1;
@@ -70,7 +70,7 @@ public sealed class UiRect : Component
     /// <summary>Opacity from the canvas groups above (1 when none).</summary>
     public float Alpha => GroupAlpha;
 
-    public Canvas Canvas => RootCanvas;
+    public Canvas? Canvas => RootCanvas;
 
     /// <summary>The four corners in window pixels: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetScreenCorners(Span<Vector2> corners)

@@ -35,7 +35,7 @@ public sealed class UiSystem : WorldSystem
     public int ScreenHeight => _height > 0 ? _height : Screen.Height;
 
     /// <summary>The focused widget (the text field being typed into), or null.</summary>
-    public Selectable Selected { get; private set; }
+    public Selectable? Selected { get; private set; }
 
     /// <summary>Graphics in draw order after the last layout: the painter draws them first to last.</summary>
     public IReadOnlyList<Graphic> DrawList => _drawList;
@@ -186,7 +186,7 @@ public sealed class UiSystem : WorldSystem
     // Hit testing.
 
     /// <summary>The top-most raycast target under a window-pixel point, or null.</summary>
-    public Graphic Raycast(Vector2 screen)
+    public Graphic? Raycast(Vector2 screen)
     {
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
@@ -209,35 +209,54 @@ public sealed class UiSystem : WorldSystem
         if (input == null) return;
         var frame = input.Current;
         bool present = frame.MousePresent;
-        Route(_mouse, frame.MousePosition, present,
-            input.Check(KeyCode.Mouse0, 1), input.Check(KeyCode.Mouse0, 2));
+        Route(_mouse, frame.MousePosition, new PointerChange
+        {
+            Present = present,
+            PressedNow = input.Check(KeyCode.Mouse0, KeyCheck.Pressed),
+            ReleasedNow = input.Check(KeyCode.Mouse0, KeyCheck.Released),
+        });
         for (int i = 0; i < frame.TouchCount; i++)
         {
             var t = frame.Touches[i];
             if (!_fingers.TryGetValue(t.FingerId, out var p))
                 _fingers[t.FingerId] = p = new PointerEventData { PointerId = t.FingerId };
             bool ended = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
-            Route(p, t.Position, !ended, t.Phase == TouchPhase.Began, ended);
+            Route(p, t.Position, new PointerChange { Present = !ended, PressedNow = t.Phase == TouchPhase.Began, ReleasedNow = ended });
         }
     }
 
-    void Route(PointerEventData p, Vector2 pos, bool present, bool pressedNow, bool releasedNow)
+    /// <summary>What one pointer did this frame besides moving.</summary>
+    readonly struct PointerChange
+    {
+        /// <summary>The pointer is over the window (a mouse inside it, a finger still down).</summary>
+        public bool Present { get; init; }
+        /// <summary>It went down this frame.</summary>
+        public bool PressedNow { get; init; }
+        /// <summary>It came up this frame.</summary>
+        public bool ReleasedNow { get; init; }
+
+        public static PointerChange Down => new() { Present = true, PressedNow = true };
+        public static PointerChange Move => new() { Present = true };
+        public static PointerChange Up => new() { Present = true, ReleasedNow = true };
+    }
+
+    void Route(PointerEventData p, Vector2 pos, in PointerChange change)
     {
         p.Delta = pos - p.Position;
         p.Position = pos;
-        var hit = present || releasedNow ? Raycast(pos)?.SceneObject : null;
-        if (pressedNow) Press(p, hit);
+        var hit = change.Present || change.ReleasedNow ? Raycast(pos)?.SceneObject : null;
+        if (change.PressedNow) Press(p, hit);
         if (p.IsPressed && p.DragTarget != null && p.Delta != Vector2.Zero) Dispatch(p.DragTarget, EventKind.Drag, p);
-        if (releasedNow) Release(p, hit);
-        Hover(p, present ? hit : null);
+        if (change.ReleasedNow) Release(p, hit);
+        Hover(p, change.Present ? hit : null);
     }
 
-    void Hover(PointerEventData p, SceneObject hit)
+    void Hover(PointerEventData p, SceneObject? hit)
     {
         var old = p.PointerEnter;
         if (old != null && old.IsDestroyed) old = null;
         if (old == hit) return;
-        SceneObject common = null;
+        SceneObject? common = null;
         for (var a = old; a != null; a = Parent(a))
             if (hit != null && hit.Transform.IsChildOf(a.Transform)) { common = a; break; }
         for (var a = old; a != null && a != common; a = Parent(a)) Dispatch(a, EventKind.Exit, p);
@@ -245,7 +264,7 @@ public sealed class UiSystem : WorldSystem
         for (var a = hit; a != null && a != common; a = Parent(a)) Dispatch(a, EventKind.Enter, p);
     }
 
-    void Press(PointerEventData p, SceneObject hit)
+    void Press(PointerEventData p, SceneObject? hit)
     {
         p.IsPressed = true;
         p.PressPosition = p.Position;
@@ -260,7 +279,7 @@ public sealed class UiSystem : WorldSystem
         if (down != null) Dispatch(down, EventKind.Down, p);
     }
 
-    void Release(PointerEventData p, SceneObject hit)
+    void Release(PointerEventData p, SceneObject? hit)
     {
         var press = p.PointerPress;
         var click = p.ClickTarget;
@@ -274,7 +293,7 @@ public sealed class UiSystem : WorldSystem
             Dispatch(click, EventKind.Click, p);
     }
 
-    static SceneObject Parent(SceneObject o) => o.Transform.Parent?.SceneObject;
+    static SceneObject? Parent(SceneObject o) => o.Transform.Parent?.SceneObject;
 
     internal enum EventKind { Down, Up, Click, Enter, Exit, Drag }
 
@@ -288,7 +307,7 @@ public sealed class UiSystem : WorldSystem
         _ => c is IDragHandler,
     };
 
-    static SceneObject FindHandler(SceneObject from, EventKind kind)
+    static SceneObject? FindHandler(SceneObject? from, EventKind kind)
     {
         for (var o = from; o != null; o = Parent(o))
         {
@@ -299,7 +318,7 @@ public sealed class UiSystem : WorldSystem
         return null;
     }
 
-    static Selectable FindSelectable(SceneObject from)
+    static Selectable? FindSelectable(SceneObject? from)
     {
         for (var o = from; o != null; o = Parent(o))
         {
@@ -335,7 +354,7 @@ public sealed class UiSystem : WorldSystem
         }
     }
 
-    internal void Select(Selectable s)
+    internal void Select(Selectable? s)
     {
         if (s == Selected) return;
         var old = Selected;
@@ -390,24 +409,24 @@ public sealed class UiSystem : WorldSystem
     /// <summary>A test pointer goes down at a window-pixel point (routed like the mouse).</summary>
     public static void PointerDown(Vector2 screen)
     {
-        var sys = Of(World.Current);
+        var sys = Of(World.Require());
         sys.UpdateLayout();
-        sys.Route(sys._testPointer, screen, true, true, false);
+        sys.Route(sys._testPointer, screen, PointerChange.Down);
     }
 
     /// <summary>The test pointer moves (drags while down).</summary>
     public static void PointerMove(Vector2 screen)
     {
-        var sys = Of(World.Current);
+        var sys = Of(World.Require());
         sys.UpdateLayout();
-        sys.Route(sys._testPointer, screen, true, false, false);
+        sys.Route(sys._testPointer, screen, PointerChange.Move);
     }
 
     /// <summary>The test pointer comes up at a window-pixel point (a click when over the pressed widget).</summary>
     public static void PointerUp(Vector2 screen)
     {
-        var sys = Of(World.Current);
+        var sys = Of(World.Require());
         sys.UpdateLayout();
-        sys.Route(sys._testPointer, screen, true, false, true);
+        sys.Route(sys._testPointer, screen, PointerChange.Up);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 using MotoRush.Game.Content;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -23,6 +24,11 @@ public sealed class HeadlessBikeRace
     /// <summary>Game seconds the others get to finish once the first racer is through.</summary>
     public float FinishWindow = 300f;
 
+    /// <summary>How long the player looks at the starting grid before pressing start.</summary>
+    public const float GridLookSeconds = 2f;
+
+    float _gridSeenAt = -1f;
+
     public World World { get; private set; }
     public HeadlessHost Host { get; private set; }
     public Statistics[] Field { get; private set; } = Array.Empty<Statistics>();
@@ -34,10 +40,10 @@ public sealed class HeadlessBikeRace
         RacerTemplates.Factory = BikeRacers.Create;
         World = GameBoot.CreateWorld();
         Host = new HeadlessHost(World);
-        if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
+        if (!Prefs.HasKey(PrefKeys.UnlockedLevels)) Prefs.SetInt(PrefKeys.UnlockedLevels, 1);
         LevelTable.HandOff(Level);
-        if (Racers > 0) Prefs.SetInt("Opponents", Racers - 1);
-        if (Difficulty != AiDifficulty.Custom) Prefs.SetString("AiDifficulty", Difficulty.ToString());
+        if (Racers > 0) Prefs.SetInt(PrefKeys.Opponents, Racers - 1);
+        if (Difficulty != AiDifficulty.Custom) Prefs.SetString(PrefKeys.AiDifficulty, Difficulty.ToString());
         RaceRandom.Seed(Seed);
         VehicleRandom.Seed(Seed);
         string scene = LevelTable.SceneName(Level);
@@ -57,6 +63,13 @@ public sealed class HeadlessBikeRace
         Host.RunFrames(1);
         var setup = Levelmanager.mee;
         if (setup != null && Time.TimeScale == 0f) setup.ClosePop(null);
+        // Then the player looks at the grid for two seconds and takes its start button (no nitro
+        // video), so the countdown runs as it would have straight after the spawn.
+        var ui = RaceUI.instance;
+        bool gridOpen = ui != null && ui.StartNitroPop != null && ui.StartNitroPop.ActiveInHierarchy && Time.TimeScale != 0f;
+        if (!gridOpen) _gridSeenAt = -1f;
+        else if (_gridSeenAt < 0f) _gridSeenAt = Time.GameTime;
+        else if (Time.GameTime - _gridSeenAt >= GridLookSeconds) ui.CloseNitroPop();
         var race = RaceManager.instance;
         if (race != null && race.mainplayer != null && Field.Length == 0)
         {

@@ -1,25 +1,40 @@
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Framework;
+using MotoRush.Game.Platform;
 
 namespace MotoRush.Game.Content;
 
 /// <summary>Puts the game together: the world with its engine systems and every scene of the game.</summary>
 public static class GameBoot
 {
-    public static World CreateWorld()
+    public static World CreateWorld() => CreateWorld(null);
+
+    /// <summary>The world, with the advertising framework talking to <paramref name="framework"/>'s host (a window, a headless run).</summary>
+    public static World CreateWorld(FrameworkHost framework)
     {
         var world = new World();
         world.AddSystem(new PrefsSystem());
         TextResources.Register(typeof(GameBoot).Assembly);
-        RegisterScenes(world.Scenes);
+        RegisterScenes(world, framework);
         return world;
     }
 
-    static void RegisterScenes(SceneManager scenes)
+    static void RegisterScenes(World world, FrameworkHost framework)
     {
         // Build order matters: index 0 is the loading scene, 1 the menu, then the tracks.
-        LevelScene.RegisterAll(scenes);
+        LoadingScene.Register(world, framework, OpenHighestUnlockedLevel);
+        LevelScene.RegisterAll(world.Scenes);
+    }
+
+    /// <summary>Until the menu exists, the loading scene hands over the highest unlocked level, as a plain start does.</summary>
+    static SceneLoadOperation OpenHighestUnlockedLevel(World world)
+    {
+        if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
+        int level = Math.Clamp(Prefs.GetInt("UnlockedLevels", 1), 1, LevelTable.Count);
+        LevelTable.HandOff(level);
+        return world.Scenes.LoadSceneAsync(LevelTable.SceneName(level));
     }
 
     /// <summary>Opens the named scene, or the first registered one; false (logged) when there is none.</summary>

@@ -1,5 +1,6 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -17,29 +18,29 @@ public class DataLoader : Component
         var race = RaceManager.instance;
         if (race == null) return;
 
-        if (Prefs.HasKey("PlayerVehicle"))
-            Log.Info("Loading Player Vehicle : " + Prefs.GetString("PlayerVehicle", ""));
+        if (Prefs.HasKey(PrefKeys.PlayerVehicle))
+            Log.Info("Loading Player Vehicle : " + Prefs.GetString(PrefKeys.PlayerVehicle, ""));
 
-        if (Prefs.HasKey("PlayerName"))
+        if (Prefs.HasKey(PrefKeys.PlayerName))
         {
-            string name = Prefs.GetString("PlayerName", "");
+            string name = Prefs.GetString(PrefKeys.PlayerName, "");
             if (!string.IsNullOrEmpty(name)) race.playerName = name;
         }
 
-        if (Prefs.HasKey("Laps")) race.totalLaps = Prefs.GetInt("Laps", race.totalLaps);
-        if (Prefs.HasKey("Opponents")) race.totalRacers = Prefs.GetInt("Opponents", 0) + 1;
+        if (Prefs.HasKey(PrefKeys.Laps)) race.totalLaps = Prefs.GetInt(PrefKeys.Laps, race.totalLaps);
+        if (Prefs.HasKey(PrefKeys.Opponents)) race.totalRacers = Prefs.GetInt(PrefKeys.Opponents, 0) + 1;
 
-        if (Prefs.HasKey("AiDifficulty"))
+        if (Prefs.HasKey(PrefKeys.AiDifficulty))
         {
             // Whole, case-sensitive names only; "Custom" is not something the menu may ask for.
-            string value = Prefs.GetString("AiDifficulty", "");
+            string value = Prefs.GetString(PrefKeys.AiDifficulty, "");
             if (Array.IndexOf(DifficultyNames, value) >= 0)
                 race.aiDifficulty = Enum.Parse<AiDifficulty>(value);
         }
 
-        if (Prefs.HasKey("RaceType"))
+        if (Prefs.HasKey(PrefKeys.RaceType))
         {
-            string value = Prefs.GetString("RaceType", "");
+            string value = Prefs.GetString(PrefKeys.RaceType, "");
             if (value.Length == 0) Log.Info("Race type was not loaded");
             else if (Array.IndexOf(RaceTypeNames, value) >= 0)
                 race._raceType = Enum.Parse<RaceManager.RaceType>(value);

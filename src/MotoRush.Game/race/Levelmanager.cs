@@ -1,6 +1,7 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -55,7 +56,7 @@ public class Levelmanager : Component
             MiniCamera.Transform.LocalPosition = new System.Numerics.Vector3(track.MiniCamPos_x, track.MiniCamPos_y, track.MiniCamPos_z);
         }
 
-        bool speedTrap = Prefs.GetString("RaceType", "") == "SpeedTrap";
+        bool speedTrap = Prefs.GetString(PrefKeys.RaceType, "") == "SpeedTrap";
         track.SpeedTrapObj?.SetActive(speedTrap);
         track.CheckPointObj?.SetActive(!speedTrap);
 
@@ -105,6 +106,24 @@ public class Levelmanager : Component
     public void OffStartPoint()
     {
         if (StartPoint.Length > 0) StartPoint[0]?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The nitro offer's video button: a full tank for a rewarded video. Closed early, the offer
+    /// stays open; while no video can be shown at all, the button just starts the race.
+    /// </summary>
+    public void OnWatchVideoClick()
+    {
+        var ui = RaceUI.instance;
+        if (ui == null) return;
+        bool asked = ui.framework.ShowRewardVideo(rewarded =>
+        {
+            if (!rewarded) return;
+            var bike = RaceMObj?.mainplayer?.GetComponent<Motorbike_Controller>() ?? RaceManager.instance?.mainplayer?.GetComponent<Motorbike_Controller>();
+            if (bike != null) bike.nitroCapacity = 1f;
+            RaceUI.instance?.CloseNitroPop();
+        });
+        if (!asked) ui.CloseNitroPop();
     }
 
     /// <summary>The help page's close button: the game runs again.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -17,6 +18,7 @@ public partial class RaceManager
         CameraManager.instance?.ActivatePlayerCamera();
         StartEnigneSound = true;
         yield return Wait.Seconds(delay);
+        var sounds = SoundManager.instance;
 
         startCountdown = true;
         currentCountdownTime = countdownFrom + 1;
@@ -27,9 +29,11 @@ public partial class RaceManager
             {
                 startCountdown = false;
                 RaceUI.instance?.SetCountDownText("GO!");
+                sounds?.PlayDefaultSound(sounds.defaultSounds.startRaceSound);
                 StartRace();
                 yield return Wait.Seconds(1f);
                 RaceUI.instance?.SetCountDownText("");
+                if (sounds != null && sounds.musicStart == SoundManager.MusicStart.BeforeCountdown) sounds.StartMusic();
                 yield return null;
                 yield break;
             }
@@ -37,25 +41,41 @@ public partial class RaceManager
             {
                 currentCountdownTime -= 1;
                 countdownTimer = 1f;
-                if (currentCountdownTime > 0) RaceUI.instance?.SetCountDownText(currentCountdownTime.ToString());
+                if (currentCountdownTime > 0)
+                {
+                    RaceUI.instance?.SetCountDownText(CountdownNumber(currentCountdownTime));
+                    sounds?.PlayDefaultSound(sounds.defaultSounds.countdownSound);
+                }
             }
             yield return null;
         }
     }
 
+    static readonly string[] CountdownNumbers = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
+
+    static string CountdownNumber(int n) => n >= 0 && n < CountdownNumbers.Length ? CountdownNumbers[n] : n.ToString();
+
+    /// <summary>The recorder on the race manager's own object, when the scene has one.</summary>
+    public IRaceRecorder Recorder => SceneObject.GetComponent<IRaceRecorder>();
+
     public void StartRace()
     {
-        foreach (var stats in SceneObject.FindObjectsOfType<Statistics>())
+        var racers = SceneObject.FindObjectsOfType<Statistics>();
+        foreach (var stats in racers)
         {
             RacerVehicle.SetControllable(stats.SceneObject, true);
             if (_raceType == RaceType.Elimination) eliminationList.Add(stats);
         }
+        if (enableReplay) Recorder?.GetRacersAndStartRecording(racers);
+        var sounds = SoundManager.instance;
+        if (sounds != null && sounds.musicStart == SoundManager.MusicStart.AfterCountdown) sounds.StartMusic();
         raceStarted = true;
     }
 
     public void SwitchRaceState(RaceState state)
     {
         _raceState = state;
+        RaceUI.instance?.UpdateUIPanels();
     }
 
     /// <summary>The pause button: toggles between racing and a frozen game.</summary>
@@ -66,8 +86,9 @@ public partial class RaceManager
         {
             SwitchRaceState(RaceState.Racing);
             Time.TimeScale = 1f;
-            // The volume the player had before the pause (the sound manager's configured one).
-            AudioListener.Volume = _volumeBeforePause;
+            // The sound manager restores the player's configured volume; without one, the volume before the pause.
+            if (SoundManager.instance != null) SoundManager.instance.SetVolume();
+            else AudioListener.Volume = _volumeBeforePause;
         }
         else
         {
@@ -83,13 +104,15 @@ public partial class RaceManager
     {
         StartRoutine(EndRaceRoutine(rank));
         raceCompleted = true;
+        CalculateRaceRewards(rank);
+        Recorder?.StopRecording();
         if (rank <= 3)
         {
             WinEffect?.SetActive(true);
             // Only a win on the newest level opens the next one.
-            if (MenuManager.CurrentLevel == Prefs.GetInt("UnlockedLevels", 0))
+            if (MenuManager.CurrentLevel == Prefs.GetInt(PrefKeys.UnlockedLevels, 0))
             {
-                Prefs.SetInt("UnlockedLevels", MenuManager.CurrentLevel + 1);
+                Prefs.SetInt(PrefKeys.UnlockedLevels, MenuManager.CurrentLevel + 1);
                 Prefs.Save();
                 RaceWon = true;
             }
@@ -103,14 +126,44 @@ public partial class RaceManager
     public IEnumerator EndRaceRoutine(int rank)
     {
         bool won = rank <= 3;
-        RaceUI.instance?.DisableRacePanelChildren();
-        RaceUI.instance?.SetFinishedText(won ? "RACE COMPLETED" : "You lost the race");
-        if (won) StopAnims = true;
+        var ui = RaceUI.instance;
+        var sounds = SoundManager.instance;
+        ui?.DisableRacePanelChildren();
+        ui?.SetFinishedText(won ? "RACE COMPLETED" : "You lost the race");
+        int celebration = RaceRandom.Range(0, 3);
+        if (won)
+        {
+            if (celebration == 2) ui?.ChangeAnim("actC", 1.5f);
+            else if (celebration == 1) ui?.ChangeAnim("actB", 1.5f);
+            else ui?.ChangeAnim("actA", 1f);
+            sounds?.PlaySound("winSound", true);
+            StopAnims = true;
+        }
+        else
+        {
+            sounds?.PlaySound("failsound", true);
+        }
         yield return Wait.Seconds(2f);
         // The finished bike rides on under the opponent driver; its engine is heard again on the result screens.
         if (mainplayer != null && !mainplayer.IsDestroyed)
             mainplayer.GetComponent<Motorbike_Controller>()?.engineAudioSource?.Play();
+        SoundManager.instance?.PlaySound("SelectionSound", true);
+        if (autoStartReplay) AutoStartReplay();
         SwitchRaceState(won ? RaceState.Complete : RaceState.KnockedOut);
+    }
+
+    /// <summary>Plays the recording straight after the finish, when there is one.</summary>
+    public void AutoStartReplay()
+    {
+        var recorder = Recorder;
+        if (recorder == null || recorder.TotalFrames <= 0) return;
+        var ui = RaceUI.instance;
+        if (ui != null) ui.StartRoutine(ui.ScreenFadeOut(0.5f));
+        _raceState = RaceState.Replay;
+        recorder.StartPlayback();
+        CameraManager.instance?.ActivateCinematicCamera();
+        foreach (var racer in recorder.RecordedRacers)
+            if (racer != null && !racer.IsDestroyed) DisableRacerInput(racer.SceneObject);
     }
 
     /// <summary>Puts a stuck or capsized racer back on the route; only once the race is under way.</summary>

@@ -1,4 +1,5 @@
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Tweening;
 
 namespace Kestrun;
 
@@ -50,9 +51,13 @@ public partial class RaceManager
                 RaceType.LapKnockout => ("KNOCKED OUT", "You were knocked out of the race."),
                 _ => ("TIMED OUT", "You ran out of time."),
             };
-            RaceUI.instance?.ShowRaceInfo("you" + suffix, 2f, RaceUI.White);
+            var ui = RaceUI.instance;
+            ui?.ShowRaceInfo("you" + suffix, 2f, RaceUI.White);
             StopAnims = true;
+            ui?.ChangeAnim("OneLegControlAnim", 1f);
+            ui?.HintFailImage?.Transform.Parent?.SceneObject.SetActive(true);
             Invoke(nameof(AfterDelayFail), 2f);
+            Tween.Value(SceneObject, 0.1f, 1f, 0.5f, ChangeVal);
         }
         if (showRaceInfoMessages)
         {
@@ -78,8 +83,33 @@ public partial class RaceManager
         }
     }
 
+    /// <summary>Drives the fail hint: it fills, holds a second, empties and goes away.</summary>
+    public void ChangeVal(float value)
+    {
+        var hint = RaceUI.instance?.HintFailImage;
+        if (hint == null) return;
+        hint.FillAmount = value;
+        if (value >= 1f - 1e-4f) Tween.Value(SceneObject, 0.92f, 0f, 0.5f, ChangeVal).SetDelay(1f);
+        else if (value <= 1e-4f) hint.Transform.Parent?.SceneObject.SetActive(false);
+    }
+
     public void AfterDelayFail()
     {
         SwitchRaceState(RaceState.KnockedOut);
+        RaceUI.instance?.SetFailRace(title, reason);
+        Recorder?.StopRecording();
     }
+
+    /// <summary>Pays and shows the reward of the player's finishing position.</summary>
+    public void CalculateRaceRewards(int position) => RaceUI.instance?.SetRewardText(MenuManager.CurrentLevelReward, position);
+
+    /// <summary>A control that ends the player's race at once as a loss.</summary>
+    public void MakeFaillForcily()
+    {
+        var player = mainplayer != null && !mainplayer.IsDestroyed ? mainplayer.GetComponent<Statistics>() : null;
+        (player ?? SceneObject.FindWithTag(Tags.Player)?.GetComponent<Statistics>())?.CallForcerfail();
+    }
+
+    /// <summary>A control that shows the race as completed.</summary>
+    public void AutoComplete() => SwitchRaceState(RaceState.Complete);
 }

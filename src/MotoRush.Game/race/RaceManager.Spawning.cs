@@ -1,5 +1,6 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -43,6 +44,7 @@ public partial class RaceManager
         }
 
         RankManager.instance?.RefreshRacerCount();
+        RaceUI.instance?.RefreshInRaceStandings();
         SetRacerPreferences();
 
         // With a starting grid shown, the HUD starts the countdown when its start offer closes.
@@ -75,7 +77,7 @@ public partial class RaceManager
         var start = _raceType == RaceType.TimeTrial && timeTrialStartPoint != null ? timeTrialStartPoint : slot;
         mainplayer = SceneObject.Instantiate(playerCar, start.Position, start.Rotation);
 
-        int bike = Prefs.GetInt("MVehicleIndex", 0);
+        int bike = Prefs.GetInt(PrefKeys.MVehicleIndex, 0);
         ApplyBikeChoice(mainplayer, bike);
 
         if (_raceType == RaceType.TimeTrial) mainplayer.AddComponent<TimeTrialConfig>();

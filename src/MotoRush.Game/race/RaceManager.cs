@@ -59,6 +59,7 @@ public partial class RaceManager : Component
     [NonSerialized] public StringReader nameReader;
     public string playerName = "You";
     public string ghostShader;
+    public Material ghostMaterial;
     public bool startCountdown;
     public bool continueAfterFinish = true;
     public bool showRacerNames = true;
@@ -132,6 +133,9 @@ public partial class RaceManager : Component
                 showStartingGrid = false;
                 timerType = TimerType.CountUp;
                 totalRacers = 1;
+                // There is no countdown to wait for: music set to come before it comes with the start.
+                if (SoundManager.instance != null && SoundManager.instance.musicStart == SoundManager.MusicStart.BeforeCountdown)
+                    SoundManager.instance.musicStart = SoundManager.MusicStart.AfterCountdown;
                 break;
             case RaceType.SpeedTrap:
                 break;
@@ -177,16 +181,22 @@ public partial class RaceManager : Component
     /// <summary>The race clock text: minutes, seconds and hundredths, each at least two digits.</summary>
     public static string FormatTime(float seconds)
     {
+        TimeFields(seconds, out int minutes, out int whole, out int hundredths);
+        return string.Format("{0:00}:{1:00}:{2:00}", minutes, whole, hundredths);
+    }
+
+    /// <summary>The three fields of the race clock text; the HUD writes them without making a string.</summary>
+    public static void TimeFields(float seconds, out int minutes, out int whole, out int hundredths)
+    {
         // A broken clock must not take the HUD down with it (decimal would throw on these).
         if (!float.IsFinite(seconds) || MathF.Abs(seconds) > 1e9f) seconds = 0f;
         // Every field from the one decimal value: 59.999 must stay 59.99, float noise must not turn
         // 83.40 into 83.39, and a clock a hair below a whole second (59.999996) must not pair the
         // seconds below it with the hundredths above it and show 00:59:00.
         decimal value = (decimal)seconds;
-        int minutes = (int)decimal.Floor(value / 60m);
-        int whole = (int)(decimal.Truncate(value) % 60m);
-        int hundredths = (int)(decimal.Truncate(value * 100m) % 100m);
-        return string.Format("{0:00}:{1:00}:{2:00}", minutes, whole, hundredths);
+        minutes = (int)decimal.Floor(value / 60m);
+        whole = (int)(decimal.Truncate(value) % 60m);
+        hundredths = (int)(decimal.Truncate(value * 100m) % 100m);
     }
 
     /// <summary>The value with every occurrence of <paramref name="toRemove"/> taken out.</summary>

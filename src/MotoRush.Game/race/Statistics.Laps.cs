@@ -1,5 +1,6 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -14,6 +15,7 @@ public partial class Statistics
         {
             lapTimeCounter += timeAdd;
             checkpoint += 1;
+            if (IsPlayer) PlayCue(SoundManager.instance?.defaultSounds.checkpointSound);
             if (IsPlayer && race != null && race.showRaceInfoMessages)
                 RaceUI.instance?.ShowRaceInfo("+ " + RaceManager.FormatTime(timeAdd), 1f, RaceUI.White);
         }
@@ -21,6 +23,7 @@ public partial class Statistics
         {
             float speed = RacerVehicle.CurrentSpeed(SceneObject);
             speedRecord += speed;
+            if (IsPlayer) PlayCue(SoundManager.instance?.defaultSounds.speedTrapSound);
             // The unit text stays " mph" whatever the bike displays.
             if (IsPlayer && race.showRaceInfoMessages)
                 RaceUI.instance?.ShowRaceInfo("+ " + speed.ToString("G7", System.Globalization.CultureInfo.InvariantCulture) + " mph", 1f, RaceUI.White);
@@ -31,12 +34,17 @@ public partial class Statistics
     {
         if (finishedRace || knockedOut) return;
         var race = RaceManager.instance;
-        prevLapTime = currentLapTime;
-        prevLapCounter = lapTimeCounter;
+        // A count-down clock says how much time is left, not how long the lap took (an
+        // elimination clock even runs on below zero); lap times are the time actually ridden.
+        float taken = LapTimeTaken(race);
+        prevLapTime = RaceManager.FormatTime(taken);
+        prevLapCounter = taken;
         CheckForBestTime();
         for (int k = 0; k < passednodes.Count; k++) passednodes[k] = false;
         for (int k = 0; k < passedcheckpoints.Count; k++) passedcheckpoints[k] = false;
         lap += 1;
+        _lapRidden = 0f;
+        if (IsPlayer) SoundManager.instance?.PlaySound("failsound", true);
 
         if (!infiniteLaps)
         {
@@ -53,37 +61,68 @@ public partial class Statistics
             race.KnockoutRacer(race.GetLastPlace());
     }
 
+    /// <summary>The lap just ended: the lap clock when it counts up, the time ridden when it counts down.</summary>
+    float LapTimeTaken(RaceManager race) =>
+        race != null && race.timerType == RaceManager.TimerType.CountDown ? _lapRidden : lapTimeCounter;
+
     public void CheckForBestTime()
     {
+        float lapTime = prevLapCounter;
+        string lapText = prevLapTime;
         if (bestLapCounter == 0f)
         {
-            bestLapCounter = lapTimeCounter;
-            bestLapTime = currentLapTime;
+            bestLapCounter = lapTime;
+            bestLapTime = lapText;
+            GhostVehicleLogic(true, false);
         }
-        else if (bestLapCounter > prevLapCounter)
+        else if (bestLapCounter > lapTime)
         {
-            bestLapCounter = prevLapCounter;
-            bestLapTime = RaceManager.FormatTime(prevLapCounter);
+            bestLapCounter = lapTime;
+            bestLapTime = lapText;
+            GhostVehicleLogic(false, true);
+        }
+        else if (bestLapCounter < lapTime)
+        {
+            GhostVehicleLogic(false, false);
         }
 
         if (!IsPlayer) return;
         string scene = SceneObject.World.Scenes.ActiveSceneName;
         bool messages = RaceManager.instance != null && RaceManager.instance.showRaceInfoMessages;
-        if (!Prefs.HasKey("BestTimeFloat" + scene))
+        if (!Prefs.HasKey(PrefKeys.BestTimeFloat(scene)))
         {
-            Prefs.SetString("BestTime" + scene, currentLapTime);
-            Prefs.SetFloat("BestTimeFloat" + scene, MathF.Abs(lapTimeCounter));
+            Prefs.SetString(PrefKeys.BestTime(scene), lapText);
+            Prefs.SetFloat(PrefKeys.BestTimeFloat(scene), MathF.Abs(lapTime));
             if (messages) RaceUI.instance?.ShowRaceInfo("New best time!", 2f, RaceUI.White);
         }
         // Only a later lap can beat the stored time: comparing the first store against its own
-        // clock would replace the absolute value with a negative count-down reading.
-        else if (Prefs.GetFloat("BestTimeFloat" + scene, 0f) > lapTimeCounter)
+        // lap would replace the absolute value with an unchanged reading.
+        else if (Prefs.GetFloat(PrefKeys.BestTimeFloat(scene), 0f) > lapTime)
         {
-            Prefs.SetString("BestTime" + scene, currentLapTime);
-            Prefs.SetFloat("BestTimeFloat" + scene, lapTimeCounter);
+            Prefs.SetString(PrefKeys.BestTime(scene), lapText);
+            Prefs.SetFloat(PrefKeys.BestTimeFloat(scene), lapTime);
             if (messages) RaceUI.instance?.ShowRaceInfo("New best time!", 2f, RaceUI.White);
         }
         Prefs.Save();
+    }
+
+    /// <summary>After every counted lap of a time trial a ghost rides the best lap so far.</summary>
+    public void GhostVehicleLogic(bool firstLap, bool beatLastLap)
+    {
+        var race = RaceManager.instance;
+        var ghost = GetComponent<IGhostRecording>();
+        if (race == null || !race.enableGhostVehicle || ghost == null) return;
+        if (firstLap || beatLastLap) ghost.CacheValues();
+        else ghost.UseCachedValues();
+        race.CreateGhostVehicle(SceneObject);
+        ghost.ClearValues();
+    }
+
+    static void PlayCue(MotoRush.Engine.Audio.AudioClip clip)
+    {
+        // A missing or broken cue never stops the race.
+        try { SoundManager.instance?.PlayDefaultSound(clip); }
+        catch (Exception e) { Log.Warning("A race cue could not play: " + e.Message); }
     }
 
     public void FinishRace()

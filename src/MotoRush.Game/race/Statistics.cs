@@ -44,6 +44,8 @@ public partial class Statistics : Component
     public float speedRecord;
 
     // The clock texts are made when read (the HUD reads the player's), not every frame for every racer.
+    /// <summary>Time ridden in the current lap, whatever way the lap clock counts.</summary>
+    [NonSerialized] float _lapRidden;
     [NonSerialized] float _lapTextValue = float.NaN;
     [NonSerialized] string _lapText = "";
     [NonSerialized] float _totalTextValue = float.NaN;
@@ -143,6 +145,7 @@ public partial class Statistics : Component
         if (!race.raceStarted || knockedOut || finishedRace) return;
         float dt = Time.DeltaTime;
         totalTimeCounter += dt;
+        _lapRidden += dt;
         if (race.timerType == RaceManager.TimerType.CountUp)
         {
             lapTimeCounter += dt;

@@ -38,7 +38,11 @@ public class TimeTrialConfig : Component
     {
         runningRoutine = true;
         RaceUI.instance?.SetCountDownText("GO!");
+        var sounds = SoundManager.instance;
+        sounds?.PlayDefaultSound(sounds.defaultSounds.startRaceSound);
         RaceManager.instance?.StartRace();
+        var ghost = GetComponent<MotoRush.Game.IGhostRecording>();
+        if (ghost != null) ghost.Recording = true;
         GetComponent<Statistics>()?.PlayerMode(); // the player rides from the line
         yield return Wait.Seconds(1f);
         RaceUI.instance?.SetCountDownText("");

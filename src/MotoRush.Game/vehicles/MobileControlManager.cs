@@ -1,6 +1,7 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 using MotoRush.Engine.Ui;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -13,7 +14,7 @@ public class MobileControlManager : Component
     public SceneObject touchPanel;
     public SceneObject tiltPanel;
 
-    public const string ControlTypeKey = "MobileControlType";
+    public const string ControlTypeKey = PrefKeys.MobileControlType;
 
     protected override void Awake()
     {

@@ -2,6 +2,7 @@ using MotoRush.Engine.Core;
 using MotoRush.Engine.Input;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -39,7 +40,7 @@ public class PlayerControl : Component
             Enabled = false;
             return;
         }
-        autoAcceleration = Prefs.GetString("AutoAcceleration", "") == "True";
+        autoAcceleration = Prefs.GetString(PrefKeys.AutoAcceleration, "") == "True";
         if ((inputType == InputTypes.Mobile || inputType == InputTypes.Automatic) && MobileControlManager.instance != null)
             MobileControlManager.instance.UpdateControls(this);
     }
@@ -130,7 +131,8 @@ public class PlayerControl : Component
     {
         var race = RaceManager.instance;
         var stats = GetComponent<Statistics>();
-        if (race == null || stats == null) return;
+        // Enter also presses the pause panel's buttons: a paused race puts nobody back.
+        if (race == null || stats == null || race._raceState == RaceManager.RaceState.Paused) return;
         race.RespawnRacer(Transform, stats.lastPassedNode, 3f);
     }
 }

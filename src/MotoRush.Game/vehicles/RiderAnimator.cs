@@ -75,12 +75,10 @@ public class RiderAnimator : Component
         _ => rightFoot,
     };
 
-    /// <summary>Pose the figure even when no renderer draws it (tools and tests); headless races skip the work.</summary>
-    public static bool PoseWithoutRenderer;
-
     protected override void LateUpdate()
     {
-        if (Camera.RenderHandler == null && !PoseWithoutRenderer) return;
+        // Only a world that something draws needs the pose; headless races skip the work.
+        if (Camera.RenderHandler == null) return;
         float t = GameMath.Clamp01(Time.DeltaTime * speed / BlendSeconds);
         _pose = RiderPose.Lerp(_pose, _targetPose, t);
         _listener?.OnAnimatorIK();

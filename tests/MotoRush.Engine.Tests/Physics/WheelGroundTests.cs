@@ -48,8 +48,8 @@ public class WheelGroundTests
         {
             // Marching forward a little over a step's travel at a time, from well above the ground to below it.
             var origin = new Vector3(x, 3f - (i % 7) * 0.6f, -15f) + dir * (i * 0.19f);
-            bool a = physics.CastWheelRay(bike.Front, bike.Body, origin, down, 1.4f, mask, 0.02f, out var cached);
-            bool b = physics.Raycast(origin, down, 1.4f, mask, QueryTriggers.Ignore, bike.Body, out var plain);
+            bool a = physics.Wheels.CastGroundRay(bike.Front, bike.Body, origin, down, 1.4f, mask, 0.02f, out var cached);
+            bool b = physics.Queries.Raycast(origin, down, 1.4f, mask, QueryTriggers.Ignore, bike.Body, out var plain);
             Assert.Equal(b, a);
             if (!a) continue;
             Assert.Same(plain.Collider, cached.Collider);
@@ -65,9 +65,9 @@ public class WheelGroundTests
         var (_, physics, bike, other) = Track();
         int mask = Physics.CollisionMaskOf(Layers.Default);
         var origin = other.Body.Position + new Vector3(0f, 2f, 0f);
-        Assert.True(physics.CastWheelRay(bike.Front, bike.Body, origin, -Vector3.UnitY, 3f, mask, 0.02f, out var hit));
+        Assert.True(physics.Wheels.CastGroundRay(bike.Front, bike.Body, origin, -Vector3.UnitY, 3f, mask, 0.02f, out var hit));
         Assert.Same(other.Body, hit.Collider.AttachedBody);
-        Assert.True(physics.CastWheelRay(other.Front, other.Body, origin, -Vector3.UnitY, 3f, mask, 0.02f, out hit));
+        Assert.True(physics.Wheels.CastGroundRay(other.Front, other.Body, origin, -Vector3.UnitY, 3f, mask, 0.02f, out hit));
         Assert.Null(hit.Collider.AttachedBody);
     }
 

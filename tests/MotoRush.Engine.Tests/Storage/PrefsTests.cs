@@ -1,3 +1,4 @@
+// The preference store's everyday behaviour: typed values across restarts, autosave, unwritable folders.
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 
@@ -43,15 +44,13 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void DefaultsPresenceTypesAndDeletion()
+    public void DefaultsPresenceAndDeletion()
     {
         Prefs.UseMemory();
         Assert.Equal(7, Prefs.GetInt("missing", 7));
         Assert.False(Prefs.HasKey("Currency"));
         Prefs.SetInt("Currency", 100);
         Assert.True(Prefs.HasKey("Currency"));
-        Assert.Equal(1.5f, Prefs.GetFloat("Currency", 1.5f)); // wrong type reads as the default
-        Assert.Equal("", Prefs.GetString("Currency"));
         Prefs.DeleteKey("Currency");
         Assert.False(Prefs.HasKey("Currency"));
         Prefs.SetInt("a", 1);
@@ -83,10 +82,10 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(5, Prefs.GetInt("Currency"));
     }
 
-    [Fact]
+    [NotAsRootFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void AnUnwritableFolderKeepsValuesInMemoryAndSaysSo()
     {
-        if (OperatingSystem.IsWindows() || Environment.UserName == "root") return; // root writes through any mode bits
         Directory.CreateDirectory(_dir);
         File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         using var log = Log.Capture();
@@ -136,20 +135,5 @@ public sealed class PrefsTests : IDisposable
         Prefs.SetFloat("f", float.NaN);
         Assert.False(Prefs.HasKey("f"));
         Assert.Equal(1, log.Count(LogLevel.Warning));
-    }
-
-    [Fact]
-    public void DataFolderPrefersTheOptionThenTheEnvironment()
-    {
-        var old = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
-        try
-        {
-            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, "/tmp/from-env");
-            Assert.Equal("/tmp/from-option", DataFolder.Resolve("/tmp/from-option"));
-            Assert.Equal("/tmp/from-env", DataFolder.Resolve(null));
-            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, null);
-            Assert.EndsWith("motorush", DataFolder.Resolve(null));
-        }
-        finally { Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, old); }
     }
 }

@@ -21,7 +21,7 @@ public class FrameAllocationTests
         UiFactory.Slider(canvas, "S", new Vector2(0.5f, 0.2f), new Vector2(300, 20), Vector2.Zero);
         var ui = UiSystem.Of(w);
         var src = new SceneObject("engine").AddComponent<AudioSource>();
-        src.Clip = Synth.EngineLoop();
+        src.Clip = Synth.Tone("EngineHum", 80f, 1f, Waveform.Saw);
         src.Loop = true;
         src.SpatialBlend = 1f;
         src.Play();

@@ -1,8 +1,8 @@
 using System.Numerics;
-using System.Reflection;
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Ai;
 
@@ -47,8 +47,6 @@ public class OvertakeNitroAndBrakeZoneTests
         return other;
     }
 
-    static void Send(Component c, string message, Collider other) =>
-        typeof(OpponentControl).GetMethod(message, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(c, new object[] { other });
 
     static Collider Trigger(string tag, float? zoneSpeed = null)
     {
@@ -130,7 +128,7 @@ public class OvertakeNitroAndBrakeZoneTests
     {
         var rig = NewRig();
         rig.Driver.nitroProbability = probability;
-        Send(rig.Driver, "OnTriggerEnter", Trigger("NitroTrigger"));
+        ContactMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
         Assert.Equal(fires, rig.Bike.usingNitro);
         rig.Seconds(4.9f);
         Assert.Equal(fires, rig.Bike.usingNitro);
@@ -143,16 +141,16 @@ public class OvertakeNitroAndBrakeZoneTests
     {
         var rig = NewRig();
         rig.Driver.nitroProbability = 2f;
-        Send(rig.Driver, "OnTriggerEnter", Trigger("Untagged"));
+        ContactMessages.TriggerEnter(rig.Driver, Trigger("Untagged"));
         Assert.False(rig.Bike.usingNitro);
 
         rig.Stats.knockedOut = true;
-        Send(rig.Driver, "OnTriggerEnter", Trigger("NitroTrigger"));
+        ContactMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
         Assert.False(rig.Bike.usingNitro);
 
         rig.Stats.knockedOut = false;
         rig.Driver.Enabled = false;
-        Send(rig.Driver, "OnTriggerEnter", Trigger("NitroTrigger"));
+        ContactMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
         Assert.False(rig.Bike.usingNitro);
     }
 
@@ -161,9 +159,9 @@ public class OvertakeNitroAndBrakeZoneTests
     {
         var rig = NewRig();
         rig.Driver.nitroProbability = 2f;
-        Send(rig.Driver, "OnTriggerEnter", Trigger("NitroTrigger"));
+        ContactMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
         rig.Seconds(3f);
-        Send(rig.Driver, "OnTriggerEnter", Trigger("NitroTrigger"));
+        ContactMessages.TriggerEnter(rig.Driver, Trigger("NitroTrigger"));
         rig.Seconds(2.1f);
         Assert.False(rig.Bike.usingNitro);
     }
@@ -174,20 +172,20 @@ public class OvertakeNitroAndBrakeZoneTests
         var rig = NewRig();
         rig.Bike.topSpeed = 150f;
         var zone = Trigger("Untagged", zoneSpeed: 60f);
-        Send(rig.Driver, "OnTriggerStay", zone);
+        ContactMessages.TriggerStay(rig.Driver, zone);
         rig.Frames(1);
         Assert.True(rig.Driver.brakezone);
         Assert.Equal(60f, rig.Driver.topSpeed);
         Assert.Equal(60f, rig.Driver.requiredSpeed, 3);
 
-        Send(rig.Driver, "OnTriggerExit", zone);
+        ContactMessages.TriggerExit(rig.Driver, zone);
         rig.Frames(1);
         Assert.False(rig.Driver.brakezone);
         Assert.Equal(60f, rig.Driver.brakeSpeed);
         Assert.Equal(150f, rig.Driver.topSpeed);
 
         // A plain trigger is no brake zone.
-        Send(rig.Driver, "OnTriggerStay", Trigger("Untagged"));
+        ContactMessages.TriggerStay(rig.Driver, Trigger("Untagged"));
         Assert.False(rig.Driver.brakezone);
     }
 }

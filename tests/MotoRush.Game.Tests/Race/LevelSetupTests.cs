@@ -28,6 +28,7 @@ public class LevelSetupTests
         setup.ClosePop(null);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(setup.HelpPages[0].ActiveInHierarchy);
+        w.StartFromGrid();
         Assert.True(w.Until(() => RaceManager.instance.raceStarted, 400));
     }
 

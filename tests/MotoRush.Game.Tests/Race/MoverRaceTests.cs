@@ -18,6 +18,7 @@ public class MoverRaceTests
         w.Frames(1);
         Levelmanager.mee.ClosePop(null); // the player reads the help page and rides
         afterLoad?.Invoke();
+        w.StartFromGrid();
     }
 
     [Fact]
@@ -39,11 +40,12 @@ public class MoverRaceTests
         Assert.Equal(2, Prefs.GetInt("UnlockedLevels", 0));
         Assert.True(race.RaceWon);
         Assert.True(Prefs.HasKey("BestTimeFloatLevel01"));
-        // Only the finish banner stays on the race panel.
+        // Only the finish banner stayed on the race panel, which the results then replace.
         var ui = RaceUI.instance;
-        Assert.Equal("RACE COMPLETED", ui.finishedText.Value);
-        Assert.True(ui.finishedText.SceneObject.ActiveInHierarchy);
-        Assert.False(ui.raceInfo.SceneObject.ActiveInHierarchy);
+        Assert.Equal("RACE COMPLETED", ui.racingUI.finishedText.Value);
+        Assert.True(ui.racingUI.finishedText.SceneObject.ActiveSelf);
+        Assert.False(ui.racingUI.raceInfo.Transform.Parent.SceneObject.ActiveSelf);
+        Assert.False(ui.racePanel.ActiveSelf);
         Assert.InRange(Prefs.GetFloat("BestTimeFloatLevel01", 0f), 40f, 150f);
     }
 

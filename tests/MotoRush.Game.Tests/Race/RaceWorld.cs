@@ -22,6 +22,10 @@ public sealed class RaceWorld : IDisposable
         RaceManager.instance = null;
         RankManager.instance = null;
         RaceUI.instance = null;
+        RaceUI.FailTimes = 0;
+        SoundManager.instance = null;
+        PlayerData.currency = 0;
+        VehicleLinks.PauseResume = null;
         CameraManager.instance = null;
         Levelmanager.mee = null;
         MenuManager.mee = null;
@@ -107,7 +111,7 @@ public sealed class RaceWorld : IDisposable
     /// A race manager over a square route and a grid, not yet started. <paramref name="configure"/>
     /// runs before the manager wakes, as a scene's own values would.
     /// </summary>
-    public static RaceManager Race(int slots, int opponents, Action<RaceManager> configure = null, float playerSpeed = 40f)
+    public static RaceManager Race(int slots, int opponents, Action<RaceManager> configure = null, float playerSpeed = 40f, bool withHud = false)
     {
         var holder = TemplateHolder();
         var branch = new SceneObject("Race");
@@ -120,7 +124,8 @@ public sealed class RaceWorld : IDisposable
         rank.AddComponent<RankManager>();
         var ui = new SceneObject("RaceUI");
         ui.Transform.SetParent(branch.Transform, false);
-        ui.AddComponent<RaceUI>();
+        if (withHud) RaceHud.Build(ui, new SceneObject("Navigator").AddComponent<ButtonNavigator>(), opponents + 1);
+        else ui.AddComponent<RaceUI>();
 
         race.pathContainer = SquareRoute();
         race.spawnpointContainer = Grid(slots);
@@ -131,6 +136,14 @@ public sealed class RaceWorld : IDisposable
         configure?.Invoke(race);
         branch.SetActive(true);
         return race;
+    }
+
+    /// <summary>Waits for the grid's offer and presses its start button, as a player would.</summary>
+    public void StartFromGrid()
+    {
+        Assert.True(Until(() => RaceUI.instance?.StartNitroPop != null && RaceUI.instance.StartNitroPop.ActiveInHierarchy, 200), "the grid's offer never opened");
+        var start = RaceUI.instance.StartNitroPop.GetComponentsInChildren<MotoRush.Engine.Ui.Button>().First(b => b.Name == "START RACE Button");
+        Assert.True(MotoRush.Engine.Ui.UiSystem.Click(start));
     }
 
     public static Statistics Player() => SceneObject.FindWithTag(Tags.Player)?.GetComponent<Statistics>();

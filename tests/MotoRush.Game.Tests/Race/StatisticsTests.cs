@@ -183,14 +183,24 @@ public class StatisticsTests
         Assert.Equal(61.25f, player.bestLapCounter);
     }
 
-    [Fact]
-    public void Negative_first_clock_is_stored_as_its_absolute_value()
+    [Theory]
+    [InlineData(RaceManager.RaceType.Checkpoints)]
+    [InlineData(RaceManager.RaceType.Elimination)]
+    public void A_count_down_lap_stores_the_time_ridden_never_the_clock(RaceManager.RaceType type)
     {
         using var w = new RaceWorld();
-        var (race, player) = StartedRace(w, r => r._raceType = RaceManager.RaceType.Checkpoints);
-        player.lapTimeCounter = -2f;
+        var (race, player) = StartedRace(w, r => r._raceType = type);
+        float before = player.totalTimeCounter;
+        w.Seconds(3f);
+        float ridden = player.totalTimeCounter - before;
+        player.lapTimeCounter = -40f; // an elimination clock runs on below zero
         player.NewLap();
-        Assert.Equal(2f, Prefs.GetFloat("BestTimeFloat" + w.World.Scenes.ActiveSceneName, 0f));
+        string scene = w.World.Scenes.ActiveSceneName;
+        float stored = Prefs.GetFloat("BestTimeFloat" + scene, 0f);
+        Assert.InRange(stored, ridden - 0.01f, ridden + 0.01f);
+        Assert.DoesNotContain("-", Prefs.GetString("BestTime" + scene, ""));
+        Assert.DoesNotContain("-", player.prevLapTime);
+        Assert.DoesNotContain("-", player.bestLapTime);
     }
 
     [Fact]

@@ -1,27 +1,20 @@
 using System.Numerics;
-using System.Reflection;
 using Kestrun;
 using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Vehicles;
 
 public class CrashAndSlipstreamTests
 {
     /// <summary>A collision as the physics world reports it: relative speed and contact points.</summary>
-    static Collision Hit(float relativeSpeed, int contacts)
-    {
-        var c = new Collision();
-        typeof(Collision).GetProperty(nameof(Collision.RelativeVelocity))!.SetValue(c, new Vector3(0f, 0f, relativeSpeed));
-        var add = typeof(Collision).GetMethod("AddContact", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        for (int i = 0; i < contacts; i++)
-            add.Invoke(c, new object[] { new ContactPoint { Point = new Vector3(i, 0f, 0f), Normal = Vector3.UnitY } });
-        return c;
-    }
+    static Collision Hit(float relativeSpeed, int contacts) =>
+        ContactMessages.Collision(new Vector3(0f, 0f, relativeSpeed),
+            Enumerable.Range(0, contacts).Select(i => new ContactPoint { Point = new Vector3(i, 0f, 0f), Normal = Vector3.UnitY }).ToArray());
 
-    static void Collide(Motorbike_Controller bike, Collision c) =>
-        typeof(Motorbike_Controller).GetMethod("OnCollisionEnter", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(bike, new object[] { c });
+    static void Collide(Motorbike_Controller bike, Collision c) => ContactMessages.CollisionEnter(bike, c);
 
     [Theory]
     [InlineData(4.9f, 3, 0)]

@@ -212,6 +212,7 @@ public class InputTests
     public void The_camera_button_switches_the_player_camera_view_once_per_click()
     {
         var rig = NewRig(autoAcceleration: false, PlayerControl.InputTypes.Mobile);
+        VehicleLinks.PauseResume = null; // this scene has no race interface
         var camera = new SceneObject("PlayerCamera").AddComponent<PlayerCamera>();
         var panelRoot = new SceneObject("MobileControls");
         var mobile = panelRoot.AddComponent<MobileControlManager>();

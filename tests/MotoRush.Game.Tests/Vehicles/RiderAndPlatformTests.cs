@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 using MotoRush.Game.Content;
 
 namespace MotoRush.Game.Tests.Vehicles;
@@ -36,27 +37,24 @@ public class RiderAndPlatformTests
     [Fact]
     public void With_pins_the_hands_hold_the_grips_and_without_them_the_pose_alone_leads()
     {
-        RiderAnimator.PoseWithoutRenderer = true;
-        try
-        {
-            var world = new World();
-            var holder = new SceneObject("Templates");
-            holder.SetActive(false);
-            var template = BikeFactory.Build(BikeCatalog.Get(1), player: false, holder.Transform);
-            var bike = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-            var ik = bike.GetComponentInChildren<IKRacer>();
-            var animator = ik.animator;
-            for (int i = 0; i < 30; i++) world.Frame(0.02f);
-            Assert.True(Vector3.Distance(animator.rightHand.Position, ik.rightHandTarget.Position) < 0.02f);
-            Assert.True(Vector3.Distance(animator.leftFoot.Position, ik.leftFootTarget.Position) < 0.02f);
+        var world = new World();
+        // Something draws this world, so the rider is posed as in the window.
+        RenderState.Of(world).RenderHandler = _ => { };
+        var holder = new SceneObject("Templates");
+        holder.SetActive(false);
+        var template = BikeFactory.Build(BikeCatalog.Get(1), player: false, holder.Transform);
+        var bike = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var ik = bike.GetComponentInChildren<IKRacer>();
+        var animator = ik.animator;
+        for (int i = 0; i < 30; i++) world.Frame(0.02f);
+        Assert.True(Vector3.Distance(animator.rightHand.Position, ik.rightHandTarget.Position) < 0.02f);
+        Assert.True(Vector3.Distance(animator.leftFoot.Position, ik.leftFootTarget.Position) < 0.02f);
 
-            ik.enableIK = false;
-            animator.SetTrigger("actA");
-            for (int i = 0; i < 60; i++) world.Frame(0.02f);
-            Assert.True(Vector3.Distance(animator.rightHand.Position, ik.rightHandTarget.Position) > 0.3f);
-            Assert.Equal("actA", animator.currentTrigger);
-        }
-        finally { RiderAnimator.PoseWithoutRenderer = false; }
+        ik.enableIK = false;
+        animator.SetTrigger("actA");
+        for (int i = 0; i < 60; i++) world.Frame(0.02f);
+        Assert.True(Vector3.Distance(animator.rightHand.Position, ik.rightHandTarget.Position) > 0.3f);
+        Assert.Equal("actA", animator.currentTrigger);
     }
 
     static Loopmove Platform(World world, bool loop, out SceneObject[] points)

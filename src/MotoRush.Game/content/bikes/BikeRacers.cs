@@ -2,6 +2,7 @@ using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 
 namespace MotoRush.Game.Content;
 
@@ -19,7 +20,7 @@ public static class BikeRacers
     public static RacerTemplates Create(MenuManager.MenuTrack track, Transform holder)
     {
         // The bike chosen in the menu; its body and rider paint follow from the bike table at spawn.
-        int chosen = Prefs.GetInt("MVehicleIndex", 0);
+        int chosen = Prefs.GetInt(PrefKeys.MVehicleIndex, 0);
         if (chosen < 0 || chosen >= BikeCatalog.Count) chosen = 0;
         PlayerBody.MainTexture = BikeLivery.BodyTextures[chosen];
         PlayerRider.MainTexture = BikeLivery.RiderTextures[chosen];

@@ -55,12 +55,14 @@ public static class LevelScene
         race.timeTrialStartPoint = track.TimeTrialStartPoint;
         race.initialCheckpointTime = track.InitialCheckpointTime;
         race.eliminationTime = 20f;
+        // The grid and the nitro offer come first; the countdown starts when the offer closes.
+        race.showStartingGrid = true;
         Child(main, "RankManager").AddComponent<RankManager>();
-        var hud = Child(main, "RaceUI");
-        var hudCanvas = LevelUi.Canvas("HUD Canvas", 0);
-        var raceUi = hud.AddComponent<RaceUI>();
-        raceUi.countdown = LevelUi.Countdown(hudCanvas);
-        (raceUi.racePanel, raceUi.raceInfo, raceUi.finishedText) = LevelUi.RacePanel(hudCanvas);
+        var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();
+        var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1);
+        raceUi.leaveWithoutMenu = toNextLevel => LeaveLevel(level, toNextLevel);
+        SceneSounds.Build(SoundManager.MusicStart.AfterCountdown);
+        Dashboard.Attach(racers.Player);
 
         var setup = new SceneObject("Levelmanager").AddComponent<Levelmanager>();
         setup.MainContainer = main;
@@ -70,8 +72,20 @@ public static class LevelScene
         setup.Skybox = LevelSkies.Build(layout);
         setup.StartPoint = track.StartPoints;
         setup.FinishPoint = track.FinishPoints;
-        setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10));
+        setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator);
         setup.MiniCamera = MiniMap(track);
+    }
+
+    /// <summary>
+    /// Where a finished race goes while the game has no menu scene: the next level once it is
+    /// unlocked, else this level again, handed over as the menu's Play would.
+    /// </summary>
+    static void LeaveLevel(int level, bool toNextLevel)
+    {
+        int unlocked = MotoRush.Engine.Storage.Prefs.GetInt(PrefKeys.UnlockedLevels, 1);
+        int next = toNextLevel && level < LevelTable.Count && level + 1 <= unlocked ? level + 1 : level;
+        LevelTable.HandOff(next, MotoRush.Engine.Storage.Prefs.GetInt(PrefKeys.MVehicleIndex, 0));
+        World.Current.Scenes.LoadScene(LevelTable.SceneName(next));
     }
 
     /// <summary>The finish point a level uses, from the level set-up's own table.</summary>

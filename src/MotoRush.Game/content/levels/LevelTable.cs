@@ -1,5 +1,6 @@
 using Kestrun;
 using static Kestrun.RaceManager;
+using MotoRush.Game;
 
 namespace MotoRush.Game.Content;
 
@@ -88,12 +89,12 @@ public static class LevelTable
     {
         var track = Track(level);
         if (track == null) return;
-        MotoRush.Engine.Storage.Prefs.SetString("RaceType", track.raceType.ToString());
-        MotoRush.Engine.Storage.Prefs.SetInt("Laps", track.laps);
-        MotoRush.Engine.Storage.Prefs.SetInt("Opponents", track.aiCount);
-        MotoRush.Engine.Storage.Prefs.SetString("AiDifficulty", track.aiDifficulty.ToString());
-        MotoRush.Engine.Storage.Prefs.SetInt("MVehicleIndex", bikeIndex);
-        MotoRush.Engine.Storage.Prefs.SetInt("SelectedVehicle", bikeIndex);
+        MotoRush.Engine.Storage.Prefs.SetString(PrefKeys.RaceType, track.raceType.ToString());
+        MotoRush.Engine.Storage.Prefs.SetInt(PrefKeys.Laps, track.laps);
+        MotoRush.Engine.Storage.Prefs.SetInt(PrefKeys.Opponents, track.aiCount);
+        MotoRush.Engine.Storage.Prefs.SetString(PrefKeys.AiDifficulty, track.aiDifficulty.ToString());
+        MotoRush.Engine.Storage.Prefs.SetInt(PrefKeys.MVehicleIndex, bikeIndex);
+        MotoRush.Engine.Storage.Prefs.SetInt(PrefKeys.SelectedVehicle, bikeIndex);
         MenuManager.CurrentLevel = level;
         MenuManager.CurrentLevelReward = track.price;
     }

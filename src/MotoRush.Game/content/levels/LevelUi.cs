@@ -18,40 +18,13 @@ public static class LevelUi
         return canvas;
     }
 
-    /// <summary>The big countdown numbers in the upper middle of the screen.</summary>
-    public static Text Countdown(SceneObject canvas)
-    {
-        var obj = Widget(canvas, "Countdown", new Vector2(0.5f, 0.68f), new Vector2(600f, 160f), Vector2.Zero);
-        var text = obj.AddComponent<Text>();
-        text.FontSize = 120f;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    /// <summary>The race panel: the line for race messages and the finish banner (switched off).</summary>
-    public static (SceneObject Panel, Text RaceInfo, Text Finished) RacePanel(SceneObject canvas)
-    {
-        var panel = Widget(canvas, "RacePanel", new Vector2(0.5f, 0.5f), new Vector2(1280f, 720f), Vector2.Zero);
-        var info = Widget(panel, "RaceInfo", new Vector2(0.5f, 0.52f), new Vector2(900f, 70f), Vector2.Zero).AddComponent<Text>();
-        info.FontSize = 42f;
-        info.Alignment = TextAnchor.MiddleCenter;
-        info.RaycastTarget = false;
-        var finishedObj = Widget(panel, "FinishedText", new Vector2(0.5f, 0.62f), new Vector2(1000f, 120f), Vector2.Zero);
-        var finished = finishedObj.AddComponent<Text>();
-        finished.FontSize = 84f;
-        finished.Color = Accent;
-        finished.Alignment = TextAnchor.MiddleCenter;
-        finished.RaycastTarget = false;
-        finishedObj.SetActive(false);
-        return (panel, info, finished);
-    }
-
     /// <summary>The help panel (switched off) and its pages; the close button hands control back to the level set-up.</summary>
-    public static SceneObject[] HelpPanel(SceneObject canvas)
+    public static SceneObject[] HelpPanel(SceneObject canvas, ButtonNavigator navigator = null)
     {
         var panel = Widget(canvas, "HelpPanel", new Vector2(0.5f, 0.5f), new Vector2(760f, 420f), Vector2.Zero);
-        panel.AddComponent<Image>().Color = PanelColour;
+        var panelImage = panel.AddComponent<Image>();
+        panelImage.Color = PanelColour;
+        panelImage.CornerRadius = 18f;
         panel.SetActive(false);
 
         var pages = new SceneObject[HelpPage.Pages.Length];
@@ -74,9 +47,19 @@ public static class LevelUi
             pages[k] = page;
         }
 
+        var frame = Widget(panel, "Close Focus", new Vector2(0.5f, 0f), new Vector2(252f, 76f), new Vector2(0f, 60f));
+        var frameImage = frame.AddComponent<Image>();
+        frameImage.CornerRadius = 18f;
+        frameImage.RaycastTarget = false;
+        frame.SetActive(false);
         var close = Widget(panel, "Close", new Vector2(0.5f, 0f), new Vector2(240f, 64f), new Vector2(0f, 60f));
-        close.AddComponent<Image>().Color = Accent;
-        close.AddComponent<Button>().OnClick.AddListener(() => Levelmanager.mee?.ClosePop(null));
+        var closeImage = close.AddComponent<Image>();
+        closeImage.Color = Accent;
+        closeImage.CornerRadius = 14f;
+        var closeButton = close.AddComponent<Button>();
+        closeButton.OnClick.AddListener(() => Levelmanager.mee?.ClosePop(null));
+        // Enter, A on a controller, or Escape closes the page as the button does.
+        navigator?.Add(panel, () => Levelmanager.mee?.ClosePop(null), cancelOnEscape: true, new NavButton(closeButton, frame));
         var label = Widget(close, "Label", new Vector2(0.5f, 0.5f), new Vector2(240f, 64f), Vector2.Zero).AddComponent<Text>();
         label.Value = "RIDE!";
         label.FontSize = 32f;

@@ -1,0 +1,284 @@
+using System.Numerics;
+
+namespace MotoRush.Engine.Physics;
+
+/// <summary>
+/// Finds the pairs that may touch in a step (broadphase), generates their contacts each sub-step
+/// and resolves them with sequential impulses. Owns the candidate, triangle and contact buffers,
+/// which grow to the field's working size and are then reused.
+/// </summary>
+internal sealed class ContactSolver
+{
+    /// <summary>A pair that may touch this step. A is always a collider on a dynamic body.</summary>
+    internal struct Candidate
+    {
+        public Collider A, B;
+        public int TriStart, TriCount;
+        public int Event; // index into the touched pairs once touching this step, else -1
+    }
+
+    internal struct Contact
+    {
+        public Body A;
+        public Body? B;
+        public int Candidate;
+        public Vector3 Point, Normal, T1, T2;
+        public Vector3 RA, RB;
+        public float Depth, NormalMass, T1Mass, T2Mass;
+        public float Pn, Pt1, Pt2;
+        public float Bias, Friction;
+    }
+
+    /// <summary>Contacts shallower than this are left alone by the position correction.</summary>
+    internal const float Slop = 0.005f;
+    const float Baumgarte = 0.2f;
+    const float MaxPushOut = 3f;
+    const float BounceThreshold = 1f;
+    const int MaxMeshContacts = 12;
+    const int ReducedContacts = 8;
+
+    readonly SceneryIndex _scenery;
+    readonly MovingIndex _moving;
+    readonly ContactEvents _events;
+    readonly CollisionRules _rules;
+    Candidate[] _candidates = new Candidate[64];
+    int _candidateCount;
+    Triangle[] _tris = new Triangle[1024];
+    int _triCount;
+    int[] _query = new int[256];
+    int[] _triQuery = new int[256];
+    Contact[] _contacts = new Contact[256];
+    int _contactCount;
+    readonly ContactGen[] _gen = new ContactGen[Narrowphase.MaxPerPair];
+    Aabb[] _swept = new Aabb[64];
+
+    public ContactSolver(SceneryIndex scenery, MovingIndex moving, ContactEvents events, CollisionRules rules)
+    {
+        _scenery = scenery;
+        _moving = moving;
+        _events = events;
+        _rules = rules;
+    }
+
+    public void Broadphase(float dt)
+    {
+        _candidateCount = 0;
+        _triCount = 0;
+        if (_swept.Length < _moving.Count) _swept = new Aabb[_moving.Count * 2];
+        for (int i = 0; i < _moving.Count; i++) _swept[i] = Swept(_moving.At(i), _moving.At(i).Mover, dt);
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var a = _moving.At(i);
+            var body = a.Mover;
+            if (a.IsTrigger || body.IsKinematic) continue;
+            var swept = _swept[i];
+            int layerA = a.SceneObject.Layer;
+            // Against scenery.
+            int found = _scenery.Query(swept, ref _query);
+            for (int k = 0; k < found; k++)
+            {
+                var s = _scenery.At(_query[k]);
+                if (s.IsTrigger || !_rules.LayersCollide(layerA, s.SceneObject.Layer) || _rules.PairIgnored(a, s)) continue;
+                if (s.Kind == ShapeKind.Mesh) AddMeshCandidate(a, (MeshCollider)s, swept);
+                else if (s.Kind == ShapeKind.Terrain) AddTerrainCandidate(a, (TerrainCollider)s, swept);
+                else AddCandidate(a, s, 0, 0);
+            }
+            // Against colliders of other bodies (each pair once; the later one of two dynamics skips).
+            for (int j = 0; j < _moving.Count; j++)
+            {
+                var b = _moving.At(j);
+                if (!swept.Overlaps(_swept[j]) || b.Body == body || b.IsTrigger) continue;
+                if (!b.Mover.IsKinematic && j < i) continue;
+                if (!_rules.LayersCollide(layerA, b.SceneObject.Layer) || _rules.PairIgnored(a, b)) continue;
+                AddCandidate(a, b, 0, 0);
+            }
+        }
+    }
+
+    static Aabb Swept(Collider c, Body b, float dt)
+    {
+        var box = c.CachedBounds;
+        float reach = (box.Max - box.Min).Length() * 0.5f;
+        float grow = (b.Vel.Length() + b.AngVel.Length() * reach) * dt + Narrowphase.Margin + 0.02f;
+        return box.Expanded(grow);
+    }
+
+    void AddCandidate(Collider a, Collider b, int triStart, int triCount)
+    {
+        if (_candidateCount == _candidates.Length) Array.Resize(ref _candidates, _candidates.Length * 2);
+        _candidates[_candidateCount++] = new Candidate { A = a, B = b, TriStart = triStart, TriCount = triCount, Event = -1 };
+    }
+
+    void AddMeshCandidate(Collider a, MeshCollider mesh, in Aabb swept)
+    {
+        int n = TriangleGather.MeshTriangles(mesh, swept, ref _triQuery);
+        if (n == 0) return;
+        EnsureTris(n);
+        int start = _triCount;
+        for (int k = 0; k < n; k++) _tris[_triCount++] = mesh.WorldTriangles[_triQuery[k]];
+        AddCandidate(a, mesh, start, n);
+    }
+
+    void AddTerrainCandidate(Collider a, TerrainCollider terrain, in Aabb swept)
+    {
+        int start = _triCount;
+        int n = TriangleGather.TerrainTriangles(terrain, swept, ref _tris, start);
+        if (n == 0) return;
+        _triCount += n;
+        AddCandidate(a, terrain, start, n);
+    }
+
+    void EnsureTris(int extra)
+    {
+        if (_triCount + extra + 2 > _tris.Length)
+            Array.Resize(ref _tris, Math.Max(_tris.Length * 2, _triCount + extra + 2));
+    }
+
+    public void GenerateContacts(int substep)
+    {
+        _contactCount = 0;
+        Span<ContactGen> gen = _gen;
+        for (int i = 0; i < _candidateCount; i++)
+        {
+            ref var cand = ref _candidates[i];
+            var a = cand.A;
+            var b = cand.B;
+            int first = _contactCount;
+            if (cand.TriCount > 0)
+            {
+                for (int k = 0; k < cand.TriCount; k++)
+                {
+                    int n = Narrowphase.Triangle(a.Shape, _tris[cand.TriStart + k], gen);
+                    for (int m = 0; m < n; m++) AddContact(a, b, i, gen[m]);
+                }
+            }
+            else
+            {
+                int n = Narrowphase.Convex(a.Shape, b.Shape, gen);
+                for (int m = 0; m < n; m++) AddContact(a, b, i, gen[m]);
+            }
+            if (_contactCount - first > MaxMeshContacts) ReduceContacts(first);
+            if (_contactCount > first) _events.NoteTouch(ref cand, new ReadOnlySpan<Contact>(_contacts, first, _contactCount - first), substep);
+        }
+    }
+
+    /// <summary>
+    /// A wide body on a fine mesh can touch hundreds of triangles: keep the deepest point and
+    /// then, one by one, the point farthest from those kept, so the support area survives.
+    /// </summary>
+    void ReduceContacts(int first)
+    {
+        int n = _contactCount - first;
+        int deepest = first;
+        for (int i = first + 1; i < first + n; i++) if (_contacts[i].Depth > _contacts[deepest].Depth) deepest = i;
+        (_contacts[first], _contacts[deepest]) = (_contacts[deepest], _contacts[first]);
+        for (int kept = 1; kept < ReducedContacts; kept++)
+        {
+            int best = -1;
+            float bestDist = -1f;
+            for (int i = first + kept; i < first + n; i++)
+            {
+                float d = float.MaxValue;
+                for (int k = first; k < first + kept; k++)
+                    d = MathF.Min(d, Vector3.DistanceSquared(_contacts[i].Point, _contacts[k].Point));
+                if (d > bestDist) { bestDist = d; best = i; }
+            }
+            if (best < 0) break;
+            (_contacts[first + kept], _contacts[best]) = (_contacts[best], _contacts[first + kept]);
+        }
+        _contactCount = first + ReducedContacts;
+    }
+
+    void AddContact(Collider ca, Collider cb, int candidate, in ContactGen g)
+    {
+        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
+        ref var c = ref _contacts[_contactCount++];
+        c.A = ca.Mover;
+        c.B = cb.Body;
+        c.Candidate = candidate;
+        c.Point = g.Point;
+        c.Normal = g.Normal;
+        c.Depth = g.Depth;
+        c.Pn = c.Pt1 = c.Pt2 = 0f;
+        var ma = ca.SharedMaterial; var mb = cb.SharedMaterial;
+        c.Friction = ((ma?.DynamicFriction ?? 0.6f) + (mb?.DynamicFriction ?? 0.6f)) * 0.5f;
+        c.Bias = ((ma?.Bounciness ?? 0f) + (mb?.Bounciness ?? 0f)) * 0.5f; // restitution until prepared
+    }
+
+    /// <summary>Resolves this sub-step's contacts in <paramref name="iterations"/> passes.</summary>
+    public void Solve(float h, int iterations)
+    {
+        // Prepare.
+        for (int i = 0; i < _contactCount; i++)
+        {
+            ref var c = ref _contacts[i];
+            c.RA = c.Point - c.A.ComWorld;
+            c.RB = c.B != null ? c.Point - c.B.ComWorld : Vector3.Zero;
+            var n = c.Normal;
+            float k = BodyMath.InverseEffectiveMass(c.A, c.RA, n) + BodyMath.InverseEffectiveMass(c.B, c.RB, n);
+            c.NormalMass = k > 1e-12f ? 1f / k : 0f;
+            var rel = BodyMath.PointVelocity(c.A, c.RA) - BodyMath.PointVelocity(c.B, c.RB);
+            float vn = Vector3.Dot(rel, n);
+            var tangent = rel - n * vn;
+            float tl = tangent.Length();
+            c.T1 = tl > 1e-6f ? tangent / tl : AnyPerpendicular(n);
+            c.T2 = Vector3.Cross(n, c.T1);
+            k = BodyMath.InverseEffectiveMass(c.A, c.RA, c.T1) + BodyMath.InverseEffectiveMass(c.B, c.RB, c.T1);
+            c.T1Mass = k > 1e-12f ? 1f / k : 0f;
+            k = BodyMath.InverseEffectiveMass(c.A, c.RA, c.T2) + BodyMath.InverseEffectiveMass(c.B, c.RB, c.T2);
+            c.T2Mass = k > 1e-12f ? 1f / k : 0f;
+            float restitution = c.Bias;
+            float bias;
+            if (c.Depth > Slop) bias = MathF.Min(Baumgarte * (c.Depth - Slop) / h, MaxPushOut);
+            else if (c.Depth < 0f) bias = c.Depth / h; // not touching yet: allow closing the gap
+            else bias = 0f;
+            if (c.Depth >= -Slop && vn < -BounceThreshold && restitution > 0f) bias = MathF.Max(bias, -restitution * vn);
+            c.Bias = bias;
+        }
+        // Iterate.
+        iterations = Math.Max(1, iterations);
+        for (int it = 0; it < iterations; it++)
+        {
+            for (int i = 0; i < _contactCount; i++)
+            {
+                ref var c = ref _contacts[i];
+                var rel = BodyMath.PointVelocity(c.A, c.RA) - BodyMath.PointVelocity(c.B, c.RB);
+                float vn = Vector3.Dot(rel, c.Normal);
+                float dp = c.NormalMass * (c.Bias - vn);
+                float pn = MathF.Max(c.Pn + dp, 0f);
+                dp = pn - c.Pn;
+                c.Pn = pn;
+                if (dp != 0f) Apply(ref c, c.Normal * dp);
+
+                float limit = c.Friction * c.Pn;
+                rel = BodyMath.PointVelocity(c.A, c.RA) - BodyMath.PointVelocity(c.B, c.RB);
+                float dt1 = -c.T1Mass * Vector3.Dot(rel, c.T1);
+                float p1 = Math.Clamp(c.Pt1 + dt1, -limit, limit);
+                dt1 = p1 - c.Pt1; c.Pt1 = p1;
+                float dt2 = -c.T2Mass * Vector3.Dot(rel, c.T2);
+                float p2 = Math.Clamp(c.Pt2 + dt2, -limit, limit);
+                dt2 = p2 - c.Pt2; c.Pt2 = p2;
+                if (dt1 != 0f || dt2 != 0f) Apply(ref c, c.T1 * dt1 + c.T2 * dt2);
+            }
+        }
+        // Total normal impulse per touching pair, for the collision callbacks.
+        for (int i = 0; i < _contactCount; i++)
+        {
+            ref var c = ref _contacts[i];
+            int e = _candidates[c.Candidate].Event;
+            if (e >= 0) _events.AddStepImpulse(e, c.Normal * c.Pn);
+        }
+    }
+
+    static void Apply(ref Contact c, Vector3 impulse)
+    {
+        BodyMath.ApplyImpulse(c.A, c.RA, impulse);
+        if (c.B != null && !c.B.IsKinematic) BodyMath.ApplyImpulse(c.B, c.RB, -impulse);
+    }
+
+    static Vector3 AnyPerpendicular(Vector3 n)
+    {
+        var t = MathF.Abs(n.Y) < 0.9f ? Vector3.Cross(Vector3.UnitY, n) : Vector3.Cross(Vector3.UnitX, n);
+        return Vector3.Normalize(t);
+    }
+}

@@ -1,0 +1,148 @@
+// Loading the preference file: keeping what reads cleanly and setting a bad file aside under a name of its own.
+#nullable enable
+using MotoRush.Engine.Core;
+
+namespace MotoRush.Engine.Storage;
+
+public static partial class Prefs
+{
+    /// <summary>
+    /// Loads the file at <paramref name="path"/>. Missing: start empty. A file with some bad
+    /// values: keep the rest, log one line per value dropped, keep a copy of the original aside
+    /// and save the cleaned values. Corrupt as a whole, too large, or not a plain file at all:
+    /// set it aside and start empty. A read-only run reads in the same way but leaves every file
+    /// as it found it.
+    /// </summary>
+    public static void UseFile(string path, SaveAccess access = SaveAccess.ReadWrite)
+    {
+        lock (Gate)
+        {
+            UseMemory();
+            _path = path;
+            _readOnly = access == SaveAccess.ReadOnly;
+            Load(path);
+        }
+    }
+
+    static void Load(string path)
+    {
+        EntryKind kind;
+        byte[] bytes;
+        try
+        {
+            kind = GuardedFile.KindOf(path);
+            if (kind == EntryKind.Missing) return;
+            if (kind != EntryKind.RegularFile)
+            {
+                Log.Warning($"Preferences at {path} are {GuardedFile.Describe(kind)}, not a file; starting with fresh preferences.");
+                SetAside(path, kind);
+                return;
+            }
+            bytes = GuardedFile.ReadAll(path, PrefsFile.MaxBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            Log.Warning($"Preferences at {path} are corrupt ({e.Message}); starting with fresh preferences.");
+            SetAside(path, EntryKind.RegularFile);
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences at {path} could not be read ({e.Message}); starting with fresh preferences.");
+            SetAside(path, EntryKind.RegularFile);
+            return;
+        }
+
+        PrefsReading reading;
+        try { reading = PrefsFile.Parse(bytes); }
+        catch (FormatException e)
+        {
+            Log.Warning($"Preferences at {path} are corrupt ({e.Message}); starting with fresh preferences.");
+            SetAside(path, kind);
+            return;
+        }
+        _values = reading.Values;
+        if (reading.Dropped.Count == 0) return;
+        foreach (var line in reading.Dropped) Log.Warning(line);
+        Log.Warning($"Preferences at {path} had {reading.Dropped.Count} bad value(s); the other {_values.Count} were kept.");
+        if (_readOnly) { LeftAsItIs(); return; }
+        if (KeepCopyAside(path, bytes))
+        {
+            // Write the cleaned file at once, so the next start reads it without complaint.
+            _dirty = true;
+            Save();
+        }
+    }
+
+    /// <summary>Moves a file that cannot be used out of the way; the rename never opens or follows it.</summary>
+    static void SetAside(string path, EntryKind kind)
+    {
+        if (_readOnly) { LeftAsItIs(); return; }
+        try
+        {
+            var aside = ClaimAsideName(path, candidate =>
+            {
+                if (kind == EntryKind.Folder) Directory.Move(path, candidate);
+                else File.Move(path, candidate, overwrite: false);
+            });
+            Log.Warning($"The old preference file was kept as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep the unreadable file intact: this run works in memory only.
+            _writeBlocked = true;
+            Log.Error($"The preference file {path} could not be moved aside ({e.Message}); this run keeps preferences in memory only.");
+        }
+    }
+
+    /// <summary>Writes the original bytes of a repaired file beside it before the cleaned values replace it.</summary>
+    static bool KeepCopyAside(string path, byte[] original)
+    {
+        try
+        {
+            var aside = ClaimAsideName(path, candidate =>
+            {
+                using var fs = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                fs.Write(original);
+                fs.Flush(flushToDisk: true);
+            });
+            Log.Warning($"The original preference file was kept as {aside}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a copy, the cleaned values must not replace the only full record.
+            _writeBlocked = true;
+            Log.Error($"A copy of the preference file {path} could not be kept ({e.Message}); this run keeps preferences in memory only.");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Puts a file aside under "&lt;name&gt;.corrupt-&lt;UTC time&gt;", adding "-2", "-3" and so on
+    /// when that name is taken, so two bad files in the same second keep a copy each.
+    /// <paramref name="claim"/> must fail rather than replace an existing entry.
+    /// </summary>
+    static string ClaimAsideName(string path, Action<string> claim)
+    {
+        string stem = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        for (int n = 1; n <= 1000; n++)
+        {
+            string candidate = n == 1 ? stem : $"{stem}-{n}";
+            if (GuardedFile.KindOf(candidate) != EntryKind.Missing) continue;
+            try
+            {
+                claim(candidate);
+                return candidate;
+            }
+            catch (IOException) when (GuardedFile.KindOf(candidate) != EntryKind.Missing)
+            {
+                // Someone took the name between the look and the claim: try the next one.
+            }
+        }
+        throw new IOException($"every name from {stem} to {stem}-1000 is taken");
+    }
+
+    static void LeftAsItIs() =>
+        Log.Warning("The file is left as it is: this copy of the game does not write to the data folder.");
+}

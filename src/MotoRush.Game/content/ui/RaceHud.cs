@@ -1,0 +1,182 @@
+using System.Numerics;
+using Kestrun;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Ui;
+
+namespace MotoRush.Game.Content;
+
+/// <summary>
+/// Builds the race interface of a level scene and hands every widget to the race interface:
+/// the racing panel (position, lap, clocks, standings, messages, wrong way, speedometer,
+/// nitro, the mini-map corner), the starting grid with the nitro offer, the pause panel, the
+/// result panels with reward and buttons, and the screen fade. Everything is laid out for
+/// 1280 x 720 and scales with the window.
+/// </summary>
+public static partial class RaceHud
+{
+    static Vector2 V(float x, float y) => new(x, y);
+
+    public static RaceUI Build(SceneObject owner, ButtonNavigator navigator, int racers = GridRows)
+    {
+        var ui = owner.AddComponent<RaceUI>();
+        var canvas = UiFactory.Canvas("HUD Canvas", 0);
+        var root = canvas.SceneObject;
+
+        RacingPanel(root, ui);
+        GridPanel(root, ui, navigator, Math.Clamp(racers, 1, GridRows));
+        PausePanel(root, ui, navigator);
+        FailPanel(root, ui, navigator);
+        CompletePanel(root, ui, navigator, Math.Clamp(racers, 1, RaceUI.MaxResultRows));
+        ReplayPanel(root, ui);
+        DoublePopup(root, ui, navigator);
+        FailTips(root, ui, navigator);
+        Fade(root, ui);
+        return ui;
+    }
+
+    static UiRect FullScreen(Component parent, string name)
+    {
+        var rect = UiFactory.Stretch(parent, name);
+        return rect;
+    }
+
+    static void RacingPanel(SceneObject root, RaceUI ui)
+    {
+        var panel = FullScreen(root.Transform.SceneObject.GetComponent<Canvas>(), "RacePanel");
+        ui.racePanel = panel.SceneObject;
+        // The racing panel comes on with the race; the grid has the screen to itself.
+        panel.SceneObject.SetActive(false);
+        var r = ui.racingUI;
+
+        // Position and lap, big enough to read from the sofa.
+        var pos = HudWidgets.Place(panel, HudLayout.Position);
+        HudWidgets.Panel(pos, HudStyle.Panel);
+        HudWidgets.AccentStrip(pos, HudStyle.Accent);
+        r.rank = HudWidgets.Label(pos, "Rank", V(0f, 1f), V(270f, 72f), V(18f, -10f), 56f);
+        r.rank.Rect.Pivot = V(0f, 1f);
+        r.lap = HudWidgets.Label(pos, "Lap", V(0f, 0f), V(270f, 50f), V(18f, 10f), 36f, colour: HudStyle.Accent);
+        r.lap.Rect.Pivot = V(0f, 0f);
+
+        Standings(panel, ui);
+
+        // The lap clocks.
+        var times = HudWidgets.Place(panel, HudLayout.Times);
+        HudWidgets.Panel(times, HudStyle.Panel);
+        HudWidgets.AccentStrip(times, HudStyle.AccentCool);
+        r.currentLapTime = HudWidgets.Label(times, "CurrentLapTime", V(0.5f, 1f), V(400f, 46f), V(0f, -10f), 30f, TextAnchor.MiddleCenter);
+        r.currentLapTime.Rect.Pivot = V(0.5f, 1f);
+        r.previousLapTime = HudWidgets.Label(times, "PreviousLapTime", V(0f, 0f), V(200f, 30f), V(16f, 36f), 21f, bold: false, colour: HudStyle.TextDim);
+        r.previousLapTime.Rect.Pivot = V(0f, 0f);
+        r.bestLapTime = HudWidgets.Label(times, "BestLapTime", V(1f, 0f), V(200f, 30f), V(-16f, 36f), 21f, TextAnchor.MiddleRight, bold: false, colour: HudStyle.Gold);
+        r.bestLapTime.Rect.Pivot = V(1f, 0f);
+        r.totalTime = HudWidgets.Label(times, "TotalTime", V(0.5f, 0f), V(400f, 28f), V(0f, 8f), 20f, TextAnchor.MiddleCenter, bold: false, colour: HudStyle.TextDim);
+        r.totalTime.Rect.Pivot = V(0.5f, 0f);
+
+        var pause = HudWidgets.Place(panel, HudLayout.Pause);
+        var pauseButton = HudWidgets.Button(pause, "II", V(0.5f, 0.5f), V(72f, 72f), Vector2.Zero, ui.PauseResume, HudStyle.ButtonSecondary, 30f);
+        pauseButton.Button.SceneObject.Name = "PauseButton";
+
+        MiniMapCorner(panel);
+        Speedometer(panel, ui);
+        NitroBar(panel, ui);
+
+        var infoSlot = HudWidgets.Place(panel, HudLayout.RaceInfo);
+        // Narrow enough to sit between the standings and the pause button on a 4:3 screen; a long
+        // message (a knocked-out racer's name) wraps onto a second line.
+        r.raceInfo = HudWidgets.Fill(infoSlot, "RaceInfo", 32f, TextAnchor.MiddleCenter);
+        r.raceInfo.Wrap = true;
+
+        WrongWay(panel, ui);
+        DriftTexts(panel, ui);
+
+        var countdown = HudWidgets.Place(panel, HudLayout.Countdown);
+        r.countdown = HudWidgets.Fill(countdown, "Countdown", 180f, TextAnchor.MiddleCenter);
+
+        var finished = HudWidgets.Label(panel, "FinishedText", V(0.5f, 0.5f), V(1000f, 130f), V(0f, 60f), 84f, TextAnchor.MiddleCenter, colour: HudStyle.Accent);
+        finished.SceneObject.SetActive(false);
+        r.finishedText = finished;
+
+        FailHint(panel, ui);
+    }
+
+    static void Standings(UiRect panel, RaceUI ui)
+    {
+        var list = HudWidgets.Place(panel, HudLayout.Standings);
+        for (int k = 0; k < 8; k++)
+        {
+            var row = HudWidgets.Box(list, "Standing " + (k + 1), V(0f, 1f), V(290f, HudLayout.StandingRow - 4f), V(0f, -k * HudLayout.StandingRow), V(0f, 1f));
+            HudWidgets.Panel(row, HudStyle.Panel, 10f, shadow: false);
+            var badge = HudWidgets.Box(row, "Badge", V(0f, 0.5f), V(40f, HudLayout.StandingRow - 4f), Vector2.Zero, V(0f, 0.5f));
+            HudWidgets.Panel(badge, new MotoRush.Engine.Rendering.Color(1f, 1f, 1f, 0.12f), 10f, shadow: false);
+            var info = new RaceUI.RacerInfoUI
+            {
+                position = HudWidgets.Label(row, "Position", V(0f, 0.5f), V(40f, 30f), V(20f, 0f), 20f, TextAnchor.MiddleCenter),
+                name = HudWidgets.Label(row, "Name", V(0f, 0.5f), V(236f, 30f), V(52f, 0f), 20f, bold: false),
+            };
+            info.position.Rect.Pivot = V(0.5f, 0.5f);
+            info.name.Rect.Pivot = V(0f, 0.5f);
+            ui.racingUI.inRaceStandings.Add(info);
+            // Shown once the race knows how many racers there are.
+            row.SceneObject.SetActive(false);
+        }
+        ui.racingUI.playerColor = HudStyle.Player;
+        ui.racingUI.normalColor = HudStyle.Text;
+    }
+
+    /// <summary>The bottom-left corner is kept for the mini-map; its frame shows once a map picture is set.</summary>
+    static void MiniMapCorner(UiRect panel)
+    {
+        var corner = HudWidgets.Place(panel, HudLayout.MiniMap);
+        var frame = HudWidgets.Box(corner, "MiniMapView", V(0.5f, 0.5f), HudLayout.MiniMap.Size, Vector2.Zero, V(0.5f, 0.5f));
+        HudWidgets.Panel(frame, HudStyle.Panel, 22f);
+        var view = UiFactory.Stretch(frame, "MiniMapImage", 8f).SceneObject.AddComponent<RawImage>();
+        view.RaycastTarget = false;
+        frame.SceneObject.SetActive(false);
+    }
+
+    static void WrongWay(UiRect panel, RaceUI ui)
+    {
+        var slot = HudWidgets.Place(panel, HudLayout.WrongWay);
+        var sign = HudWidgets.Box(slot, "WrongWayImage", V(0.5f, 0.5f), HudLayout.WrongWay.Size, Vector2.Zero, V(0.5f, 0.5f));
+        var image = HudWidgets.Panel(sign, HudStyle.Warning.WithAlpha(0.85f), 24f);
+        image.Enabled = false;
+        ui.racingUI.wrongwayImage = image;
+        ui.racingUI.wrongwayText = HudWidgets.Fill(slot, "WrongWayText", 56f, TextAnchor.MiddleCenter);
+    }
+
+    static void DriftTexts(UiRect panel, RaceUI ui)
+    {
+        var drift = HudWidgets.Box(panel, "DriftPanel", V(0.5f, 0f), V(560f, 150f), V(0f, 30f), V(0.5f, 0f));
+        ui.driftUI.driftPanel = drift.SceneObject;
+        ui.driftUI.totalDriftPoints = HudWidgets.Label(drift, "TotalDriftPoints", V(0.5f, 1f), V(560f, 50f), V(0f, 0f), 40f, TextAnchor.MiddleCenter);
+        ui.driftUI.currentDriftPoints = HudWidgets.Label(drift, "CurrentDriftPoints", V(0.5f, 0.5f), V(400f, 40f), V(-60f, 0f), 30f, TextAnchor.MiddleCenter, colour: HudStyle.Player);
+        ui.driftUI.driftMultiplier = HudWidgets.Label(drift, "DriftMultiplier", V(0.5f, 0.5f), V(120f, 40f), V(200f, 0f), 30f, TextAnchor.MiddleCenter, colour: HudStyle.Accent);
+        ui.driftUI.driftStatus = HudWidgets.Label(drift, "DriftStatus", V(0.5f, 0f), V(560f, 40f), V(0f, 0f), 30f, TextAnchor.MiddleCenter);
+        ui.driftUI.goldPoints = HudWidgets.Label(panel, "GoldPoints", V(1f, 1f), V(200f, 30f), V(-24f, -110f), 22f, TextAnchor.MiddleRight, colour: HudStyle.Gold);
+        ui.driftUI.silverPoints = HudWidgets.Label(panel, "SilverPoints", V(1f, 1f), V(200f, 30f), V(-24f, -140f), 22f, TextAnchor.MiddleRight, colour: HudStyle.Silver);
+        ui.driftUI.bronzePoints = HudWidgets.Label(panel, "BronzePoints", V(1f, 1f), V(200f, 30f), V(-24f, -170f), 22f, TextAnchor.MiddleRight, colour: HudStyle.Bronze);
+        drift.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The knockout hint: a red ring that fills round a warning mark, then empties.</summary>
+    static void FailHint(UiRect panel, RaceUI ui)
+    {
+        var holder = HudWidgets.Box(panel, "FailHint", V(0.5f, 0.5f), V(200f, 200f), V(0f, -60f), V(0.5f, 0.5f));
+        HudWidgets.Round(holder, "HintBack", HudStyle.Disc, V(0.5f, 0.5f), 190f, Vector2.Zero, HudStyle.Dim);
+        var ring = HudWidgets.Round(holder, "HintFailImage", HudStyle.Ring, V(0.5f, 0.5f), 200f, Vector2.Zero, HudStyle.Warning);
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = FillOrigins.RadialTop;
+        HudWidgets.Fill(holder, "Mark", 110f, TextAnchor.MiddleCenter, value: "!");
+        ui.HintFailImage = ring;
+        holder.SceneObject.SetActive(false);
+    }
+
+    static void Fade(SceneObject root, RaceUI ui)
+    {
+        var fade = FullScreen(root.GetComponent<Canvas>(), "ScreenFade").SceneObject.AddComponent<MotoRush.Engine.Ui.Image>();
+        fade.Color = new MotoRush.Engine.Rendering.Color(0f, 0f, 0f, 0f);
+        fade.RaycastTarget = false;
+        fade.SceneObject.SetActive(false);
+        ui.screenFade = fade;
+    }
+}

@@ -1,0 +1,42 @@
+// The few things the framework needs from the program's host: a browser, a clipboard and window focus.
+namespace MotoRush.Game.Platform;
+
+/// <summary>
+/// Hands an address to the operating system's handler (the browser). The address has already been
+/// checked by <see cref="AddressGuard"/>; implementations pass it as one argument and never
+/// through a shell. False when nothing could be started.
+/// </summary>
+public interface IUrlOpener
+{
+    bool Open(Uri address);
+}
+
+/// <summary>The desktop clipboard, which stands in for a phone's share sheet.</summary>
+public interface IClipboard
+{
+    void SetText(string text);
+    string GetText();
+}
+
+/// <summary>
+/// Reports the game window gaining and losing the input focus, which is what "the app came back
+/// to the foreground" means on a desktop.
+/// </summary>
+public interface IAppFocus
+{
+    /// <summary>Raised on the main loop with true when the window got the focus back, false when it lost it.</summary>
+    event Action<bool> FocusChanged;
+}
+
+/// <summary>
+/// A clipboard for runs without a desktop session (headless runs, tests): it holds the last text
+/// for the life of the process, which is all a clipboard without other programs can do.
+/// </summary>
+public sealed class ProcessClipboard : IClipboard
+{
+    string _text = "";
+
+    public void SetText(string text) => _text = text ?? "";
+
+    public string GetText() => _text;
+}
