@@ -36,11 +36,11 @@ public static class LevelShots
                     Capture(world, prefix + "grid.png");
                     stage++;
                     break;
-                case 1 when tracker != null && tracker.progressDistance > cornerAt && tracker.progressDistance < cornerAt + 400f:
+                case 1 when (tracker != null && tracker.progressDistance > cornerAt && tracker.progressDistance < cornerAt + 400f) || frame > 3600:
                     Capture(world, prefix + "corner.png");
                     stage++;
                     break;
-                case 2 when tracker != null && tracker.progressDistance > cornerAt + 250f:
+                case 2 when (tracker != null && tracker.progressDistance > cornerAt + 250f) || frame > 4800:
                     var spot = NearestSpot(tracker.progressDistance + 60f, player.Transform.Position);
                     if (spot == null) { stage++; break; }
                     shotCamera = Aim(spot.Position, player.Transform.Position + player.Transform.Forward * 30f);
@@ -60,6 +60,8 @@ public static class LevelShots
         }, 9000);
         Console.WriteLine($"level {level} ({layout.Name}): pictures in {folder}");
     }
+
+    // A player out of the race early never reaches the corner: the pictures are taken where it is by then.
 
     /// <summary>The cinematic spot closest to where the player will be shortly.</summary>
     static Transform NearestSpot(float distance, Vector3 player)

@@ -1,5 +1,8 @@
 using Kestrun;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Rendering;
 using MotoRush.Game.Content;
+using MotoRush.Game.Tests.Race;
 
 namespace MotoRush.Game.Tests.Content;
 
@@ -46,5 +49,29 @@ public class LevelTableTests
                     break;
             }
         }
+    }
+
+    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, LevelTable.Count));
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_builds_on_its_track_in_its_theme_with_its_finish(int level)
+    {
+        using var w = new RaceWorld();
+        LevelTable.HandOff(level);
+        LevelScene.RegisterAll(w.World.Scenes);
+        w.World.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
+        w.Frames(2);
+        var setup = Levelmanager.mee;
+        var layout = LevelTable.Layout(level);
+        Assert.Equal(layout.Name, setup.AllMyTracks[0].SceneObject.Name);
+        int theme = level % 2 == 0 ? 1 : 0;
+        Assert.True(setup.Theme[theme].ActiveInHierarchy);
+        Assert.False(setup.Theme[1 - theme].ActiveInHierarchy);
+        Assert.Same(setup.Skybox[theme], RenderSettings.Skybox);
+        Assert.Equal(layout.Themes[theme].FogEnd, RenderSettings.FogEnd);
+        int finish = Levelmanager.DefaultFinishpoints[level - 1];
+        for (int k = 0; k < setup.FinishPoint.Length; k++) Assert.Equal(k == finish, setup.FinishPoint[k].ActiveInHierarchy);
+        Assert.Equal(LevelTable.Track(level).aiCount + 1, SceneObject.FindObjectsOfType<Statistics>().Length);
     }
 }
