@@ -41,7 +41,7 @@ public static class LevelShots
                     stage++;
                     break;
                 case 2 when (tracker != null && tracker.progressDistance > cornerAt + 250f) || frame > 4800:
-                    var spot = NearestSpot(tracker.progressDistance + 60f, player.Transform.Position);
+                    var spot = NearestSpot(player.Transform.Position);
                     if (spot == null) { stage++; break; }
                     shotCamera = Aim(spot.Position, player.Transform.Position + player.Transform.Forward * 30f);
                     Capture(world, prefix + "cinematic.png");
@@ -63,8 +63,8 @@ public static class LevelShots
 
     // A player out of the race early never reaches the corner: the pictures are taken where it is by then.
 
-    /// <summary>The cinematic spot closest to where the player will be shortly.</summary>
-    static Transform NearestSpot(float distance, Vector3 player)
+    /// <summary>The cinematic spot nearest the player, but not right on top of it.</summary>
+    static Transform NearestSpot(Vector3 player)
     {
         var parent = Levelmanager.mee?.AllMyTracks[0]?.CinematicCamParent;
         if (parent == null) return null;
@@ -75,7 +75,6 @@ public static class LevelShots
             float d = Vector3.Distance(parent.GetChild(k).Position, player);
             if (d < bestD && d > 30f) { bestD = d; best = parent.GetChild(k); }
         }
-        _ = distance;
         return best;
     }
 

@@ -50,7 +50,7 @@ public static class CanyonScenery
             ctx.Reserve(at, 8f);
             if (n == 4 && ctx.RoadSide(d, side * (half + 34f), out var tower, out _))
             {
-                Props.WaterTower(ctx.Solid.At(tower), tower, n);
+                Props.WaterTower(ctx.Solid.At(tower), tower);
                 ctx.Reserve(tower, 6f);
             }
             n++;

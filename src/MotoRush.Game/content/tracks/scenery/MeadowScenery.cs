@@ -16,7 +16,7 @@ public static class MeadowScenery
         {
             if (!ctx.OpenGround(45f, out var at, p => Planting.Steepness(ctx, p) < 0.25f && ctx.RoadDistance(p) < 140f)) continue;
             float yaw = ctx.Range(0f, 360f);
-            Props.Barn(ctx.Solid.At(at), at, yaw, farm);
+            Props.Barn(ctx.Solid.At(at), at, yaw);
             var house = at + Vector3.Transform(new Vector3(16f, 0f, 4f), Props.Yaw(yaw));
             house.Y = ctx.Ground.HeightAt(house.X, house.Z);
             Props.Building(ctx.Solid.At(house), ctx.Glow.At(house), house, yaw + 90f, new Vector3(9f, 5.5f, 8f), new Vector4(0.92f, 0.88f, 0.78f, 1f), new Vector4(0.55f, 0.2f, 0.15f, 1f), RoofKind.Gable, farm);

@@ -73,7 +73,7 @@ public static partial class Props
     }
 
     /// <summary>A red barn with white trim and a hay stack beside it.</summary>
-    public static void Barn(MeshData body, Vector3 ground, float yaw, int seed)
+    public static void Barn(MeshData body, Vector3 ground, float yaw)
     {
         var turn = Yaw(yaw);
         var size = new Vector3(10f, 6f, 16f);
@@ -82,7 +82,6 @@ public static partial class Props
         body.AddBlock(ground + Vector3.Transform(new Vector3(0f, 2.5f, size.Z * 0.5f + 0.05f), turn), new Vector3(4f, 5f, 0.1f), turn, new Vector4(0.92f, 0.9f, 0.85f, 1f));
         for (int k = 0; k < 3; k++)
             body.AddCylinder(ground + Vector3.Transform(new Vector3(8f + k * 0.3f, 0f, -4f + k * 2.4f), turn), 1.1f, 1.3f, 8, new Vector4(0.85f, 0.72f, 0.35f, 1f), up: Vector3.Transform(Vector3.UnitX, turn));
-        _ = seed;
     }
 
     /// <summary>A lighthouse in red and white bands with its lamp room; the lamp shines at night.</summary>
@@ -118,7 +117,7 @@ public static partial class Props
     }
 
     /// <summary>A water tower on four legs, as desert roads have.</summary>
-    public static void WaterTower(MeshData body, Vector3 ground, int seed)
+    public static void WaterTower(MeshData body, Vector3 ground)
     {
         var metal = new Vector4(0.6f, 0.6f, 0.62f, 1f);
         for (int k = 0; k < 4; k++)
@@ -128,7 +127,6 @@ public static partial class Props
         }
         body.AddCylinder(ground + new Vector3(0f, 11.5f, 0f), 3.6f, 5f, 12, new Vector4(0.75f, 0.72f, 0.66f, 1f));
         body.AddCone(ground + new Vector3(0f, 16.5f, 0f), 3.8f, 1.8f, 12, new Vector4(0.55f, 0.2f, 0.15f, 1f));
-        _ = seed;
     }
 
     /// <summary>A harbour crane: a tower, a jib out over the water and a counterweight.</summary>
