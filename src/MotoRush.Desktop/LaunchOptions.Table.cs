@@ -40,6 +40,7 @@ public sealed partial class LaunchOptions
             for both or by network (Admob=never,IronSource=every:2) (default: $MOTORUSH_AD_FILL, else always)
             """, StoreAdFill),
         Text("--audio-out", "FILE", "a file name", "also write what the sound mixer plays to the WAV file FILE", (o, s) => o.AudioOutFile = s),
+        Text("--input-script", "FILE", "a file name", "in the window: play the key presses, clicks and screenshots of FILE", (o, s) => o.InputScript = s),
         new Option("--window-size", null, "WxH", "open the window at W x H pixels (default 1280x720)", StoreWindowSize),
     };
 

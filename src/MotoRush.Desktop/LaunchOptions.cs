@@ -25,6 +25,7 @@ public sealed partial class LaunchOptions
     public string? ConfigServer;
     public string? AdFill;
     public string? AudioOutFile;
+    public string? InputScript;
     public int WindowWidth = 1280, WindowHeight = 720;
 
     /// <summary>

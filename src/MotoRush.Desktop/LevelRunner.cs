@@ -151,7 +151,7 @@ public static class LevelRunner
     }
 
     /// <summary>The help page holds the game until closed; the runner closes it like a player would.</summary>
-    static void CloseHelpPage()
+    internal static void CloseHelpPage()
     {
         var setup = Levelmanager.mee;
         if (setup == null || Time.TimeScale != 0f) return;
@@ -171,7 +171,7 @@ public static class LevelRunner
     static float _gridSeenAt = -1f;
 
     /// <summary>The starting grid waits for its start button; the runner presses it, taking no nitro video.</summary>
-    static void StartFromGrid()
+    internal static void StartFromGrid()
     {
         var ui = RaceUI.instance;
         if (ui == null || ui.StartNitroPop == null || !ui.StartNitroPop.ActiveInHierarchy || Time.TimeScale == 0f)

@@ -45,9 +45,7 @@ public static class Program
 
     static int Run(LaunchOptions options, ShutdownSignals signals)
     {
-        // Until the menu lands, a plain start rides the highest level the player has unlocked.
-        if (!options.Headless && options.Scene == null && !options.Level.HasValue)
-            options.Level = Math.Clamp(Prefs.GetInt(PrefKeys.UnlockedLevels, 1), 1, LevelTable.Count);
+        // A plain start boots through the loading scene (build index 0) into the menu.
         if (options.Level.HasValue) return options.Headless ? LevelRunner.Run(options, signals) : LevelRunner.RunWindow(options, signals);
         // The analytics event log lives beside the saves; a copy that may not write there keeps its events in memory.
         string? eventsFolder = Prefs.FilePath != null && !Prefs.IsReadOnly ? Path.GetDirectoryName(Prefs.FilePath) : null;

@@ -8,7 +8,7 @@ namespace MotoRush.Desktop;
 public static class StartScenes
 {
     public static IReadOnlyList<string> Names { get; } =
-        Enumerable.Range(1, LevelTable.Count).Select(LevelTable.SceneName).Prepend(MotoRush.Framework.LoadingScene.SceneName).Append(Demo.DemoScene.Name).ToArray();
+        Enumerable.Range(1, LevelTable.Count).Select(LevelTable.SceneName).Prepend(MenuScene.Name).Prepend(MotoRush.Framework.LoadingScene.SceneName).Append(Demo.DemoScene.Name).ToArray();
 
     /// <summary>Null when <paramref name="scene"/> can be opened (or none was asked for), else the message.</summary>
     public static string? Check(string? scene) =>

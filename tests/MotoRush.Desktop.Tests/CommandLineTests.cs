@@ -64,7 +64,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_loading_scene_boots_headless_into_the_default_level_and_counts_the_launch()
+    public void The_loading_scene_boots_headless_into_the_menu_and_counts_the_launch()
     {
         var dir = Directory.CreateTempSubdirectory("motorush-loading-");
         var oldOut = Console.Out;
@@ -74,7 +74,7 @@ public class CommandLineTests
             Console.SetOut(output);
             int code = Program.Main(new[] { "--headless", "--scene", "Loading", "--frames", "250", "--data-dir", dir.FullName, "--ad-fill", "never" });
             Assert.Equal(0, code);
-            Assert.Contains("scene 'Level01'", output.ToString());
+            Assert.Contains("scene 'Menu'", output.ToString());
             var prefs = File.ReadAllText(Path.Combine(dir.FullName, "prefs.json"));
             Assert.Contains("\"SessionCount\": 1", prefs);
         }

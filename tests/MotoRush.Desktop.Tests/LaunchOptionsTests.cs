@@ -43,7 +43,7 @@ public class LaunchOptionsTests
     {
         var (code, stderr) = ProgramRun.Capture(new[] { "--headless", "--scene", "Unknown" });
         Assert.Equal(2, code);
-        Assert.StartsWith("Unknown scene 'Unknown'. The scenes are: Loading, Level01, ", stderr);
+        Assert.StartsWith("Unknown scene 'Unknown'. The scenes are: Loading, Menu, Level01, ", stderr);
         Assert.Contains("Demo.", stderr);
     }
 

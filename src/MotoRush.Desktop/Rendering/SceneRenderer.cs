@@ -142,7 +142,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         var savedModelview = Rlgl.GetMatrixModelview();
         int x = (int)pixel.X, y = (int)pixel.Y, w = (int)pixel.Width, h = (int)pixel.Height;
         var blur = target == null ? camera.SceneObject.GetComponent<MotionBlur>() : null;
-        bool blurring = blur != null && blur.IsActive && _blur.Prepare(camera, w, h);
+        bool blurring = blur != null && blur.IsActive && QualitySettings.MotionBlurEnabled && _blur.Prepare(camera, w, h);
         if (target != null)
         {
             var rt = _textures.Target(target);
@@ -230,7 +230,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         var sunColor = sun != null ? new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity : Vector3.Zero;
         var amb = look.AmbientColor;
         var fogColor = look.FogColor;
-        float mode = !look.Fog ? 0f : look.FogMode switch
+        float mode = !look.Fog || !QualitySettings.FogEnabled ? 0f : look.FogMode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,

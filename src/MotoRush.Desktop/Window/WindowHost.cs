@@ -145,6 +145,8 @@ public static class WindowHost
             world.Frame(o.FixedDelta ?? Raylib.GetFrameTime());
             PaintOverlays(world);
 
+            string? shot = o.ShotAt?.Invoke(frame);
+            if (shot != null && !ScreenGrab.SavePng(ScreenGrab.Capture(), shot)) Log.Warning($"The screenshot '{shot}' could not be written.");
             if (wantCapture && frame == captureAt)
             {
                 var capture = ScreenGrab.Capture();

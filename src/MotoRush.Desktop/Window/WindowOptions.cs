@@ -38,6 +38,9 @@ public sealed class WindowOptions
     /// <summary>Checked before each frame; true closes the window as its close button would (a signal to stop).</summary>
     public Func<bool>? StopRequested;
 
+    /// <summary>A PNG file to write of this frame (frame number from 1), or null; the run goes on.</summary>
+    public Func<int, string?>? ShotAt;
+
     /// <summary>Receives the window's pixels after <see cref="AfterFrames"/> frames, before closing.</summary>
     public Action<FrameCapture>? OnCapture;
 }

@@ -3,11 +3,14 @@ namespace MotoRush.Engine.Core;
 /// <summary>
 /// The registry of scene builders by name and build index, and the switch between scenes.
 /// A scene is whatever its builder creates; switching destroys every non-persistent object.
+/// A builder may come in steps (<see cref="RegisterStaged"/>): an asynchronous load then runs
+/// one step per frame while the current scene keeps running and drawing, holding the new
+/// objects back until the whole scene is built and takes over.
 /// </summary>
 public sealed class SceneManager
 {
     readonly World _world;
-    readonly List<(string Name, Action Build)> _scenes = new();
+    readonly List<(string Name, Func<IEnumerable<float>> Build)> _scenes = new();
     SceneLoadOperation? _pending;
 
     internal SceneManager(World world) { _world = world; }
@@ -20,7 +23,13 @@ public sealed class SceneManager
     public event Action<string, int>? SceneLoaded;
 
     /// <summary>Registers a scene under the next build index and returns that index.</summary>
-    public int Register(string name, Action build)
+    public int Register(string name, Action build) => RegisterStaged(name, () => OneStep(build));
+
+    /// <summary>
+    /// Registers a scene whose builder yields between steps, each time with the share of the
+    /// scene built so far (0..1); an asynchronous load shows that share as its progress.
+    /// </summary>
+    public int RegisterStaged(string name, Func<IEnumerable<float>> build)
     {
         int existing = IndexOf(name);
         if (existing >= 0)
@@ -75,9 +84,23 @@ public sealed class SceneManager
         }
         op.SceneIndex = index;
         op.Synchronous = immediate;
-        if (_pending != null && !_pending.IsDone) _pending.Fail(); // the newer request wins
+        if (_pending != null && !_pending.IsDone) Abandon(_pending); // the newer request wins
         _pending = op;
         return op;
+    }
+
+    void Abandon(SceneLoadOperation op)
+    {
+        op.Steps?.Dispose();
+        op.Steps = null;
+        _world.DiscardStaged();
+        op.Fail();
+    }
+
+    static IEnumerable<float> OneStep(Action build)
+    {
+        build();
+        yield return 1f;
     }
 
     static void ReportMissing(string label) =>
@@ -88,25 +111,73 @@ public sealed class SceneManager
         var op = _pending;
         if (op == null) return;
         if (op.IsDone) { _pending = null; return; }
-        if (!op.Synchronous)
+        if (op.Synchronous)
         {
-            // Loading takes a few frames so that progress bars have something to show.
-            if (op.Progress < 0.9f) { op.Progress = MathF.Min(0.9f, op.Progress + 0.3f); return; }
-            if (!op.AllowSceneActivation) return;
+            _pending = null;
+            Activate(op.SceneIndex);
+            op.Complete();
+            return;
         }
+        // One builder step per frame: the running scene draws between the steps, and the bar
+        // moves as the new scene really comes together. Built is 0.9, as engines report it;
+        // the last tenth is taking over.
+        if (!op.Built)
+        {
+            op.Steps ??= StartBuild(op.SceneIndex);
+            if (RunStep(op.SceneIndex, op.Steps, out float share)) { op.Progress = MathF.Min(0.9f, MathF.Max(op.Progress, share * 0.9f)); return; }
+            op.Steps.Dispose();
+            op.Steps = null;
+            op.Built = true;
+            op.Progress = 0.9f;
+        }
+        if (!op.AllowSceneActivation) return;
         _pending = null;
-        Activate(op.SceneIndex);
+        TakeOver(op.SceneIndex);
         op.Complete();
     }
 
+    /// <summary>Builds the whole scene at once, then lets it take over.</summary>
     void Activate(int index)
     {
-        var (name, build) = _scenes[index];
+        if (_pending != null && !_pending.IsDone && !_pending.Synchronous && _pending.Steps != null) Abandon(_pending);
+        using (var steps = StartBuild(index))
+            while (RunStep(index, steps, out _)) { }
+        TakeOver(index);
+    }
+
+    IEnumerator<float> StartBuild(int index) => _scenes[index].Build().GetEnumerator();
+
+    /// <summary>One step of the builder with its objects held back; false once the builder is done (or failed, logged).</summary>
+    bool RunStep(int index, IEnumerator<float> steps, out float share)
+    {
+        bool more = false;
+        float progress = 1f;
+        string name = _scenes[index].Name;
+        _world.RunBuildStep(name, () =>
+        {
+            try
+            {
+                more = steps.MoveNext();
+                if (more) progress = float.IsFinite(steps.Current) ? Math.Clamp(steps.Current, 0f, 1f) : 0f;
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"Building scene '{name}' failed", e);
+                more = false;
+            }
+        });
+        share = progress;
+        return more;
+    }
+
+    /// <summary>The old scene goes, the built one's objects wake, listeners hear of it.</summary>
+    void TakeOver(int index)
+    {
+        string name = _scenes[index].Name;
         _world.DestroySceneObjects();
         ActiveSceneName = name;
         ActiveSceneIndex = index;
-        try { build(); }
-        catch (Exception e) { Log.Exception($"Building scene '{name}' failed", e); }
+        _world.ReleaseStaged();
         try { SceneLoaded?.Invoke(name, index); }
         catch (Exception e) { Log.Exception("Scene-loaded listener failed", e); }
     }
@@ -117,6 +188,9 @@ public sealed class SceneLoadOperation : IWaitCondition
 {
     internal int SceneIndex;
     internal bool Synchronous;
+    /// <summary>The builder's remaining steps while an asynchronous load is building.</summary>
+    internal IEnumerator<float>? Steps;
+    internal bool Built;
 
     /// <summary>0 .. 1; stays at 0.9 while activation is held back.</summary>
     public float Progress { get; internal set; }

@@ -13,6 +13,8 @@ public sealed class SceneObject
     internal bool DestroyRequested;
     internal bool Destroyed;
     internal bool Registered;
+    /// <summary>Made while a scene was being built in the background: held back (inactive) until that scene takes over.</summary>
+    internal bool Staged;
 
     public SceneObject(string name = "SceneObject") : this(name, World.Require()) { }
 
@@ -93,7 +95,14 @@ public sealed class SceneObject
         }
     }
 
-    bool ComputeActive() => _activeSelf && !Destroyed && (Transform.Parent == null || Transform.Parent.SceneObject._activeInHierarchy);
+    bool ComputeActive() => _activeSelf && !Destroyed && !Staged && (Transform.Parent == null || Transform.Parent.SceneObject._activeInHierarchy);
+
+    /// <summary>The scene this object was built for has taken over: it joins the running world, waking as it comes active.</summary>
+    internal void ReleaseFromStaging()
+    {
+        Staged = false;
+        RefreshActive();
+    }
 
     void RefreshActive()
     {

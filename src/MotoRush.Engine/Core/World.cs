@@ -239,6 +239,7 @@ public sealed partial class World
         obj.Registered = true;
         obj.SceneName = Scenes.ActiveSceneName;
         _objects.Add(obj);
+        if (_stagingScene != null) Stage(obj);
     }
 
     internal void OnComponentAdded(Component c, bool wake)
@@ -416,7 +417,7 @@ public sealed partial class World
         for (int i = 0; i < _objects.Count; i++)
         {
             var obj = _objects[i];
-            if (obj.Transform.Parent == null && !obj.Persistent) MarkForDestroy(obj);
+            if (obj.Transform.Parent == null && !obj.Persistent && !obj.Staged) MarkForDestroy(obj);
         }
         _delayedDestroys.Clear();
         ProcessDestroys();

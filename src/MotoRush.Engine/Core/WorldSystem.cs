@@ -52,4 +52,16 @@ public abstract class WorldSystem
 
     /// <summary>The world is shutting down (window closed, program exits).</summary>
     public virtual void Shutdown() { }
+
+    /// <summary>
+    /// A step of building the next scene begins (<paramref name="inside"/> true) or ends (false).
+    /// Whatever the builder sets up during a step belongs to that scene, not to the one still running.
+    /// </summary>
+    public virtual void SceneBuildStep(bool inside) { }
+
+    /// <summary>The scene built in the background takes over: the old one is gone, the new objects are about to wake.</summary>
+    public virtual void SceneActivating() { }
+
+    /// <summary>A scene built in the background was given up (a newer load replaced it) before it took over.</summary>
+    public virtual void SceneBuildDiscarded() { }
 }

@@ -1,8 +1,9 @@
 namespace MotoRush.Engine.Rendering;
 
 /// <summary>
-/// Graphics quality, 0 (low) to 2 (high). The renderer trims fog, particles and mirrors at low
-/// levels. It is the process's, not a world's: one machine and one player's choice, which a menu
+/// Graphics quality, 0 (low) to 2 (high). Each level says what the renderer draws: distance fog
+/// from medium up, motion blur only on high, a growing share of particles, more multisampling
+/// and a sharper mirror picture as the level rises. It is the process's, not a world's: one machine and one player's choice, which a menu
 /// preview and the race beside it must draw with alike.
 /// </summary>
 public static class QualitySettings
@@ -34,4 +35,16 @@ public static class QualitySettings
 
     /// <summary>Share of particles drawn at the current level.</summary>
     public static float ParticleShare => _level switch { 0 => 0.35f, 1 => 0.7f, _ => 1f };
+
+    /// <summary>Distance fog is drawn from medium up; low draws the scene clear, which is cheaper per pixel.</summary>
+    public static bool FogEnabled => _level >= 1;
+
+    /// <summary>The speed blur of the race camera is drawn only on high: it costs a whole extra picture per frame.</summary>
+    public static bool MotionBlurEnabled => _level >= 2;
+
+    /// <summary>Samples per pixel for smooth edges at the current level (0 = none).</summary>
+    public static int Multisampling => _level switch { 0 => 0, 1 => 2, _ => 4 };
+
+    /// <summary>Side in pixels of the mirror's picture at the current level.</summary>
+    public static int MirrorTextureSize => _level switch { 0 => 128, 1 => 256, _ => 512 };
 }

@@ -13,7 +13,15 @@ public sealed class RenderState : WorldSystem
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
 
-    public SceneLook Look { get; } = new();
+    readonly SceneLook _live = new();
+    readonly SceneLook _incoming = new();
+    bool _building;
+
+    /// <summary>
+    /// The scene's look. While the next scene is being built it is that scene's own, so the
+    /// running scene keeps its sky and fog until the new one takes over.
+    /// </summary>
+    public SceneLook Look => _building ? _incoming : _live;
 
     /// <summary>The camera being drawn right now (during a pass and its before-draw callbacks), else null.</summary>
     public Camera? CurrentCamera { get; set; }
@@ -45,5 +53,18 @@ public sealed class RenderState : WorldSystem
     internal void Remove(Light l) => _lights.Remove(l);
 
     /// <summary>Each scene sets up its own look.</summary>
-    public override void SceneUnloading() => Look.Reset();
+    public override void SceneUnloading() => _live.Reset();
+
+    public override void SceneBuildStep(bool inside) => _building = inside;
+
+    // Made during a build step (the first use of a look may be a builder's), it joins that step.
+    protected internal override void Added() => _building = World.IsBuildingScene;
+
+    public override void SceneActivating()
+    {
+        _live.CopyFrom(_incoming);
+        _incoming.Reset();
+    }
+
+    public override void SceneBuildDiscarded() => _incoming.Reset();
 }

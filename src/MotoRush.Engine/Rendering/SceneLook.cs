@@ -34,6 +34,18 @@ public sealed class SceneLook
         FogEnd = 300f;
     }
 
+    public void CopyFrom(SceneLook other)
+    {
+        Skybox = other.Skybox;
+        AmbientColor = other.AmbientColor;
+        Fog = other.Fog;
+        FogMode = other.FogMode;
+        FogColor = other.FogColor;
+        FogDensity = other.FogDensity;
+        FogStart = other.FogStart;
+        FogEnd = other.FogEnd;
+    }
+
     /// <summary>How much fog covers a point <paramref name="distance"/> away: 0 clear, 1 all fog.</summary>
     public float FogAmount(float distance)
     {

@@ -24,17 +24,9 @@ public static class GameBoot
     static void RegisterScenes(World world, FrameworkHost framework)
     {
         // Build order matters: index 0 is the loading scene, 1 the menu, then the tracks.
-        LoadingScene.Register(world, framework, OpenHighestUnlockedLevel);
+        LoadingScene.Register(world, framework, null);
+        MenuScene.Register(world.Scenes);
         LevelScene.RegisterAll(world.Scenes);
-    }
-
-    /// <summary>Until the menu exists, the loading scene hands over the highest unlocked level, as a plain start does.</summary>
-    static SceneLoadOperation OpenHighestUnlockedLevel(World world)
-    {
-        if (!Prefs.HasKey("UnlockedLevels")) Prefs.SetInt("UnlockedLevels", 1);
-        int level = Math.Clamp(Prefs.GetInt("UnlockedLevels", 1), 1, LevelTable.Count);
-        LevelTable.HandOff(level);
-        return world.Scenes.LoadSceneAsync(LevelTable.SceneName(level));
     }
 
     /// <summary>Opens the named scene, or the first registered one; false (logged) when there is none.</summary>

@@ -43,6 +43,12 @@ public static class PrefKeys
     public const string MobileControlType = "MobileControlType";
     /// <summary>string "True" or "False": automatic throttle.</summary>
     public const string AutoAcceleration = "AutoAcceleration";
+    /// <summary>string "Arcade" or "Progressive": how the player's bike answers throttle and brake.</summary>
+    public const string Handling = "Handling";
+    /// <summary>string "mph" or "kmh": the unit the speedometer shows.</summary>
+    public const string SpeedUnit = "SpeedUnit";
+    /// <summary>int 1 or 0: the window fills the screen.</summary>
+    public const string FullScreen = "FullScreen";
 
     // Best times, per level scene.
 
@@ -65,6 +71,8 @@ public static class PrefKeys
     public static string VehicleRim(int id, string resourceName) => "VehicleRim" + id + resourceName;
     /// <summary>int: position of the rim applied to the bike.</summary>
     public static string CurrentRim(string resourceName) => "CurrentRim" + resourceName;
+    /// <summary>int: 1 once track index k is open (also set when the track was bought with coins).</summary>
+    public static string LevelUnlocked(int trackIndex) => "levelss" + trackIndex;
     /// <summary>string "true": the one share-to-unlock reward has been used.</summary>
     public const string Shared = "shared";
 

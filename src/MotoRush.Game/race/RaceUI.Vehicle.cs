@@ -15,6 +15,8 @@ public partial class RaceUI
     static readonly string[][] SpeedTexts = { new string[512], new string[512] };
     static readonly string[] GearTexts = new string[16];
 
+    [NonSerialized] bool? _showKmh;
+
     public void VehicleGUI()
     {
         var bike = Player_biker;
@@ -24,7 +26,11 @@ public partial class RaceUI
             Player_biker = bike = found?.GetComponent<Motorbike_Controller>();
             if (bike == null) return;
         }
-        string speed = SpeedText(bike.currentSpeed, bike._speedUnit);
+        // The speedometer shows the unit chosen in the settings; the bike itself keeps counting in its own.
+        _showKmh ??= MotoRush.Engine.Storage.Prefs.GetString(MotoRush.Game.PrefKeys.SpeedUnit, "mph") == "kmh";
+        string speed = _showKmh == true && bike._speedUnit == Motorbike_Controller.SpeedUnit.MPH
+            ? SpeedText(MathF.Round(bike.currentSpeed * 1.609344f), Motorbike_Controller.SpeedUnit.KPH)
+            : SpeedText(bike.currentSpeed, bike._speedUnit);
         string gear = GearText(bike.currentGear);
         if (vehicleUI.currentSpeed != null)
         {

@@ -317,6 +317,8 @@ public class RendererPixelTests
     [InlineData(0.5f)]
     public void Motion_blur_leaves_a_fading_trail_of_the_last_frames(float amount)
     {
+        // Blur is drawn on the high graphics level only; an earlier run in this process may have chosen another.
+        QualitySettings.SetQualityLevel(2);
         SceneObject cube = null;
         var picture = Capture(_ =>
         {

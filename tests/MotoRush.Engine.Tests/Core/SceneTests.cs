@@ -31,31 +31,132 @@ public class SceneTests
     }
 
     [Fact]
-    public void AsyncLoadReportsRisingProgressAndNotifiesOnce()
+    public void AsyncLoadProgressFollowsTheBuildersStepsAndNotifiesOnce()
     {
         var world = new World();
         world.Scenes.Register("A", () => { });
-        world.Scenes.Register("B", () => new SceneObject("InB"));
+        world.Scenes.RegisterStaged("B", () => FourSteps("InB"));
         world.Scenes.LoadSceneImmediate("A");
         int notified = 0;
         world.Scenes.SceneLoaded += (name, index) => { if (name == "B") notified++; };
 
         var op = world.Scenes.LoadSceneAsync("B");
         var seen = new List<float>();
-        int frames = 0;
-        while (!op.IsDone && frames++ < 20)
+        for (int frames = 0; !op.IsDone && frames < 20; frames++)
         {
-            seen.Add(op.Progress);
             world.Frame(0.02f);
+            seen.Add(op.Progress);
         }
         Assert.True(op.IsDone);
-        Assert.Equal(1f, op.Progress);
-        Assert.True(seen.Count >= 3, "progress should take several frames");
-        Assert.Equal(seen.OrderBy(p => p), seen);
+        // One step a frame, each reported as its share of 0.9, then the take-over at 1.
+        Assert.Equal(new[] { 0.225f, 0.45f, 0.675f, 0.9f, 1f }, seen.Select(p => MathF.Round(p, 3)));
         Assert.Equal("B", world.Scenes.ActiveSceneName);
         Assert.NotNull(SceneObject.Find("InB"));
         for (int i = 0; i < 5; i++) world.Frame(0.02f);
         Assert.Equal(1, notified);
+    }
+
+    static IEnumerable<float> FourSteps(string name)
+    {
+        for (int k = 1; k <= 4; k++)
+        {
+            new SceneObject(name + k);
+            yield return k / 4f;
+        }
+        new SceneObject(name);
+    }
+
+    sealed class Counter : Component
+    {
+        public int Updates;
+        public bool AwokeWithField;
+        public string Field = "";
+        protected override void Awake() => AwokeWithField = Field == "set";
+        protected override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void TheRunningSceneCarriesOnWhileTheNextIsBuiltAndItsObjectsWaitUnseen()
+    {
+        var world = new World();
+        Counter running = null, built = null;
+        world.Scenes.Register("Menu", () => running = new SceneObject("Menu").AddComponent<Counter>());
+        world.Scenes.RegisterStaged("Level", () => Level(c => built = c));
+        world.Scenes.LoadSceneImmediate("Menu");
+        world.Frame(0.02f);
+
+        var op = world.Scenes.LoadSceneAsync("Level");
+        // The builder has two steps: two frames of building, the third takes over.
+        for (int i = 0; i < 2; i++)
+        {
+            world.Frame(0.02f);
+            Assert.Null(SceneObject.Find("Track"));
+            Assert.Same(running, SceneObject.FindObjectOfType<Counter>());
+        }
+        Assert.NotNull(built);
+        Assert.Equal(0, built.Updates);
+        Assert.False(built.SceneObject.ActiveInHierarchy);
+        Assert.Equal(3, running.Updates); // the menu kept running through the build frames
+        Assert.Equal("Menu", world.Scenes.ActiveSceneName);
+
+        while (!op.IsDone) world.Frame(0.02f);
+        world.Frame(0.02f);
+        Assert.True(running.IsDestroyed);
+        Assert.NotNull(SceneObject.Find("Track"));
+        Assert.True(built.AwokeWithField, "a held-back component wakes after its builder has set it up");
+        Assert.True(built.Updates > 0);
+        Assert.Equal("Level", built.SceneObject.SceneName);
+    }
+
+    static IEnumerable<float> Level(Action<Counter> made)
+    {
+        var track = new SceneObject("Track");
+        var child = new SceneObject("Road");
+        child.Transform.SetParent(track.Transform);
+        yield return 0.5f;
+        var counter = new SceneObject("Racer").AddComponent<Counter>();
+        counter.Field = "set";
+        made(counter);
+        yield return 1f;
+    }
+
+    [Fact]
+    public void ABuildersSkyAndFogWaitForItsSceneToTakeOver()
+    {
+        var world = new World();
+        world.Scenes.Register("Menu", () => MotoRush.Engine.Rendering.RenderSettings.Fog = false);
+        world.Scenes.RegisterStaged("Level", FoggyLevel);
+        world.Scenes.LoadSceneImmediate("Menu");
+        var op = world.Scenes.LoadSceneAsync("Level");
+        world.Frame(0.02f);
+        Assert.False(MotoRush.Engine.Rendering.RenderSettings.Fog);
+        while (!op.IsDone) world.Frame(0.02f);
+        Assert.True(MotoRush.Engine.Rendering.RenderSettings.Fog);
+        Assert.Equal(123f, MotoRush.Engine.Rendering.RenderSettings.FogEnd);
+    }
+
+    static IEnumerable<float> FoggyLevel()
+    {
+        MotoRush.Engine.Rendering.RenderSettings.Fog = true;
+        yield return 0.5f;
+        MotoRush.Engine.Rendering.RenderSettings.FogEnd = 123f;
+        yield return 1f;
+    }
+
+    [Fact]
+    public void ANewerLoadDiscardsTheHalfBuiltScene()
+    {
+        var world = new World();
+        world.Scenes.Register("Menu", () => new SceneObject("Menu"));
+        world.Scenes.RegisterStaged("Level", () => FourSteps("Part"));
+        world.Scenes.LoadSceneImmediate("Menu");
+        var first = world.Scenes.LoadSceneAsync("Level");
+        world.Frame(0.02f);
+        world.Frame(0.02f);
+        world.Scenes.LoadSceneImmediate("Menu");
+        Assert.True(first.Failed);
+        Assert.DoesNotContain(world.Objects, o => o.Name.StartsWith("Part", StringComparison.Ordinal) && !o.IsDestroyed);
+        Assert.NotNull(SceneObject.Find("Menu"));
     }
 
     [Fact]

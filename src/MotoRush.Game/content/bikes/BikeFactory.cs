@@ -20,7 +20,7 @@ public static class BikeFactory
     public const float BodyHeight = 0.62f;
 
     /// <summary>A bike of <paramref name="model"/> under <paramref name="parent"/>; opponents' bikes are driven by the computer.</summary>
-    public static SceneObject Build(BikeModel model, bool player, Transform parent = null, Material bodyMaterial = null, Material riderMaterial = null)
+    public static SceneObject Build(BikeModel model, bool player, Transform parent = null, Material bodyMaterial = null, Material riderMaterial = null, Material rimMaterial = null)
     {
         var root = new SceneObject((player ? "Player " : "") + model.Name);
         if (parent != null) root.Transform.SetParent(parent, false);
@@ -30,7 +30,7 @@ public static class BikeFactory
         int index = Array.IndexOf(BikeCatalog.Models, model);
         var paint = bodyMaterial ?? (index >= 0 ? BikeLivery.Painted(model.Name + " Body", BikeLivery.BodyTextures[index]) : BikeParts.Paint(model.Name + " Body", model.BodyColor));
         var accent = BikeParts.Paint(model.Name + " Accent", model.AccentColor);
-        var rim = BikeParts.Paint(model.Name + " Rim", model.RimColor);
+        var rim = rimMaterial ?? BikeParts.Paint(model.Name + " Rim", model.RimColor);
         var suit = riderMaterial ?? (index >= 0 ? BikeLivery.Painted(model.Name + " Rider", BikeLivery.RiderTextures[index]) : BikeParts.Paint(model.Name + " Rider", model.RiderColor));
         var helmet = BikeParts.Paint(model.Name + " Helmet", model.HelmetColor);
 
@@ -68,6 +68,23 @@ public static class BikeFactory
         bike.nitroSound = VehicleSounds.Nitro;
         bike.crashSounds.AddRange(VehicleSounds.Crashes);
         BikeTuning.Apply(bike, model, player);
+        return root;
+    }
+
+    /// <summary>
+    /// A bike to look at (the menu's showroom): frame, bodywork and wheels on their stand, with
+    /// one collider round it for pointing at, and no physics, rider, controller or sound.
+    /// </summary>
+    public static SceneObject BuildShowpiece(BikeModel model, Transform parent, Material bodyMaterial, Material rimMaterial)
+    {
+        var root = new SceneObject("Showroom " + model.Name);
+        if (parent != null) root.Transform.SetParent(parent, false);
+        var accent = BikeParts.Paint(model.Name + " Accent", model.AccentColor);
+        var chassis = BikeParts.Node("chassis", root.Transform, Vector3.Zero);
+        BikeBodywork.Build(model, chassis.Transform, bodyMaterial, accent, rimMaterial).NitroGroup?.SetActive(false);
+        var hull = root.AddComponent<BoxCollider>();
+        hull.Center = new Vector3(0f, 0.6f, 0f);
+        hull.Size = new Vector3(0.8f, 1.2f, model.Wheelbase + 2f * model.WheelRadius);
         return root;
     }
 

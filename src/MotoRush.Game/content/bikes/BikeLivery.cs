@@ -34,6 +34,32 @@ public static class BikeLivery
         return t;
     }
 
+    static readonly Dictionary<(int Bike, Color Main), Texture2D> Repaints = new();
+    static readonly Dictionary<Color, Texture2D> RimPaints = new();
+
+    /// <summary>The bike's livery repainted in <paramref name="main"/>, keeping its own accent stripe (made once, then shared).</summary>
+    public static Texture2D Repainted(int bikeIndex, Color main)
+    {
+        var model = BikeCatalog.Get(bikeIndex);
+        if (!Repaints.TryGetValue((bikeIndex, main), out var t))
+            Repaints[(bikeIndex, main)] = t = Striped(model.Name + " Custom Livery", main, model.AccentColor, 6, 9);
+        return t;
+    }
+
+    /// <summary>A rim finish: the colour with a lighter ring, so the spin of a wheel still shows.</summary>
+    public static Texture2D RimFinish(Color colour)
+    {
+        if (!RimPaints.TryGetValue(colour, out var t))
+        {
+            var light = Color.Lerp(colour, Color.White, 0.35f);
+            RimPaints[colour] = t = Striped("Rim Finish", colour, light, 7, 8);
+        }
+        return t;
+    }
+
+    /// <summary>The plain rim finish of a catalogue bike.</summary>
+    public static Texture2D StockRim(int bikeIndex) => RimFinish(BikeCatalog.Get(bikeIndex).RimColor);
+
     /// <summary>A material showing a livery texture (the colour comes from the texture).</summary>
     public static Material Painted(string name, Texture texture) =>
         new() { Name = name, ShaderName = "Standard", Color = Color.White, MainTexture = texture };

@@ -24,6 +24,8 @@ public static class BikeRacers
         if (chosen < 0 || chosen >= BikeCatalog.Count) chosen = 0;
         PlayerBody.MainTexture = BikeLivery.BodyTextures[chosen];
         PlayerRider.MainTexture = BikeLivery.RiderTextures[chosen];
+        // The paint and rims bought in the menu ride along (the race's spawn may repaint the body from the menu's table).
+        AppliedCustomisation.Dress(chosen, PlayerBody, PlayerRim);
         var templates = new RacerTemplates { Player = Player(holder, BikeCatalog.Get(chosen)) };
         for (int k = 0; k < OpponentTemplates; k++)
             templates.Opponents.Add(Opponent(holder, BikeCatalog.Models[k % BikeCatalog.Count], k + 1));
@@ -36,10 +38,11 @@ public static class BikeRacers
     /// </summary>
     public static readonly Material PlayerBody = BikeLivery.Painted("Player Bike", BikeLivery.BodyTextures[0]);
     public static readonly Material PlayerRider = BikeLivery.Painted("Player Rider", BikeLivery.RiderTextures[0]);
+    public static readonly Material PlayerRim = BikeLivery.Painted("Player Rim", BikeLivery.StockRim(0));
 
     public static SceneObject Player(Transform holder, BikeModel model)
     {
-        var racer = BikeFactory.Build(model, player: true, holder, PlayerBody, PlayerRider);
+        var racer = BikeFactory.Build(model, player: true, holder, PlayerBody, PlayerRider, PlayerRim);
         AddRacerParts(racer, "You", model.Name);
         var control = racer.AddComponent<PlayerControl>();
         control.inputType = PlayerControl.InputTypes.Desktop;

@@ -16,27 +16,35 @@ public static class LevelScene
         for (int level = 1; level <= LevelTable.Count; level++)
         {
             int n = level;
-            scenes.Register(LevelTable.SceneName(n), () => Build(n));
+            scenes.RegisterStaged(LevelTable.SceneName(n), () => BuildSteps(n));
         }
     }
 
+    /// <summary>Builds the whole level at once (tests, tools).</summary>
     public static void Build(int level)
     {
+        foreach (var _ in BuildSteps(level)) { }
+    }
+
+    /// <summary>
+    /// Builds the level in steps, yielding the share done after each: a load behind the menu's
+    /// loading bar runs one step per frame, so the bar follows the real work and the window
+    /// keeps drawing while the level comes together.
+    /// </summary>
+    public static IEnumerable<float> BuildSteps(int level)
+    {
         var entry = LevelTable.Track(level);
-        var options = new TrackBuildOptions
-        {
-            TimeCheckpoints = LevelTable.TimeCheckpoints(level),
-            FinishIndex = FinishPoint(level),
-            CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
-        };
+        yield return 0.05f;
         var layout = LevelTable.Layout(level);
-        var track = TrackBuilder.Build(layout, options);
+        var track = BuildTrack(level);
+        yield return 0.55f;
         SurfaceSetup.Build(track.Root.Transform, TerrainField.GrassLayer, TerrainField.DirtLayer);
         RiderControls.Build();
 
         var holder = new SceneObject("Racer Templates");
         holder.SetActive(false);
         var racers = RacerTemplates.Factory(entry, holder.Transform);
+        yield return 0.7f;
 
         var main = new SceneObject("Race");
         main.SetActive(false);
@@ -60,8 +68,9 @@ public static class LevelScene
         Child(main, "RankManager").AddComponent<RankManager>();
         var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();
         var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1);
-        raceUi.leaveWithoutMenu = toNextLevel => LeaveLevel(level, toNextLevel);
+        yield return 0.8f;
         SceneSounds.Build(SoundManager.MusicStart.AfterCountdown);
+        yield return 0.9f;
         Dashboard.Attach(racers.Player);
 
         var setup = new SceneObject("Levelmanager").AddComponent<Levelmanager>();
@@ -74,18 +83,20 @@ public static class LevelScene
         setup.FinishPoint = track.FinishPoints;
         setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator);
         setup.MiniCamera = MiniMap(track);
+        yield return 1f;
     }
 
-    /// <summary>
-    /// Where a finished race goes while the game has no menu scene: the next level once it is
-    /// unlocked, else this level again, handed over as the menu's Play would.
-    /// </summary>
-    static void LeaveLevel(int level, bool toNextLevel)
+    /// <summary>The level's track as its scene has it (the menu's previews are taken from the same build).</summary>
+    public static BuiltTrack BuildTrack(int level)
     {
-        int unlocked = MotoRush.Engine.Storage.Prefs.GetInt(PrefKeys.UnlockedLevels, 1);
-        int next = toNextLevel && level < LevelTable.Count && level + 1 <= unlocked ? level + 1 : level;
-        LevelTable.HandOff(next, MotoRush.Engine.Storage.Prefs.GetInt(PrefKeys.MVehicleIndex, 0));
-        World.Current.Scenes.LoadScene(LevelTable.SceneName(next));
+        var entry = LevelTable.Track(level);
+        var options = new TrackBuildOptions
+        {
+            TimeCheckpoints = LevelTable.TimeCheckpoints(level),
+            FinishIndex = FinishPoint(level),
+            CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
+        };
+        return TrackBuilder.Build(LevelTable.Layout(level), options);
     }
 
     /// <summary>The finish point a level uses, from the level set-up's own table.</summary>

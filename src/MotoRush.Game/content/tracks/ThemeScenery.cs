@@ -54,8 +54,9 @@ public static class ThemeScenery
 
 /// <summary>
 /// A theme's ambient light and distance fog, set for the scene whenever the theme is switched
-/// on. Past the fog's end everything is fog-coloured, so the scene's cameras stop drawing a
-/// little beyond it: far scenery costs nothing it could show.
+/// on. Past the fog's end everything is fog-coloured, so where the graphics level draws fog the
+/// scene's cameras stop drawing a little beyond it: far scenery costs nothing it could show.
+/// Without fog (the low level) they keep their full range, or the land would end in mid-air.
 /// </summary>
 public class ThemeLighting : Component
 {
@@ -68,8 +69,9 @@ public class ThemeLighting : Component
 
     protected override void OnEnable()
     {
-        foreach (var camera in SceneObject.FindObjectsOfType<Camera>())
-            if (!camera.Orthographic && camera.FarClipPlane > fogEnd + BeyondFog) camera.FarClipPlane = fogEnd + BeyondFog;
+        if (QualitySettings.FogEnabled)
+            foreach (var camera in SceneObject.FindObjectsOfType<Camera>())
+                if (!camera.Orthographic && camera.FarClipPlane > fogEnd + BeyondFog) camera.FarClipPlane = fogEnd + BeyondFog;
         RenderSettings.AmbientColor = ambient;
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.Linear;
