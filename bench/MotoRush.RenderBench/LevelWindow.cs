@@ -8,7 +8,7 @@ namespace MotoRush.RenderBench;
 
 /// <summary>
 /// A level raced in the window as the benchmarks and the track pictures need it: seeded, a fixed
-/// frame step, the help page closed and the player's bike on the autopilot, with as many racers
+/// frame step, the help page and the nitro offer closed and the player's bike on the autopilot, with as many racers
 /// as asked for. Each frame hands the world to <c>step</c>; false from it closes the window.
 /// </summary>
 public static class LevelWindow
@@ -40,8 +40,11 @@ public static class LevelWindow
             },
             BeforeFrame = frame =>
             {
+                // The help page and the grid's nitro offer are closed as a player in a hurry would.
                 var setup = Levelmanager.mee;
                 if (setup != null && Time.TimeScale == 0f) setup.ClosePop(null);
+                var ui = RaceUI.instance;
+                if (ui != null && ui.StartNitroPop != null && ui.StartNitroPop.ActiveInHierarchy && Time.TimeScale != 0f) ui.CloseNitroPop();
                 var player = RaceManager.instance?.mainplayer;
                 if (!autopilot && player != null) autopilot = Autopilot.Engage(player) != null;
                 return step(world, frame);

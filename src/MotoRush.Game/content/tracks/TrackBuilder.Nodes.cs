@@ -148,6 +148,9 @@ public static partial class TrackBuilder
         manager.MiniCamPos_z = (minZ + maxZ) * 0.5f;
     }
 
+    /// <summary>Route metres from the start line that the grandstand, pits and floodlights take up.</summary>
+    const float StartAreaLength = 220f;
+
     /// <summary>Camera spots off the road every 300 m, alternating sides, looking back down the road.</summary>
     static Transform BuildCinematicSpots(SceneObject root, TrackSpline spline)
     {
@@ -155,7 +158,8 @@ public static partial class TrackBuilder
         int count = Math.Max(4, (int)(spline.Length / 300f));
         for (int k = 0; k < count; k++)
         {
-            float d = spline.Length * k / count + 40f;
+            // The first spot stands past the start area, whose stands and pits fill the roadside.
+            float d = spline.Length * k / count + StartAreaLength;
             int i = spline.SampleAt(d);
             float side = k % 2 == 0 ? 1f : -1f;
             var spot = Child(parent, "CinematicCamera " + (k + 1));
