@@ -18,7 +18,7 @@ public static class LevelWindow
         Log.EchoToConsole = false;
         Prefs.UseMemory();
         World world = null;
-        bool autopilot = false;
+        bool autopilot = false, chaseCamera = false;
         return WindowHost.Run(new WindowOptions
         {
             Title = "MotoRush level " + level,
@@ -47,6 +47,12 @@ public static class LevelWindow
                 if (ui != null && ui.StartNitroPop != null && ui.StartNitroPop.ActiveInHierarchy && Time.TimeScale != 0f) ui.CloseNitroPop();
                 var player = RaceManager.instance?.mainplayer;
                 if (!autopilot && player != null) autopilot = Autopilot.Engage(player) != null;
+                // Ride along behind the player from the start, as a player sees the race.
+                if (!chaseCamera && RaceManager.instance != null && RaceManager.instance.raceStarted && CameraManager.instance != null)
+                {
+                    CameraManager.instance.ActivatePlayerCamera();
+                    chaseCamera = true;
+                }
                 return step(world, frame);
             },
         });

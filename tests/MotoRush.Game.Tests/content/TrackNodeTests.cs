@@ -73,7 +73,7 @@ public class TrackNodeTests
 
         // Camera spots off the road, the mini-map over the whole loop.
         Assert.True(m.CinematicCamParent.ChildCount >= 4);
-        Assert.All(Children(m.CinematicCamParent), c => Assert.True(TerrainField.DistanceToRoad(s, c.Position.X, c.Position.Z) > 12f));
+        Assert.All(Children(m.CinematicCamParent), c => Assert.True(TerrainField.DistanceToRoad(s, c.Position.X, c.Position.Z) > s.Width[0] * 0.5f + RoadMeshes.KerbWidth + 2f));
         float spanX = s.Centre.Max(c => c.X) - s.Centre.Min(c => c.X), spanZ = s.Centre.Max(c => c.Z) - s.Centre.Min(c => c.Z);
         Assert.InRange(m.MiniMapCameraSize, MathF.Max(spanX, spanZ) * 0.5f, MathF.Max(spanX, spanZ) * 0.5f + 100f);
         Assert.InRange(m.MiniCamPos_x, s.Centre.Min(c => c.X), s.Centre.Max(c => c.X));

@@ -152,8 +152,11 @@ public static partial class TrackBuilder
     const float StartAreaLength = 220f;
 
     /// <summary>Camera spots off the road every 300 m, alternating sides, looking back down the road.</summary>
-    static Transform BuildCinematicSpots(SceneObject root, TrackSpline spline)
+    static Transform BuildCinematicSpots(SceneObject root, TrackSpline spline, Landscape look)
     {
+        // In town the houses stand shoulder to shoulder behind the pavement: the camera stands on it.
+        float off = look.Kind == LandscapeKind.City ? 5.5f : 22f;
+        float up = look.Kind == LandscapeKind.City ? 5f : 7f;
         var parent = Child(root, "CinematicCameras");
         int count = Math.Max(4, (int)(spline.Length / 300f));
         for (int k = 0; k < count; k++)
@@ -163,7 +166,7 @@ public static partial class TrackBuilder
             int i = spline.SampleAt(d);
             float side = k % 2 == 0 ? 1f : -1f;
             var spot = Child(parent, "CinematicCamera " + (k + 1));
-            spot.Transform.Position = spline.Centre[i] + spline.Right[i] * (side * (spline.Width[i] * 0.5f + 22f)) + new Vector3(0f, 7f, 0f);
+            spot.Transform.Position = spline.Centre[i] + spline.Right[i] * (side * (spline.Width[i] * 0.5f + off)) + new Vector3(0f, up, 0f);
             spot.Transform.LookAt(spline.Centre[spline.SampleAt(d - 40f)], Vector3.UnitY);
         }
         return parent.Transform;

@@ -38,7 +38,7 @@ public static partial class TrackBuilder
         BuildCheckpoints(root, spline, features, layout, options, track);
         BuildFinishLine(root, spline);
         BuildZones(root, spline, features);
-        manager.CinematicCamParent = BuildCinematicSpots(root, spline);
+        manager.CinematicCamParent = BuildCinematicSpots(root, spline, layout.Landscape ?? Landscapes.Meadow);
         BuildGantries(root, spline, layout, track);
         FitMiniMap(manager, spline);
 
@@ -53,7 +53,12 @@ public static partial class TrackBuilder
         TrackAttachments.Ground(ground, track.Terrain);
 
         var scenery = new SceneryContext(spline, features, track.Terrain, layout);
-        foreach (Transform spot in SceneNodes.Below(manager.CinematicCamParent)) scenery.Reserve(spot.Position, 6f);
+        // The camera spots and their view of the road stay clear of props.
+        foreach (Transform spot in SceneNodes.Below(manager.CinematicCamParent))
+        {
+            scenery.Reserve(spot.Position, 12f);
+            scenery.Reserve(Vector3.Lerp(spot.Position, spot.Position + spot.Forward * 45f, 0.5f), 10f);
+        }
         LandscapeScenery.Dress(scenery);
         var props = Child(root, "Scenery", Layers.Scenery);
         SceneryTiles.AttachMerged(props, scenery.Solid, scenery.Decor, "Barrier");
