@@ -13,6 +13,19 @@ namespace MotoRush.RenderBench;
 /// </summary>
 public static class LevelFrames
 {
+    /// <summary>What the main camera sees, by the scene's top-level objects: where the draw calls go.</summary>
+    static void PrintVisible(World world)
+    {
+        var camera = MotoRush.Engine.Rendering.Camera.Main;
+        if (camera == null) return;
+        var list = new MotoRush.Engine.Rendering.DrawList();
+        list.Collect(world, camera);
+        var groups = list.Opaque.Concat(list.Transparent).Where(i => i.Renderer != null)
+            .GroupBy(i => { var t = i.Renderer.Transform; while (t.Parent != null && t.Parent.Parent != null) t = t.Parent; return t.SceneObject.Name; })
+            .OrderByDescending(g => g.Count());
+        Console.WriteLine("  visible: " + string.Join(", ", groups.Select(g => $"{g.Key} {g.Count()}")));
+    }
+
     public static void Run(int[] levels, int racers, int width, int height, int frames)
     {
         Console.WriteLine($"Level frame times at {width} x {height}, {racers} bikes, {frames} frames from 1 s after the start, vsync off");
@@ -42,6 +55,7 @@ public static class LevelFrames
                     cpuTo = process.TotalProcessorTime;
                 }
                 draws = MotoRush.Desktop.Window.WindowHost.Renderer?.DrawCalls ?? 0;
+                if (times.Count == frames && Environment.GetEnvironmentVariable("LEVEL_FRAMES_VISIBLE") == "1") PrintVisible(world);
                 return times.Count < frames;
             }, 20000);
             if (times.Count == 0) { Console.WriteLine($"{level,-6}the race never started"); continue; }

@@ -31,8 +31,8 @@ public static class TrackThemes
         SunAngles = new(55f, 120f),
         Ambient = new(0.45f, 0.5f, 0.56f, 1f),
         FogColour = new(0.72f, 0.86f, 0.97f, 1f),
-        FogStart = 320f,
-        FogEnd = 1250f,
+        FogStart = 300f,
+        FogEnd = 1050f,
     };
 
     public static readonly TrackTheme CoastNight = new()
@@ -92,8 +92,8 @@ public static class TrackThemes
         SunColour = new(1f, 0.94f, 0.84f, 1f),
         Ambient = new(0.44f, 0.45f, 0.5f, 1f),
         FogColour = new(0.78f, 0.8f, 0.86f, 1f),
-        FogStart = 250f,
-        FogEnd = 1000f,
+        FogStart = 220f,
+        FogEnd = 800f,
     };
 
     public static readonly TrackTheme CityNight = new()

@@ -46,7 +46,7 @@ public static class CanyonScenery
             float half = ctx.Spline.Width[ctx.Spline.SampleAt(d)] * 0.5f;
             var size = new Vector3(ctx.Range(9f, 14f), ctx.Range(3.5f, 6.5f), ctx.Range(8f, 11f));
             if (!ctx.RoadSide(d, side * (half + 14f + size.Z * 0.5f), out var at, out float yaw) || !ctx.Free(at, 8f)) { n++; continue; }
-            Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw - side * 90f, size, Adobe, AdobeRoof, RoofKind.Flat, n);
+            Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw - side * 90f, size, Adobe, AdobeRoof, RoofKind.Flat, n, WindowFaces.Front);
             ctx.Reserve(at, 8f);
             if (n == 4 && ctx.RoadSide(d, side * (half + 34f), out var tower, out _))
             {

@@ -69,7 +69,7 @@ public static class CityScenery
                 if (!ctx.RoadSide(d, offset, out var at, out float yaw) || !ctx.Free(at, size.X * 0.5f)) continue;
                 if (ctx.RoadDistance(at) < half + 8f + size.Z * 0.5f || !FootprintClear(ctx, at, yaw, size, half + 7f)) continue;
                 var kind = size.Y > 14f ? RoofKind.Flat : (n % 2 == 0 ? RoofKind.Gable : RoofKind.Flat);
-                Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw - s * 90f, size, ctx.Pick(Walls), ctx.Pick(Roofs), kind, n++);
+                Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw - s * 90f, size, ctx.Pick(Walls), ctx.Pick(Roofs), kind, n++, WindowFaces.Front);
                 ctx.Reserve(at, size.X * 0.45f);
             }
         }
@@ -81,7 +81,7 @@ public static class CityScenery
     /// </summary>
     static void Backstreets(SceneryContext ctx)
     {
-        for (int k = 0; k < 140; k++)
+        for (int k = 0; k < 80; k++)
         {
             if (!ctx.OpenGround(34f, out var at, p => ctx.RoadDistance(p) < 150f)) continue;
             TerrainField.DistanceToRoad(ctx.Spline, at.X, at.Z, out int sample);

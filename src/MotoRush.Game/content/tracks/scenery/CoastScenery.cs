@@ -127,7 +127,7 @@ public static class CoastScenery
                 float offset = land * (half + 12f + size.Z * 0.5f);
                 if (!ctx.RoadSide(d, offset, out var at, out float yaw) || !ctx.Free(at, 8f) || Planting.Steepness(ctx, at) > 0.3f) continue;
                 if (ctx.RoadDistance(at) < half + 10f + size.Z * 0.5f) continue;
-                Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw - land * 90f, size, ctx.Pick(Pastels), Tiles, n % 3 == 0 ? RoofKind.Flat : RoofKind.Gable, n++);
+                Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw - land * 90f, size, ctx.Pick(Pastels), Tiles, n % 3 == 0 ? RoofKind.Flat : RoofKind.Gable, n++, WindowFaces.Front);
                 ctx.Reserve(at, 7f);
             }
     }

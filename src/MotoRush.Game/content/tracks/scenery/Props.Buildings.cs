@@ -12,6 +12,14 @@ public enum RoofKind
     Steep,
 }
 
+/// <summary>Which long faces of a building have windows.</summary>
+public enum WindowFaces
+{
+    /// <summary>Only the face toward the road: a street front whose back nobody rides past.</summary>
+    Front,
+    Both,
+}
+
 // Houses, shops, barns, chalets and the other buildings along the tracks.
 public static partial class Props
 {
@@ -24,7 +32,7 @@ public static partial class Props
     /// facing along <paramref name="yaw"/>, with rows of windows; at night about two in three
     /// of them are lit (added to <paramref name="glow"/>).
     /// </summary>
-    public static void Building(MeshData body, MeshData glow, Vector3 ground, float yaw, Vector3 size, Vector4 wall, Vector4 roof, RoofKind kind, int seed)
+    public static void Building(MeshData body, MeshData glow, Vector3 ground, float yaw, Vector3 size, Vector4 wall, Vector4 roof, RoofKind kind, int seed, WindowFaces faces = WindowFaces.Both)
     {
         var turn = Yaw(yaw);
         // Sunk a little, so a building on a slope has no gap under its low side.
@@ -38,15 +46,15 @@ public static partial class Props
                 body.AddBox(eaves + new Vector3(0f, 0.3f, 0f), new Vector3(size.X + 0.4f, 0.6f, size.Z + 0.4f), turn, roof);
                 break;
         }
-        Windows(body, glow, ground, turn, size, seed);
+        Windows(body, glow, ground, turn, size, seed, faces);
     }
 
-    /// <summary>Window rows on the two long faces, a door on the front one.</summary>
-    static void Windows(MeshData body, MeshData glow, Vector3 ground, Quaternion turn, Vector3 size, int seed)
+    /// <summary>Window rows on the long faces asked for, a door on the front one.</summary>
+    static void Windows(MeshData body, MeshData glow, Vector3 ground, Quaternion turn, Vector3 size, int seed, WindowFaces faces)
     {
         int floors = Math.Max(1, (int)(size.Y / 3.2f));
         int bays = Math.Max(1, (int)(size.X / 3.4f));
-        for (int face = -1; face <= 1; face += 2)
+        for (int face = faces == WindowFaces.Both ? -1 : 1; face <= 1; face += 2)
         {
             float z = face * (size.Z * 0.5f + 0.06f);
             for (int f = 0; f < floors; f++)

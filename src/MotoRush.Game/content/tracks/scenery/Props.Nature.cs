@@ -61,9 +61,9 @@ public static partial class Props
                         top += dir * 2.6f * scale;
                         dir = Vector3.Normalize(dir + new Vector3(lean * 3f, 0f, lean));
                     }
-                    for (int leaf = 0; leaf < 7; leaf++)
+                    for (int leaf = 0; leaf < 5; leaf++)
                     {
-                        float a = leaf * MathF.Tau / 7f + seed;
+                        float a = leaf * MathF.Tau / 5f + seed;
                         var outward = new Vector3(MathF.Cos(a), -0.35f, MathF.Sin(a));
                         var rotation = Euler.LookRotation(outward, Vector3.UnitY);
                         mesh.AddBlock(top + outward * 1.7f * scale, new Vector3(0.9f, 0.12f, 3.6f) * scale, rotation, shade);
