@@ -43,7 +43,8 @@ public static class LevelShots
                 case 2 when (tracker != null && tracker.progressDistance > cornerAt + 250f) || frame > 4800:
                     var spot = NearestSpot(player.Transform.Position);
                     if (spot == null) { stage++; break; }
-                    shotCamera = Aim(spot.Position, player.Transform.Position + player.Transform.Forward * 30f);
+                    // The spot's own view, as the cinematic camera has it: back down the road toward the field.
+                    shotCamera = Aim(spot.Position, spot.Position + spot.Forward * 50f);
                     Capture(world, prefix + "cinematic.png");
                     stage++;
                     break;

@@ -57,7 +57,7 @@ public static partial class TrackBuilder
         foreach (Transform spot in SceneNodes.Below(manager.CinematicCamParent))
         {
             scenery.Reserve(spot.Position, 12f);
-            scenery.Reserve(Vector3.Lerp(spot.Position, spot.Position + spot.Forward * 45f, 0.5f), 10f);
+            for (float along = 12f; along <= 24f; along += 12f) scenery.Reserve(spot.Position + spot.Forward * along, 10f);
         }
         LandscapeScenery.Dress(scenery);
         var props = Child(root, "Scenery", Layers.Scenery);
