@@ -14,6 +14,7 @@ public static class Program
             case "physics": PhysicsBench.Run(); return 0;
             case "ui": Ui.UiKitBench.Run(); return 0;
             case "hud": Ui.HudBench.Run(); return 0;
+            case "replay": Replay.ReplayBench.Run(); return 0;
             case "levels": Content.LevelBuildBench.Run(); return 0;
             case "all":
                 LoopBench.Run();
@@ -22,10 +23,11 @@ public static class Program
                 PhysicsBench.Run();
                 Ui.UiKitBench.Run();
                 Ui.HudBench.Run();
+                Replay.ReplayBench.Run();
                 Content.LevelBuildBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, levels, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, levels, all.");
                 return 2;
         }
     }

@@ -2,14 +2,15 @@ using Kestrun;
 using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game;
 using MotoRush.Game.Content;
 
 namespace MotoRush.RenderBench;
 
 /// <summary>
 /// A level raced in the window as the benchmarks and the track pictures need it: seeded, a fixed
-/// frame step, the help page and the nitro offer closed and the player's bike on the autopilot, with as many racers
-/// as asked for. Each frame hands the world to <c>step</c>; false from it closes the window.
+/// frame step, the help page and the nitro offer closed and the player's bike on the autopilot,
+/// with as many racers as asked for. Each frame hands the world to <c>step</c>; false from it closes the window.
 /// </summary>
 public static class LevelWindow
 {
@@ -19,6 +20,7 @@ public static class LevelWindow
         Prefs.UseMemory();
         World world = null;
         bool autopilot = false, chaseCamera = false;
+        float gridSeenAt = -1f;
         return WindowHost.Run(new WindowOptions
         {
             Title = "MotoRush level " + level,
@@ -34,17 +36,15 @@ public static class LevelWindow
                 Prefs.SetInt("UnlockedLevels", 1);
                 LevelTable.HandOff(level);
                 if (racers > 0) Prefs.SetInt("Opponents", racers - 1);
-                RaceRandom.Seed(level);
-                VehicleRandom.Seed(level);
+                RaceRandom.Of(w).Seed(level);
+                VehicleRandom.Of(w).Seed(level);
                 w.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
             },
             BeforeFrame = frame =>
             {
                 // The help page and the grid's nitro offer are closed as a player in a hurry would.
-                var setup = Levelmanager.mee;
-                if (setup != null && Time.TimeScale == 0f) setup.ClosePop(null);
-                var ui = RaceUI.instance;
-                if (ui != null && ui.StartNitroPop != null && ui.StartNitroPop.ActiveInHierarchy && Time.TimeScale != 0f) ui.CloseNitroPop();
+                Autopilot.CloseHelpPage();
+                Autopilot.StartFromGrid(ref gridSeenAt, Time.GameTime, 0f);
                 var player = RaceManager.instance?.mainplayer;
                 if (!autopilot && player != null) autopilot = Autopilot.Engage(player) != null;
                 // Ride along behind the player from the start, as a player sees the race.

@@ -65,6 +65,7 @@ public sealed class InputScript
     public bool Autopilot { get; private set; }
 
     MotoRush.Engine.Core.SceneObject? _ridden;
+    float _gridSeenAt = -1f;
 
     /// <summary>The screenshot file asked for at this frame, if any.</summary>
     public string? ShotAt(int frame)
@@ -137,11 +138,12 @@ public sealed class InputScript
     public void RideIfAsked()
     {
         if (!Autopilot) return;
-        LevelRunner.CloseHelpPage();
-        LevelRunner.StartFromGrid();
+        MotoRush.Game.Autopilot.CloseHelpPage();
+        // Counted in frames, as the window's screenshot run counts them.
+        MotoRush.Game.Autopilot.StartFromGrid(ref _gridSeenAt, MotoRush.Engine.Core.Time.FrameCount, LevelRunner.GridLookFrames);
         var player = RaceManager.instance?.mainplayer;
         if (player == null || player == _ridden || player.GetComponent<Motorbike_Controller>() == null) return;
         _ridden = player;
-        Kestrun.Autopilot.Engage(player);
+        MotoRush.Game.Autopilot.Engage(player);
     }
 }

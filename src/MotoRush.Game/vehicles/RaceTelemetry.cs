@@ -1,8 +1,9 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
+using Kestrun;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>
 /// Watches one racer for the race report: its best speed, how often it was put back on the
@@ -16,17 +17,19 @@ public class RaceTelemetry : Component
     public string firstInvalid;
 
     [NonSerialized] Motorbike_Controller _bike;
+    [NonSerialized] IRaceVehicle _vehicle;
     [NonSerialized] Body _body;
 
     protected override void Awake()
     {
         _bike = GetComponent<Motorbike_Controller>();
+        _vehicle = GetComponent<IRaceVehicle>();
         _body = GetComponent<Body>();
     }
 
     protected override void Update()
     {
-        float speed = _bike != null ? _bike.currentSpeed : 0f;
+        float speed = _bike != null ? _bike.currentSpeed : _vehicle != null ? _vehicle.CurrentSpeed : 0f;
         if (speed > topSpeed) topSpeed = speed;
         if (sawInvalidState) return;
         var v = _body != null ? _body.Velocity : default;

@@ -6,7 +6,7 @@ using MotoRush.Engine.Maths;
 namespace MotoRush.Game.Content;
 
 // The race nodes of a track: route, grid, checkpoints and speed traps, finish line, nitro and
-// brake zones, cinematic camera spots, gantries and the mini-map's framing.
+// brake zones, cinematic camera spots and gantries.
 public static partial class TrackBuilder
 {
     static Transform BuildPath(SceneObject root, TrackSpline spline)
@@ -130,23 +130,6 @@ public static partial class TrackBuilder
 
     /// <summary>Longest box of a brake zone: short enough to follow the road into a hairpin.</summary>
     const float BrakePiece = 24f;
-
-    /// <summary>The mini-map camera straight above the middle of the track, its view just taking in the whole loop.</summary>
-    static void FitMiniMap(TrackManager manager, TrackSpline spline)
-    {
-        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue, maxY = float.MinValue;
-        foreach (var c in spline.Centre)
-        {
-            minX = MathF.Min(minX, c.X); maxX = MathF.Max(maxX, c.X);
-            minZ = MathF.Min(minZ, c.Z); maxZ = MathF.Max(maxZ, c.Z);
-            maxY = MathF.Max(maxY, c.Y);
-        }
-        const float Margin = 40f;
-        manager.MiniMapCameraSize = (int)MathF.Ceiling(MathF.Max(maxX - minX, maxZ - minZ) * 0.5f + Margin);
-        manager.MiniCamPos_x = (minX + maxX) * 0.5f;
-        manager.MiniCamPos_y = maxY + 300f;
-        manager.MiniCamPos_z = (minZ + maxZ) * 0.5f;
-    }
 
     /// <summary>Route metres from the start line that the grandstand, pits and floodlights take up.</summary>
     const float StartAreaLength = 220f;

@@ -8,7 +8,7 @@ namespace MotoRush.Game.Content;
 /// <summary>
 /// Builds a whole track from its layout: route waypoints, grid, road, kerbs, barriers, ground,
 /// start and finish gantries, finish line, checkpoints, speed traps, nitro and brake zones,
-/// cinematic camera spots, the mini-map's framing, the scenery of its landscape, a moving
+/// cinematic camera spots, the scenery of its landscape, a moving
 /// platform where the layout has one, and the two themes. The track root starts switched off;
 /// the level set-up switches it on. Everything drawn is cut into tiles the renderer can cull.
 /// </summary>
@@ -40,7 +40,6 @@ public static partial class TrackBuilder
         BuildZones(root, spline, features);
         manager.CinematicCamParent = BuildCinematicSpots(root, spline, layout.Landscape ?? Landscapes.Meadow);
         BuildGantries(root, spline, layout, track);
-        FitMiniMap(manager, spline);
 
         track.TimeTrialStartPoint = Node(root, "TimeTrialStart", spline, -150f, 0f, 0.5f).Transform;
 

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Kestrun;
+using MotoRush.Engine.Core;
+using MotoRush.Engine.Physics;
+using MotoRush.Engine.Rendering;
+using MotoRush.Game.Content;
+using MotoRush.Testing;
+
+namespace MotoRush.Game.Tests.Content;
+
+public class TrackNodeTests
+{
+    static BuiltTrack Build(RaceWorld w, string name, int checkpoints = 27, int finishIndex = 4)
+    {
+        var track = TrackBuilder.Build(Layouts.Named(name), new TrackBuildOptions { TimeCheckpoints = checkpoints, FinishIndex = finishIndex, CleanSpeed = 34f });
+        track.Root.SetActive(true);
+        w.Frames(1);
+        return track;
+    }
+
+    static IEnumerable<Transform> Children(Transform t) => Enumerable.Range(0, t.ChildCount).Select(t.GetChild);
+
+    /// <summary>Route distance of a point, by the nearest road sample.</summary>
+    static float RouteDistance(TrackSpline s, Vector3 p)
+    {
+        TerrainField.DistanceToRoad(s, p.X, p.Z, out int sample);
+        return sample * TrackSpline.SampleStep;
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackLayoutTests.Tracks), MemberType = typeof(TrackLayoutTests))]
+    public void Every_track_carries_the_race_nodes_a_level_needs(string name)
+    {
+        using var w = new RaceWorld();
+        var track = Build(w, name);
+        var s = track.Spline;
+        var m = track.Manager;
+
+        var circuit = m.mPathContainer.SceneObject.GetComponent<WaypointCircuit>();
+        Assert.Equal(s.Waypoints.Count, circuit.numPoints);
+        var slots = Children(m.SpawnPointObj).ToList();
+        Assert.Equal(TrackBuilder.GridSlots, slots.Count);
+        Assert.All(slots, slot => Assert.True(TerrainField.DistanceToRoad(s, slot.Position.X, slot.Position.Z) < s.Width[0] * 0.5f));
+        Assert.Equal(5, track.StartPoints.Length);
+        Assert.Equal(5, track.FinishPoints.Length);
+        Assert.All(track.FinishPoints, f => Assert.Equal("Finish", f.Tag));
+        Assert.Equal("FinishLine", track.Root.Transform.Find("FinishLine").SceneObject.Tag);
+
+        // Checkpoints in order before the level's finish, each paying a plausible time.
+        float finish = Layouts.Named(name).FinishPointShares[4] * s.Length;
+        var checkpoints = m.CheckPointObj.GetComponentsInChildren<Checkpoint>();
+        Assert.Equal(27, checkpoints.Length);
+        var at = checkpoints.Select(c => RouteDistance(s, c.Transform.Position)).ToList();
+        Assert.Equal(at.OrderBy(d => d), at);
+        Assert.All(at, d => Assert.True(d < finish));
+        Assert.All(checkpoints, c => Assert.InRange(c.timeToAdd / (finish / 28f), 1f / 60f, 1f / 8f));
+
+        // Speed traps and nitro gates on straights, brake zones ahead of every tight corner.
+        var traps = m.SpeedTrapObj.GetComponentsInChildren<Checkpoint>();
+        Assert.Equal(4, traps.Length);
+        Assert.All(traps, t => Assert.True(RouteDistance(s, t.Transform.Position) < finish));
+        var nitro = SceneObject.FindAllWithTag("NitroTrigger");
+        Assert.Equal(track.Features.Straights.Count, nitro.Length);
+        Assert.All(nitro, n => Assert.True(s.Radius(s.SampleAt(RouteDistance(s, n.Transform.Position))) > 250f, $"{n.Name} is in a corner"));
+        var zones = track.Root.Transform.Find("Brakezones");
+        Assert.Equal(track.Features.SharpCorners.Count, zones.ChildCount);
+        foreach (var (corner, zone) in track.Features.SharpCorners.Zip(Children(zones)))
+        {
+            var pieces = zone.SceneObject.GetComponentsInChildren<Brakezone>();
+            Assert.All(pieces, p => Assert.InRange(p.targetSpeed, 20f, 120f));
+            Assert.True(pieces.Length >= 3);
+        }
+
+        // Camera spots off the road.
+        Assert.True(m.CinematicCamParent.ChildCount >= 4);
+        Assert.All(Children(m.CinematicCamParent), c => Assert.True(TerrainField.DistanceToRoad(s, c.Position.X, c.Position.Z) > s.Width[0] * 0.5f + RoadMeshes.KerbWidth + 2f));
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackLayoutTests.Tracks), MemberType = typeof(TrackLayoutTests))]
+    public void Every_track_is_drawn_in_tiles_and_wears_a_day_and_a_second_theme(string name)
+    {
+        using var w = new RaceWorld();
+        var track = Build(w, name);
+        var filters = track.Root.GetComponentsInChildren<MeshFilter>(includeInactive: true);
+        Assert.True(track.Root.Transform.Find("Road").ChildCount >= (int)(track.Spline.Length / 300f));
+        Assert.True(filters.Length > 30);
+        Assert.All(filters, f => Assert.True(f.Mesh.VertexCount < 65000, $"{f.SceneObject.Name} has {f.Mesh.VertexCount} vertices"));
+        Assert.All(filters.Where(f => !f.SceneObject.Name.StartsWith("Decor")), f =>
+            Assert.True(f.Mesh.Bounds.Size.X < 700f && f.Mesh.Bounds.Size.Z < 700f, $"{f.SceneObject.Name} spans {f.Mesh.Bounds.Size}"));
+
+        Assert.Equal(2, track.Themes.Length);
+        Assert.True(track.Themes[0].ActiveInHierarchy);
+        Assert.False(track.Themes[1].ActiveInHierarchy);
+        Assert.All(track.Themes, t =>
+        {
+            Assert.NotNull(t.GetComponent<ThemeLighting>());
+            Assert.NotNull(t.GetComponentInChildren<Light>(includeInactive: true));
+        });
+        var day = track.Themes[0].GetComponent<ThemeLighting>();
+        Assert.True(RenderSettings.Fog);
+        Assert.Equal(day.ambient, RenderSettings.AmbientColor);
+        track.Themes[0].SetActive(false);
+        track.Themes[1].SetActive(true);
+        Assert.Equal(track.Themes[1].GetComponent<ThemeLighting>().fogColour, RenderSettings.FogColor);
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackLayoutTests.Tracks), MemberType = typeof(TrackLayoutTests))]
+    public void Nothing_solid_stands_on_the_road(string name)
+    {
+        using var w = new RaceWorld();
+        var track = Build(w, name);
+        var s = track.Spline;
+        for (float d = 0f; d < s.Length; d += 8f)
+        {
+            var centre = s.Route.Position(d);
+            var right = s.Route.Right(d);
+            float half = s.Width[s.SampleAt(d)] * 0.5f + RoadMeshes.KerbWidth;
+            Assert.True(Physics.Raycast(centre + Vector3.UnitY * 6f, -Vector3.UnitY, out var down, 10f));
+            Assert.StartsWith("Road", down.Collider.SceneObject.Name.Replace("Kerbs", "Road"));
+            foreach (var side in new[] { right, -right })
+                Assert.False(Physics.Raycast(centre + Vector3.UnitY, side, out var hit, half),
+                    $"{name}: {hit.Collider?.SceneObject.Name} on the road at {d:0} m");
+        }
+    }
+
+    [Fact]
+    public void The_harbour_ferry_shuttles_on_a_solid_deck()
+    {
+        using var w = new RaceWorld();
+        var track = Build(w, "HarbourPoint");
+        var ferry = track.Root.GetComponentInChildren<Loopmove>();
+        Assert.NotNull(ferry);
+        Assert.True(ferry.loop);
+        Assert.True(ferry.waypoints.Length >= 2);
+        Assert.True(ferry.GetComponent<Body>().IsKinematic);
+        Assert.NotNull(ferry.GetComponent<BoxCollider>());
+        var before = ferry.Transform.Position;
+        w.Seconds(5f);
+        Assert.InRange(Vector3.Distance(before, ferry.Transform.Position), 15f, 25f);
+    }
+}
