@@ -18,7 +18,7 @@ public static class AlpineScenery
         float treeLine = ctx.Look.HighFrom - 15f;
         for (int k = 0; k < 9; k++)
         {
-            if (!ctx.OpenGround(28f, out var at, p => Planting.Above(ctx, p) < 20f && Planting.Steepness(ctx, p) < 0.25f && ctx.RoadDistance(p) < 110f)) continue;
+            if (!ctx.OpenGround(28f, out var at, p => Planting.Above(ctx, p) < 20f && Planting.Steepness(ctx, p) < 0.25f && ctx.RoadDistance(p) < 110f && ctx.Free(p, 9f))) continue;
             var size = new Vector3(ctx.Range(9f, 13f), ctx.Range(5f, 7f), ctx.Range(8f, 11f));
             Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, ctx.Range(0f, 360f), size, Timber, Shingle, RoofKind.Steep, k);
             ctx.Reserve(at, 14f);

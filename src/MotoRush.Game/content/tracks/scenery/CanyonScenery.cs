@@ -19,7 +19,7 @@ public static class CanyonScenery
         Settlement(ctx);
         for (int k = 0; k < 14; k++)
         {
-            if (!ctx.OpenGround(120f, out var at, p => Planting.Above(ctx, p) < ctx.Look.HighFrom + 30f)) continue;
+            if (!ctx.OpenGround(120f, out var at, p => Planting.Above(ctx, p) < ctx.Look.HighFrom + 30f && ctx.Free(p, 40f))) continue;
             Props.Mesa(ctx.Solid.At(at), at, ctx.Range(18f, 36f), ctx.Range(35f, 70f), k, ctx.Look.High, ctx.Look.Rock);
             ctx.Reserve(at, 40f);
         }

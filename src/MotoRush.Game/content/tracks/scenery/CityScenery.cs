@@ -34,7 +34,7 @@ public static class CityScenery
         var hairpin = ctx.Features.SharpCorners.OrderBy(c => c.MinRadius).First();
         int outside = -hairpin.TurnSign;
         float half = ctx.Spline.Width[ctx.Spline.SampleAt(hairpin.Middle)] * 0.5f;
-        if (ctx.RoadSide(hairpin.Middle, outside * (half + 30f), out var at, out float yaw))
+        if (ctx.RoadSide(hairpin.Middle, outside * (half + 30f), out var at, out float yaw) && ctx.Free(at, 16f))
         {
             Props.Church(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw - outside * 90f + 90f, 3);
             ctx.Reserve(at, 24f);

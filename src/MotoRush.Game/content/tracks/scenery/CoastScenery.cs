@@ -60,7 +60,7 @@ public static class CoastScenery
         {
             float x = ShoreX(ctx, z) + 8f;
             var at = ctx.OnGround(x, z);
-            if (ctx.RoadDistance(at) < 30f || ctx.Underwater(at)) continue;
+            if (ctx.RoadDistance(at) < 30f || ctx.Underwater(at) || !ctx.Free(at, 14f)) continue;
             Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, 90f, new Vector3(24f, 9f, 16f), new Vector4(0.55f, 0.6f, 0.66f, 1f), new Vector4(0.3f, 0.34f, 0.38f, 1f), RoofKind.Gable, (int)z);
             ctx.Reserve(at, 16f);
         }
@@ -85,7 +85,7 @@ public static class CoastScenery
         var hairpin = ctx.Features.SharpCorners.OrderBy(c => c.MinRadius).First();
         int outside = -hairpin.TurnSign;
         float half = ctx.Spline.Width[ctx.Spline.SampleAt(hairpin.Middle)] * 0.5f;
-        if (ctx.RoadSide(hairpin.Middle, outside * (half + 45f), out var at, out _))
+        if (ctx.RoadSide(hairpin.Middle, outside * (half + 45f), out var at, out _) && ctx.Free(at, 6f))
         {
             Props.Lighthouse(ctx.Solid.At(at), ctx.Glow.At(at), at);
             ctx.Reserve(at, 10f);

@@ -14,7 +14,7 @@ public static class MeadowScenery
     {
         for (int farm = 0; farm < 6; farm++)
         {
-            if (!ctx.OpenGround(45f, out var at, p => Planting.Steepness(ctx, p) < 0.25f && ctx.RoadDistance(p) < 140f)) continue;
+            if (!ctx.OpenGround(45f, out var at, p => Planting.Steepness(ctx, p) < 0.25f && ctx.RoadDistance(p) < 140f && ctx.Free(p, 22f))) continue;
             float yaw = ctx.Range(0f, 360f);
             Props.Barn(ctx.Solid.At(at), at, yaw);
             var house = at + Vector3.Transform(new Vector3(16f, 0f, 4f), Props.Yaw(yaw));
