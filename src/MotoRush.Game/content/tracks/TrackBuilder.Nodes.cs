@@ -137,9 +137,10 @@ public static partial class TrackBuilder
     /// <summary>Camera spots off the road every 300 m, alternating sides, looking back down the road.</summary>
     static Transform BuildCinematicSpots(SceneObject root, TrackSpline spline, Landscape look)
     {
-        // In town the houses stand shoulder to shoulder behind the pavement: the camera stands on it.
-        float off = look.Kind == LandscapeKind.City ? 5.5f : 22f;
-        float up = look.Kind == LandscapeKind.City ? 5f : 7f;
+        // Where houses line the road (a town, a seafront) the camera stands on the pavement in front of them.
+        bool lined = look.Kind is LandscapeKind.City or LandscapeKind.Coast;
+        float off = lined ? 5.5f : 22f;
+        float up = lined ? 5f : 7f;
         var parent = Child(root, "CinematicCameras");
         int count = Math.Max(4, (int)(spline.Length / 300f));
         for (int k = 0; k < count; k++)
