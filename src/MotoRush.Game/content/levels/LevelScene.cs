@@ -43,6 +43,9 @@ public static class LevelScene
         yield return 0.55f;
         SurfaceSetup.Build(track.Root.Transform, TerrainField.GrassLayer, TerrainField.DirtLayer);
         var cameras = RiderControls.Build();
+        // The field the hand-off asks for (the menu may change the level's own count).
+        int fieldSize = MotoRush.Engine.Storage.Prefs.GetInt(PrefKeys.Opponents, entry.aiCount) + 1;
+        GridCameraSpot.Place(cameras.startingGridCamera?.Transform, track.Spline, fieldSize);
         WetRoadPatch.Build(track);
 
         var holder = new SceneObject("Racer Templates");

@@ -24,6 +24,9 @@ public static partial class TrackBuilder
         return path.Transform;
     }
 
+    /// <summary>Route distance of grid slot <paramref name="slot"/> (0 is pole): 8 m behind the line, then every 7 m.</summary>
+    public static float GridSlotDistance(int slot) => -(8f + slot * 7f);
+
     /// <summary>Eight slots in two staggered columns behind the start line, pole first.</summary>
     static Transform BuildGrid(SceneObject root, TrackSpline spline)
     {
@@ -32,7 +35,7 @@ public static partial class TrackBuilder
         for (int i = 0; i < GridSlots; i++)
         {
             float lateral = i % 2 == 0 ? -3f : 3f;
-            Node(grid, "Slot " + (i + 1), spline, -(8f + i * 7f), lateral, 0.6f);
+            Node(grid, "Slot " + (i + 1), spline, GridSlotDistance(i), lateral, 0.6f);
         }
         return grid.Transform;
     }
@@ -112,9 +115,11 @@ public static partial class TrackBuilder
         // laid as a chain of short boxes that follow the road into the bend.
         var brakes = Child(root, "Brakezones");
         n = 0;
-        foreach (var corner in features.SharpCorners)
+        // Fast bends get one too, at a pace that uses more of the grip: a bike arriving flat
+        // out from a long straight would otherwise run wide into the barriers.
+        foreach (var (corner, fast) in features.SharpCorners.Select(c => (c, false)).Concat(features.FastCorners.Select(c => (c, true))))
         {
-            float target = MathF.Round(TrackFeatures.CornerSpeedMph(corner.MinRadius));
+            float target = MathF.Round(fast ? TrackFeatures.FastCornerSpeedMph(corner.MinRadius) : TrackFeatures.CornerSpeedMph(corner.MinRadius));
             float approach = Math.Clamp(1.5f * (130f - target), 60f, 170f);
             var zone = Child(brakes, "Brakezone " + (++n));
             float from = corner.From - approach, to = corner.From + (corner.To - corner.From) * 0.5f;

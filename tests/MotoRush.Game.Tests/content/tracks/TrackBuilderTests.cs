@@ -107,7 +107,7 @@ public class TrackBuilderTests
         Assert.All(nitro, n => Assert.True(n.GetComponent<BoxCollider>().IsTrigger));
         var brakes = SceneObject.FindObjectsOfType<Brakezone>();
         Assert.NotEmpty(brakes);
-        Assert.All(brakes, b => Assert.InRange(b.targetSpeed, 20f, 120f));
+        Assert.All(brakes, b => Assert.InRange(b.targetSpeed, 20f, 135f));
         Assert.True(track.Manager.CinematicCamParent.ChildCount >= 4);
         Assert.All(track.Root.Transform.Find("Barriers").SceneObject.GetComponentsInChildren<MeshFilter>(), f => Assert.NotEmpty(f.Mesh.Triangles));
     }

@@ -55,19 +55,23 @@ public class TrackNodeTests
         Assert.All(at, d => Assert.True(d < finish));
         Assert.All(checkpoints, c => Assert.InRange(c.timeToAdd / (finish / 28f), 1f / 60f, 1f / 8f));
 
-        // Speed traps and nitro gates on straights, brake zones ahead of every tight corner.
+        // Speed traps and nitro gates on straights, brake zones ahead of every corner.
         var traps = m.SpeedTrapObj.GetComponentsInChildren<Checkpoint>();
         Assert.Equal(4, traps.Length);
         Assert.All(traps, t => Assert.True(RouteDistance(s, t.Transform.Position) < finish));
         var nitro = SceneObject.FindAllWithTag("NitroTrigger");
         Assert.Equal(track.Features.Straights.Count, nitro.Length);
         Assert.All(nitro, n => Assert.True(s.Radius(s.SampleAt(RouteDistance(s, n.Transform.Position))) > 250f, $"{n.Name} is in a corner"));
+        // Tight corners are braked for at their clean pace, fast bends at a little more.
         var zones = track.Root.Transform.Find("Brakezones");
-        Assert.Equal(track.Features.SharpCorners.Count, zones.ChildCount);
-        foreach (var (corner, zone) in track.Features.SharpCorners.Zip(Children(zones)))
+        var corners = track.Features.SharpCorners.Select(c => (c, TrackFeatures.CornerSpeedMph(c.MinRadius)))
+            .Concat(track.Features.FastCorners.Select(c => (c, TrackFeatures.FastCornerSpeedMph(c.MinRadius)))).ToList();
+        Assert.Equal(corners.Count, zones.ChildCount);
+        foreach (var ((_, pace), zone) in corners.Zip(Children(zones)))
         {
             var pieces = zone.SceneObject.GetComponentsInChildren<Brakezone>();
-            Assert.All(pieces, p => Assert.InRange(p.targetSpeed, 20f, 120f));
+            Assert.All(pieces, p => Assert.Equal(MathF.Round(pace), p.targetSpeed));
+            Assert.All(pieces, p => Assert.InRange(p.targetSpeed, 20f, 135f));
             Assert.True(pieces.Length >= 3);
         }
 
