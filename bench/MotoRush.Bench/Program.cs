@@ -16,6 +16,7 @@ public static class Program
             case "hud": Ui.HudBench.Run(); return 0;
             case "replay": Replay.ReplayBench.Run(); return 0;
             case "levels": Content.LevelBuildBench.Run(); return 0;
+            case "startup": return StartupBench.Run(args);
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
@@ -27,7 +28,7 @@ public static class Program
                 Content.LevelBuildBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, levels, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, levels, startup, all.");
                 return 2;
         }
     }

@@ -1,3 +1,4 @@
+// Frame times of levels raced in the window with a full grid.
 using System.Diagnostics;
 using Kestrun;
 using MotoRush.Engine.Core;
@@ -25,6 +26,9 @@ public static class LevelFrames
             .OrderByDescending(g => g.Count());
         Console.WriteLine("  visible: " + string.Join(", ", groups.Select(g => $"{g.Key} {g.Count()}")));
     }
+
+    /// <summary>A level on each of the five tracks, the heaviest (Alpine Pass, level 15) last.</summary>
+    public static readonly int[] OnePerTrack = { 1, 3, 5, 7, 15 };
 
     public static void Run(int[] levels, int racers, int width, int height, int frames)
     {

@@ -1,3 +1,4 @@
+// Pictures of a level: on the grid, in a corner, from a cinematic spot and from above.
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;

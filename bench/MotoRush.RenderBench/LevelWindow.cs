@@ -1,3 +1,4 @@
+// A level raced in the window on the autopilot, handing each frame to the caller.
 using Kestrun;
 using MotoRush.Desktop.Window;
 using MotoRush.Engine.Core;
@@ -44,7 +45,7 @@ public static class LevelWindow
             {
                 // The help page and the grid's nitro offer are closed as a player in a hurry would.
                 Autopilot.CloseHelpPage();
-                Autopilot.StartFromGrid(ref gridSeenAt, Time.GameTime, 0f);
+                Autopilot.StartFromGrid(ref gridSeenAt, frame, 30);
                 var player = RaceManager.instance?.mainplayer;
                 if (!autopilot && player != null) autopilot = Autopilot.Engage(player) != null;
                 // Ride along behind the player from the start, as a player sees the race.

@@ -1,3 +1,4 @@
+// How long each level takes to build headless, beside the budget.
 using System.Diagnostics;
 using Kestrun;
 using MotoRush.Engine.Core;

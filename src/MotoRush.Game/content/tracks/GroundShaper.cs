@@ -1,3 +1,4 @@
+// The natural shape of the ground away from the road, by landscape.
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Maths;

@@ -1,3 +1,4 @@
+// The harbour ferry: a solid deck that shuttles between its stops.
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;

@@ -9,9 +9,6 @@ namespace MotoRush.Game.Content;
 /// </summary>
 public static class RoadMeshes
 {
-    /// <summary>Road samples in one drawn and solid stretch of road.</summary>
-    public const int SamplesPerTile = 125;
-
     public const float KerbWidth = 1.2f;
     public const float KerbHeight = 0.06f;
     static readonly Vector4 KerbRed = new(0.8f, 0.1f, 0.1f, 1f);

@@ -8,7 +8,7 @@ namespace MotoRush.Game.Content;
 /// The ground around the track: a square height field that sinks just under the road and takes
 /// the landscape's shape away from it (hills, a shore, canyon walls, peaks), with two texture
 /// layers the wheels read, grass and a dirt verge. Heights and layers are worked out here; the
-/// drawn tiles are made by <see cref="TerrainTiles"/>.
+/// drawn mesh is made by <see cref="GroundMesh"/>.
 /// </summary>
 public sealed class TerrainField
 {
@@ -49,7 +49,8 @@ public sealed class TerrainField
         Heights = new float[resolution, resolution];
         Weights = new float[resolution, resolution, 2];
         float cell = Size / (resolution - 1);
-        _ = s.CoarseGrid; // built once here: the rows below look it up side by side
+        // The look-up table is only read once made, so the rows below share it side by side.
+        var nearest = new FieldNearestTable(s, CoarseStride, Origin, cell, resolution);
         var rowMax = new float[resolution];
         // Every point of the field is independent of the others, so the rows are worked out in parallel.
         Parallel.For(0, resolution, z =>
@@ -58,7 +59,8 @@ public sealed class TerrainField
             for (int x = 0; x < resolution; x++)
             {
                 var p = new Vector2(Origin.X + x * cell, Origin.Y + z * cell);
-                Nearest(s, p, out float dist, out int sample);
+                int coarse = nearest.Nearest(x, z, p, out float coarseSquared);
+                Refine(s, p, coarse, coarseSquared, out float dist, out int sample);
                 float edge = dist - s.Width[sample] * 0.5f;
                 float roadY = s.Centre[sample].Y - UnderRoad;
                 float natural = shape.Natural(p, edge, roadY);
@@ -110,12 +112,20 @@ public sealed class TerrainField
         return d;
     }
 
+    /// <summary>The coarse pass looks at every 5th sample; the fine pass at the samples around the one it found.</summary>
+    const int CoarseStride = 5;
+
     /// <summary>Nearest road sample in the ground plane: a coarse pass every 5th sample, then a fine one.</summary>
     static void Nearest(TrackSpline s, Vector2 p, out float distance, out int sample)
     {
+        // Scattered points (scenery) search the grid of buckets; the field's own points use its look-up table.
+        int coarse = s.CoarseGrid.Nearest(p, out float best);
+        Refine(s, p, coarse, best, out distance, out sample);
+    }
+
+    static void Refine(TrackSpline s, Vector2 p, int bestK, float best, out float distance, out int sample)
+    {
         int n = s.SampleCount;
-        // The coarse pass looks only at the grid cells near the point (the field asks for every one of its points).
-        int bestK = s.CoarseGrid.Nearest(p, out float best);
         for (int o = -5; o <= 5; o++)
         {
             int k = (bestK + o + n) % n;

@@ -14,7 +14,7 @@ namespace MotoRush.Game.Content;
 /// </summary>
 public static class ThemeScenery
 {
-    public static SceneObject[] Build(SceneObject root, TrackLayout layout, SceneryTiles glow)
+    public static SceneObject[] Build(SceneObject root, TrackLayout layout, MeshData glow)
     {
         var themes = layout.Themes ?? Array.Empty<TrackTheme>();
         var objects = new SceneObject[themes.Length];
@@ -33,7 +33,7 @@ public static class ThemeScenery
             {
                 var lights = new SceneObject("Lights") { Layer = Layers.Scenery };
                 lights.Transform.SetParent(obj.Transform, false);
-                glow.Attach(lights, "Glow", TrackLook.Painted, null, TrackAttachments.Glow);
+                if (glow.Triangles.Count > 0) TrackAttachments.Surface(lights, glow, TrackLook.Painted, null, TrackAttachments.Glow);
             }
             if (k > 0) obj.SetActive(false);
             objects[k] = obj;

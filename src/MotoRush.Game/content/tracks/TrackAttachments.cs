@@ -17,14 +17,26 @@ public static class TrackAttachments
     static Material _glow;
     public static Material Glow => _glow ??= new Material("Unlit/Texture") { Name = "Track Glow", Color = Color.White };
 
-    /// <summary>A static surface: drawn from its vertex colours, solid with the named physics material (none: not solid).</summary>
+    /// <summary>Side of the squares that big surfaces are drawn in, so that the camera leaves out those behind it.</summary>
+    public const float TileSize = 160f;
+
+    /// <summary>
+    /// A static surface: drawn from its vertex colours (or with <paramref name="material"/>), solid
+    /// with the named physics material (none: not solid). A surface larger than a tile is drawn
+    /// by one child per tile it covers, while the collider keeps the whole mesh.
+    /// </summary>
     public static void Surface(SceneObject obj, MeshData mesh, TrackLook look, string physicsMaterial, Material material = null)
     {
         var render = ToMesh(obj.Name, mesh);
-        obj.AddComponent<MeshFilter>().Mesh = render;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = material ?? Painted;
-        renderer.CastShadows = look != TrackLook.Ground;
+        var tiles = MeshTiles.Split(render, TileSize);
+        if (tiles.Count == 1) Draw(obj, render, look, material);
+        else
+            foreach (var tile in tiles)
+            {
+                var part = new SceneObject($"{obj.Name} {tile.X},{tile.Z}") { Layer = obj.Layer };
+                part.Transform.SetParent(obj.Transform, false);
+                Draw(part, tile.Mesh, look, material);
+            }
         var surface = obj.AddComponent<TrackSurface>();
         surface.look = look;
         surface.physicsMaterial = physicsMaterial;
@@ -37,10 +49,19 @@ public static class TrackAttachments
     /// <summary>Solid but not drawn: the collider of props that are drawn with others.</summary>
     public static void Solid(SceneObject obj, MeshData mesh, string physicsMaterial)
     {
+        if (mesh.Triangles.Count == 0) return;
         var collider = obj.AddComponent<MeshCollider>();
         collider.SetMesh(mesh.Vertices.ToArray(), mesh.Triangles.ToArray());
         collider.Material = TrackMaterials.Touched(physicsMaterial);
         obj.AddComponent<TrackSurface>().physicsMaterial = physicsMaterial;
+    }
+
+    static void Draw(SceneObject obj, Mesh mesh, TrackLook look, Material material)
+    {
+        obj.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material ?? Painted;
+        renderer.CastShadows = look != TrackLook.Ground;
     }
 
     /// <summary>A trigger box of <paramref name="size"/> centred on the object.</summary>
@@ -54,7 +75,7 @@ public static class TrackAttachments
 
     /// <summary>
     /// The ground: a terrain height field with grass and dirt weights the wheels read, and its
-    /// collider; the drawn ground is <see cref="GroundTiles"/>.
+    /// collider; the drawn ground is <see cref="GroundSurface"/>.
     /// </summary>
     public static void Ground(SceneObject obj, TerrainField field)
     {
@@ -83,20 +104,10 @@ public static class TrackAttachments
     }
 
     /// <summary>
-    /// The drawn ground: the field in tiles below <paramref name="parent"/> (at the world origin,
-    /// the meshes being in world space), so the renderer leaves out those not in view.
+    /// The drawn ground: the whole field as one surface (its meshes in world space, so the object
+    /// stays at the origin), cut into tiles the renderer leaves out when they are not in view.
     /// </summary>
-    public static void GroundTiles(SceneObject parent, TerrainField field)
-    {
-        int res = field.Resolution;
-        for (int z = 0; z < res - 1; z += TerrainTiles.TileCells)
-            for (int x = 0; x < res - 1; x += TerrainTiles.TileCells)
-            {
-                var tile = new SceneObject($"Ground {x / TerrainTiles.TileCells},{z / TerrainTiles.TileCells}") { Layer = parent.Layer };
-                tile.Transform.SetParent(parent.Transform, false);
-                Surface(tile, TerrainTiles.Tile(field, x, z), TrackLook.Ground, null);
-            }
-    }
+    public static void GroundSurface(SceneObject obj, TerrainField field) => Surface(obj, GroundMesh.Build(field), TrackLook.Ground, null);
 
     public static Mesh ToMesh(string name, MeshData data)
     {

@@ -1,3 +1,4 @@
+// The race nodes of a track: route, grid, checkpoints and speed traps, finish line, nitro and brake zones, cinematic camera spots and gantries.
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
@@ -5,8 +6,6 @@ using MotoRush.Engine.Maths;
 
 namespace MotoRush.Game.Content;
 
-// The race nodes of a track: route, grid, checkpoints and speed traps, finish line, nitro and
-// brake zones, cinematic camera spots and gantries.
 public static partial class TrackBuilder
 {
     static Transform BuildPath(SceneObject root, TrackSpline spline)

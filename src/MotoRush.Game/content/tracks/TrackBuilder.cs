@@ -60,10 +60,16 @@ public static partial class TrackBuilder
         }
         LandscapeScenery.Dress(scenery);
         var props = Child(root, "Scenery", Layers.Scenery);
-        SceneryTiles.AttachMerged(props, scenery.Solid, scenery.Decor, "Barrier");
+        // Solid and decor props draw as one surface (one draw call per tile), and the solid ones
+        // alone make an undrawn collider, so trees and signs do not stop a bike.
+        var drawn = new MeshData();
+        drawn.Append(scenery.Solid);
+        drawn.Append(scenery.Decor);
+        TrackAttachments.Surface(props, drawn, TrackLook.Painted, null);
+        TrackAttachments.Solid(Child(props, "Solid", Layers.Scenery), scenery.Solid, "Barrier");
         // Drawn in the order made: the road and the props before the ground they hide, so the
         // ground behind them fails the depth test instead of being shaded and painted over.
-        TrackAttachments.GroundTiles(Child(root, "Terrain Surface", Layers.Scenery), track.Terrain);
+        TrackAttachments.GroundSurface(Child(root, "Terrain Surface", Layers.Scenery), track.Terrain);
         if (layout.Platform != null) MovingPlatform.Build(root, layout.Platform, track.Terrain.RoadFloor);
 
         track.Themes = ThemeScenery.Build(root, layout, scenery.Glow);

@@ -1,3 +1,4 @@
+// How fast a clean rider covers each stretch of a track.
 using Kestrun;
 
 namespace MotoRush.Game.Content;

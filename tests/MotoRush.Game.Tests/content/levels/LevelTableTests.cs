@@ -1,3 +1,4 @@
+// The fifteen levels spread over the tracks, with rules that suit them.
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;

@@ -38,15 +38,17 @@ public class TrackBuilderTests
     {
         using var w = new RaceWorld();
         var track = Build(w);
-        var road = track.Root.Transform.Find("Road");
-        Assert.True(road.ChildCount > 10);
+        var road = track.Root.Transform.Find("Road").SceneObject;
+        Assert.Equal(Layers.Scenery, road.Layer);
+        var collider = road.GetComponent<MeshCollider>();
+        Assert.Equal("Asphalt (Instance)", collider.SharedMaterial.Name);
+        // Drawn in tiles that together hold every triangle of the solid surface.
+        var tiles = road.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Transform.Parent == road.Transform).ToArray();
+        Assert.True(tiles.Length > 1);
+        Assert.Equal(collider.TriangleIndexCount, tiles.Sum(t => t.SceneObject.GetComponent<MeshFilter>().Mesh.Triangles.Length));
         var at = track.Spline.Route.Position(400f);
         Assert.True(Physics.Raycast(at + new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 30f));
-        var piece = hit.Collider.SceneObject;
-        Assert.Same(road, piece.Transform.Parent);
-        Assert.Equal(Layers.Scenery, piece.Layer);
-        Assert.Equal("Asphalt (Instance)", ((MeshCollider)hit.Collider).SharedMaterial.Name);
-        Assert.NotNull(piece.GetComponent<MeshRenderer>());
+        Assert.Same(collider, hit.Collider);
         Assert.Equal(at.Y, hit.Point.Y, 1);
     }
 

@@ -1,3 +1,4 @@
+// Every layout is a clean loop with the corners a track needs.
 using System.Numerics;
 using MotoRush.Game.Content;
 

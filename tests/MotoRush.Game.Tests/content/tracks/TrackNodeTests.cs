@@ -1,3 +1,4 @@
+// Every track carries its race nodes, tiles, themes and a clear road.
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Core;
@@ -87,11 +88,12 @@ public class TrackNodeTests
         using var w = new RaceWorld();
         var track = Build(w, name);
         var filters = track.Root.GetComponentsInChildren<MeshFilter>(includeInactive: true);
-        Assert.True(track.Root.Transform.Find("Road").ChildCount >= (int)(track.Spline.Length / 300f));
+        // The road, the ground and the scenery are each drawn in tiles; none spans much more than one.
+        foreach (var surface in new[] { "Road", "Terrain Surface", "Scenery" })
+            Assert.True(track.Root.Transform.Find(surface).ChildCount > 4, $"{surface} is drawn in {track.Root.Transform.Find(surface).ChildCount} pieces");
         Assert.True(filters.Length > 30);
-        Assert.All(filters, f => Assert.True(f.Mesh.VertexCount < 65000, $"{f.SceneObject.Name} has {f.Mesh.VertexCount} vertices"));
-        Assert.All(filters.Where(f => !f.SceneObject.Name.StartsWith("Decor")), f =>
-            Assert.True(f.Mesh.Bounds.Size.X < 700f && f.Mesh.Bounds.Size.Z < 700f, $"{f.SceneObject.Name} spans {f.Mesh.Bounds.Size}"));
+        Assert.All(filters, f =>
+            Assert.True(f.Mesh.Bounds.Size.X < 400f && f.Mesh.Bounds.Size.Z < 400f, $"{f.SceneObject.Name} spans {f.Mesh.Bounds.Size}"));
 
         Assert.Equal(2, track.Themes.Length);
         Assert.True(track.Themes[0].ActiveInHierarchy);

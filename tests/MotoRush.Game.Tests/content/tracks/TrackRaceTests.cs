@@ -1,3 +1,4 @@
+// A full field rides every track to the end.
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;

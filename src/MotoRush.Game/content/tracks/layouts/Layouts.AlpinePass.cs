@@ -1,3 +1,4 @@
+// Alpine Pass: switchbacks up to a summit crest and down again.
 using Kestrun;
 
 namespace MotoRush.Game.Content;

@@ -1,3 +1,4 @@
+// Harbour Point: the seafront, the lighthouse hairpin and the harbour ferry.
 using System.Numerics;
 using Kestrun;
 

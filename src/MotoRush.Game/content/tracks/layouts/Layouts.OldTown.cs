@@ -1,3 +1,4 @@
+// Old Town: a short street circuit with square corners and a hump bridge.
 using Kestrun;
 
 namespace MotoRush.Game.Content;

@@ -1,3 +1,4 @@
+// Red Canyon: long desert straights between sandstone walls.
 using Kestrun;
 
 namespace MotoRush.Game.Content;

@@ -1,3 +1,4 @@
+// Ridgeway: the farmland circuit of fast sweepers.
 using Kestrun;
 
 namespace MotoRush.Game.Content;

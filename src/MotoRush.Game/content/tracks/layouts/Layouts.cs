@@ -1,3 +1,4 @@
+// The tracks by name.
 using Kestrun;
 
 namespace MotoRush.Game.Content;

@@ -1,3 +1,4 @@
+// A lap written as straights, arcs and crests, turned into control points.
 using System.Numerics;
 using Kestrun;
 

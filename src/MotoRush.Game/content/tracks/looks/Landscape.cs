@@ -1,3 +1,4 @@
+// What a track's country looks like: ground shape and colours.
 using System.Numerics;
 using Kestrun;
 

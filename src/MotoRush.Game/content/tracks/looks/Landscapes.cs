@@ -1,3 +1,4 @@
+// The five landscapes the tracks run through.
 using System.Numerics;
 using Kestrun;
 

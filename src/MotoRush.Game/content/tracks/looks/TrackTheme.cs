@@ -1,3 +1,4 @@
+// One look of a track: sky, sun, fog and whether the lights are on.
 using System.Numerics;
 using Kestrun;
 

@@ -1,3 +1,4 @@
+// Each track's day and its dusk or night.
 using Kestrun;
 
 namespace MotoRush.Game.Content;

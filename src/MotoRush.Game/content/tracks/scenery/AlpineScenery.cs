@@ -1,3 +1,4 @@
+// Dressing the pass: pines, chalets, rocks and snow poles.
 using System.Numerics;
 using Kestrun;
 
@@ -20,7 +21,7 @@ public static class AlpineScenery
         {
             if (!ctx.OpenGround(28f, out var at, p => Planting.Above(ctx, p) < 20f && Planting.Steepness(ctx, p) < 0.25f && ctx.RoadDistance(p) < 110f && ctx.Free(p, 9f))) continue;
             var size = new Vector3(ctx.Range(9f, 13f), ctx.Range(5f, 7f), ctx.Range(8f, 11f));
-            Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, ctx.Range(0f, 360f), size, Timber, Shingle, RoofKind.Steep, k);
+            Props.Building(ctx.Solid, ctx.Glow, at, ctx.Range(0f, 360f), size, Timber, Shingle, RoofKind.Steep, k);
             ctx.Reserve(at, 14f);
         }
         Planting.Trees(ctx, ctx.Look.TreeCount, 20f, new[] { (TreeKind.Pine, 0.9f), (TreeKind.Birch, 0.1f) }, Needles,
@@ -31,7 +32,7 @@ public static class AlpineScenery
             {
                 float half = ctx.Spline.Width[ctx.Spline.SampleAt(d)] * 0.5f;
                 if (ctx.RoadSide(d, s * (half + 3f), out var at, out _) && ctx.Free(at, 1f))
-                    Props.MarkerPole(ctx.Decor.At(at), at, ctx.Look.BarrierStripe);
+                    Props.MarkerPole(ctx.Decor, at, ctx.Look.BarrierStripe);
             }
     }
 }

@@ -1,3 +1,4 @@
+// Dressing the canyon: mesas, an adobe settlement with its water tower, rocks and marker poles.
 using System.Numerics;
 using Kestrun;
 
@@ -20,7 +21,7 @@ public static class CanyonScenery
         for (int k = 0; k < 14; k++)
         {
             if (!ctx.OpenGround(120f, out var at, p => Planting.Above(ctx, p) < ctx.Look.HighFrom + 30f && ctx.Free(p, 40f))) continue;
-            Props.Mesa(ctx.Solid.At(at), at, ctx.Range(18f, 36f), ctx.Range(35f, 70f), k, ctx.Look.High, ctx.Look.Rock);
+            Props.Mesa(ctx.Solid, at, ctx.Range(18f, 36f), ctx.Range(35f, 70f), k, ctx.Look.High, ctx.Look.Rock);
             ctx.Reserve(at, 40f);
         }
         Planting.Rocks(ctx, ctx.Look.RockCount, 18f, 2f, 9f, ctx.Look.Rock);
@@ -31,7 +32,7 @@ public static class CanyonScenery
             {
                 float half = ctx.Spline.Width[ctx.Spline.SampleAt(d)] * 0.5f;
                 if (ctx.RoadSide(d, s * (half + 3.2f), out var at, out _) && ctx.Free(at, 1f))
-                    Props.MarkerPole(ctx.Decor.At(at), at, stripe);
+                    Props.MarkerPole(ctx.Decor, at, stripe);
             }
     }
 
@@ -46,11 +47,11 @@ public static class CanyonScenery
             float half = ctx.Spline.Width[ctx.Spline.SampleAt(d)] * 0.5f;
             var size = new Vector3(ctx.Range(9f, 14f), ctx.Range(3.5f, 6.5f), ctx.Range(8f, 11f));
             if (!ctx.RoadSide(d, side * (half + 14f + size.Z * 0.5f), out var at, out float yaw) || !ctx.Free(at, 8f)) { n++; continue; }
-            Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw - side * 90f, size, Adobe, AdobeRoof, RoofKind.Flat, n, WindowFaces.Front);
+            Props.Building(ctx.Solid, ctx.Glow, at, yaw - side * 90f, size, Adobe, AdobeRoof, RoofKind.Flat, n, WindowFaces.Front);
             ctx.Reserve(at, 8f);
             if (n == 4 && ctx.RoadSide(d, side * (half + 34f), out var tower, out _))
             {
-                Props.WaterTower(ctx.Solid.At(tower), tower);
+                Props.WaterTower(ctx.Solid, tower);
                 ctx.Reserve(tower, 6f);
             }
             n++;

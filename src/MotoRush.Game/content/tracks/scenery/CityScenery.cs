@@ -1,3 +1,4 @@
+// Dressing the town: street fronts, the church, lamps, barriers and the bridge.
 using System.Numerics;
 using Kestrun;
 
@@ -36,7 +37,7 @@ public static class CityScenery
         float half = ctx.Spline.Width[ctx.Spline.SampleAt(hairpin.Middle)] * 0.5f;
         if (ctx.RoadSide(hairpin.Middle, outside * (half + 30f), out var at, out float yaw) && ctx.Free(at, 16f))
         {
-            Props.Church(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw - outside * 90f + 90f, 3);
+            Props.Church(ctx.Solid, ctx.Glow, at, yaw - outside * 90f + 90f, 3);
             ctx.Reserve(at, 24f);
         }
     }
@@ -56,10 +57,10 @@ public static class CityScenery
                 if (ctx.RoadSide(d, s * (half + 2.6f), out var a, out _) && ctx.RoadSide(d + 6f, s * (half + 2.6f), out var b, out _))
                 {
                     if (bridge) ParapetBetween(ctx, a, b, spline.Centre[i].Y);
-                    else Props.Fence(ctx.Decor.At(a), a, b, Barrier, 1.1f);
+                    else Props.Fence(ctx.Decor, a, b, Barrier, 1.1f);
                 }
                 if (((int)(d / 6f) + (s > 0 ? 0 : 3)) % 6 == 0 && ctx.RoadSide(d, s * (half + 4.5f), out var lamp, out float lampYaw) && ctx.Free(lamp, 1f))
-                    Props.Lamp(ctx.Decor.At(lamp), ctx.Glow.At(lamp), lamp, lampYaw - s * 90f);
+                    Props.Lamp(ctx.Decor, ctx.Glow, lamp, lampYaw - s * 90f);
             }
             if ((int)(d / 6f) % 3 != 0 || bridge) continue;
             for (int s = -1; s <= 1; s += 2)
@@ -69,7 +70,7 @@ public static class CityScenery
                 if (!ctx.RoadSide(d, offset, out var at, out float yaw) || !ctx.Free(at, size.X * 0.5f)) continue;
                 if (ctx.RoadDistance(at) < half + 8f + size.Z * 0.5f || !FootprintClear(ctx, at, yaw, size, half + 7f)) continue;
                 var kind = size.Y > 14f ? RoofKind.Flat : (n % 2 == 0 ? RoofKind.Gable : RoofKind.Flat);
-                Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw - s * 90f, size, ctx.Pick(Walls), ctx.Pick(Roofs), kind, n++, WindowFaces.Front);
+                Props.Building(ctx.Solid, ctx.Glow, at, yaw - s * 90f, size, ctx.Pick(Walls), ctx.Pick(Roofs), kind, n++, WindowFaces.Front);
                 ctx.Reserve(at, size.X * 0.45f);
             }
         }
@@ -89,7 +90,7 @@ public static class CityScenery
             float yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI + (k % 2) * 90f;
             var size = new Vector3(ctx.Range(12f, 20f), ctx.Range(9f, 24f), ctx.Range(11f, 16f));
             if (!ctx.Free(at, size.X * 0.55f) || !FootprintClear(ctx, at, yaw, size, 20f)) continue;
-            Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw, size, ctx.Pick(Walls), ctx.Pick(Roofs), size.Y > 14f ? RoofKind.Flat : RoofKind.Gable, 500 + k);
+            Props.Building(ctx.Solid, ctx.Glow, at, yaw, size, ctx.Pick(Walls), ctx.Pick(Roofs), size.Y > 14f ? RoofKind.Flat : RoofKind.Gable, 500 + k);
             ctx.Reserve(at, size.X * 0.5f);
         }
     }
@@ -112,6 +113,6 @@ public static class CityScenery
         var mid = (a + b) * 0.5f;
         var run = b - a;
         float yaw = MathF.Atan2(run.X, run.Z) * 180f / MathF.PI;
-        ctx.Solid.At(mid).AddBlock(mid + new Vector3(0f, 0.2f, 0f), new Vector3(0.6f, 1.4f, run.Length() + 0.05f), Props.Yaw(yaw), Parapet);
+        ctx.Solid.AddBlock(mid + new Vector3(0f, 0.2f, 0f), new Vector3(0.6f, 1.4f, run.Length() + 0.05f), Props.Yaw(yaw), Parapet);
     }
 }

@@ -1,10 +1,11 @@
+// Dressing the seaside: the harbour, the lighthouse, the promenade and the town.
 using System.Numerics;
 using Kestrun;
 
 namespace MotoRush.Game.Content;
 
 /// <summary>
-/// The seaside (the sea itself is the ground's surface, see <see cref="TerrainTiles"/>): a harbour with piers, boats and a crane, pastel town houses on
+/// The seaside (the sea itself is the ground's surface, see <see cref="GroundMesh"/>): a harbour with piers, boats and a crane, pastel town houses on
 /// the landward side, palms and lamps along the seafront, pines on the headland and the
 /// lighthouse outside the hairpin.
 /// </summary>
@@ -46,13 +47,13 @@ public static class CoastScenery
             float shore = ShoreX(ctx, z);
             float far = ferryX - 30f;
             var centre = new Vector3((shore + far) * 0.5f, y + 0.8f, z);
-            var mesh = ctx.Solid.At(centre);
+            var mesh = ctx.Solid;
             mesh.AddBlock(centre, new Vector3(MathF.Abs(shore - far) + 4f, 3f, 8f), Quaternion.Identity, Stone);
-            Props.Crane(ctx.Decor.At(centre), new Vector3(far + 8f, y + 2.3f, z), 90f);
+            Props.Crane(ctx.Decor, new Vector3(far + 8f, y + 2.3f, z), 90f);
             for (int b = 0; b < 4; b++)
             {
                 var boat = new Vector3(shore - 18f - b * 14f, y, z + (b % 2 == 0 ? 9f : -9f));
-                Props.Boat(ctx.Decor.At(boat), boat, 90f + (b % 2) * 180f, Pastels[(b + (int)z) % Pastels.Length] * 0.8f + new Vector4(0, 0, 0, 0.2f));
+                Props.Boat(ctx.Decor, boat, 90f + (b % 2) * 180f, Pastels[(b + (int)z) % Pastels.Length] * 0.8f + new Vector4(0, 0, 0, 0.2f));
             }
         }
         // Warehouses on the quay between the piers.
@@ -61,7 +62,7 @@ public static class CoastScenery
             float x = ShoreX(ctx, z) + 8f;
             var at = ctx.OnGround(x, z);
             if (ctx.RoadDistance(at) < 30f || ctx.Underwater(at) || !ctx.Free(at, 14f)) continue;
-            Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, 90f, new Vector3(24f, 9f, 16f), new Vector4(0.55f, 0.6f, 0.66f, 1f), new Vector4(0.3f, 0.34f, 0.38f, 1f), RoofKind.Gable, (int)z);
+            Props.Building(ctx.Solid, ctx.Glow, at, 90f, new Vector3(24f, 9f, 16f), new Vector4(0.55f, 0.6f, 0.66f, 1f), new Vector4(0.3f, 0.34f, 0.38f, 1f), RoofKind.Gable, (int)z);
             ctx.Reserve(at, 16f);
         }
     }
@@ -87,7 +88,7 @@ public static class CoastScenery
         float half = ctx.Spline.Width[ctx.Spline.SampleAt(hairpin.Middle)] * 0.5f;
         if (ctx.RoadSide(hairpin.Middle, outside * (half + 45f), out var at, out _) && ctx.Free(at, 6f))
         {
-            Props.Lighthouse(ctx.Solid.At(at), ctx.Glow.At(at), at);
+            Props.Lighthouse(ctx.Solid, ctx.Glow, at);
             ctx.Reserve(at, 10f);
         }
     }
@@ -103,11 +104,11 @@ public static class CoastScenery
                 float half = ctx.Spline.Width[i] * 0.5f;
                 if (!ctx.RoadSide(d, seaSide * (half + 30f), out var probe, out _) || Planting.Above(ctx, probe) > 6f) continue;
                 if (ctx.RoadSide(d, seaSide * (half + 4f), out var lamp, out float yaw) && ctx.Free(lamp, 1f))
-                    Props.Lamp(ctx.Decor.At(lamp), ctx.Glow.At(lamp), lamp, yaw - seaSide * 90f);
+                    Props.Lamp(ctx.Decor, ctx.Glow, lamp, yaw - seaSide * 90f);
                 if (ctx.RoadSide(d + 15f, seaSide * (half + 9f), out var palm, out _) && ctx.Free(palm, 2f))
-                    Props.Tree(ctx.Decor.At(palm), palm, TreeKind.Palm, ctx.Range(0.9f, 1.2f), (int)d, Palm);
+                    Props.Tree(ctx.Decor, palm, TreeKind.Palm, ctx.Range(0.9f, 1.2f), (int)d, Palm);
                 if (ctx.RoadSide(d, seaSide * (half + 6f), out var a, out _) && ctx.RoadSide(d + 30f, seaSide * (half + 6f), out var b, out _))
-                    Props.Fence(ctx.Decor.At(a), a, b, Stone, 0.9f);
+                    Props.Fence(ctx.Decor, a, b, Stone, 0.9f);
             }
     }
 
@@ -127,7 +128,7 @@ public static class CoastScenery
                 float offset = land * (half + 12f + size.Z * 0.5f);
                 if (!ctx.RoadSide(d, offset, out var at, out float yaw) || !ctx.Free(at, 8f) || Planting.Steepness(ctx, at) > 0.3f) continue;
                 if (ctx.RoadDistance(at) < half + 10f + size.Z * 0.5f) continue;
-                Props.Building(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw - land * 90f, size, ctx.Pick(Pastels), Tiles, n % 3 == 0 ? RoofKind.Flat : RoofKind.Gable, n++, WindowFaces.Front);
+                Props.Building(ctx.Solid, ctx.Glow, at, yaw - land * 90f, size, ctx.Pick(Pastels), Tiles, n % 3 == 0 ? RoofKind.Flat : RoofKind.Gable, n++, WindowFaces.Front);
                 ctx.Reserve(at, 7f);
             }
     }

@@ -1,3 +1,4 @@
+// Picks the dressing for a track's landscape.
 using Kestrun;
 
 namespace MotoRush.Game.Content;

@@ -1,3 +1,4 @@
+// Blocks, cylinders, cones, blobs and gables added to a mesh.
 using System.Numerics;
 using Kestrun;
 

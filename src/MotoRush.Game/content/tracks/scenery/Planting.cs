@@ -1,3 +1,4 @@
+// Trees and rocks scattered over open ground.
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Maths;
@@ -28,7 +29,7 @@ public static class Planting
                 if (pick < m.Weight) { kind = m.Kind; break; }
                 pick -= m.Weight;
             }
-            Props.Tree(ctx.Decor.At(at), at, kind, scale * ctx.Range(0.75f, 1.3f), seed * 1000 + planted, foliage);
+            Props.Tree(ctx.Decor, at, kind, scale * ctx.Range(0.75f, 1.3f), seed * 1000 + planted, foliage);
             planted++;
         }
     }
@@ -40,7 +41,7 @@ public static class Planting
         {
             if (!ctx.OpenGround(clearance, out var at, accept)) continue;
             float size = ctx.Range(minSize, maxSize);
-            Props.Rock(ctx.Decor.At(at), at, new Vector3(size, size * ctx.Range(0.5f, 0.9f), size * ctx.Range(0.7f, 1.1f)), ctx.Layout.NoiseSeed * 31 + k, colour);
+            Props.Rock(ctx.Decor, at, new Vector3(size, size * ctx.Range(0.5f, 0.9f), size * ctx.Range(0.7f, 1.1f)), ctx.Layout.NoiseSeed * 31 + k, colour);
         }
     }
 

@@ -1,3 +1,4 @@
+// Buildings and big things: houses, barns, the lighthouse, the church, a water tower, a crane and boats.
 using System.Numerics;
 using Kestrun;
 

@@ -1,3 +1,4 @@
+// Trees, rocks and mesas.
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Maths;

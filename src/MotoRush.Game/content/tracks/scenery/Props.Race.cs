@@ -1,3 +1,4 @@
+// Race furniture: stands, pits, tyre walls, fences, boards, lamps, floodlights and marshal posts.
 using System.Numerics;
 using Kestrun;
 

@@ -1,3 +1,4 @@
+// What the scenery builders of one track share.
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Maths;
@@ -6,7 +7,7 @@ namespace MotoRush.Game.Content;
 
 /// <summary>
 /// What the scenery builders share while dressing one track: the road, its features and the
-/// ground, the landscape's look, the tile sets the props go into (solid, decor, and the glow
+/// ground, the landscape's look, the meshes the props go into (solid, decor, and the glow
 /// that only shines at night) and the places to keep free (camera spots, stands). Places are
 /// drawn from a seeded random, so a track looks the same every time it is built.
 /// </summary>
@@ -18,11 +19,11 @@ public sealed class SceneryContext
     public readonly TrackLayout Layout;
     public readonly Landscape Look;
     /// <summary>Walls, stands, buildings, tyre walls: a bike that hits them stops.</summary>
-    public readonly SceneryTiles Solid = new();
+    public readonly MeshData Solid = new();
     /// <summary>Trees, rocks, signs and small things, drawn only.</summary>
-    public readonly SceneryTiles Decor = new();
+    public readonly MeshData Decor = new();
     /// <summary>Lamps and lit windows, shown by the themes that have their lights on.</summary>
-    public readonly SceneryTiles Glow = new();
+    public readonly MeshData Glow = new();
     public readonly Random Random;
     readonly List<(Vector2 At, float Radius)> _reserved = new();
 

@@ -1,3 +1,4 @@
+// Where the race furniture stands along a track.
 using System.Numerics;
 using Kestrun;
 
@@ -36,28 +37,28 @@ public static class TrackFurniture
             float offset = side * (Half(ctx, 40f) + 10f);
             if (ctx.RoadSide(35f, offset, out var at, out float yaw))
             {
-                Props.Grandstand(ctx.Solid.At(at), ctx.Glow.At(at), at, yaw - side * 90f, 80f, ctx.Layout.NoiseSeed, ctx.Look.Accent);
+                Props.Grandstand(ctx.Solid, ctx.Glow, at, yaw - side * 90f, 80f, ctx.Layout.NoiseSeed, ctx.Look.Accent);
                 ctx.Reserve(at, 46f);
             }
         }
         int pits = -side == 0 ? 1 : -side;
         if (Fits(ctx, pits, 20f) && ctx.RoadSide(-10f, pits * (Half(ctx, -10f) + 11f), out var pit, out float pitYaw))
         {
-            Props.PitBuilding(ctx.Solid.At(pit), ctx.Glow.At(pit), pit, pitYaw - pits * 90f, 70f, ctx.Look.Accent, ctx.Layout.NoiseSeed + 1);
+            Props.PitBuilding(ctx.Solid, ctx.Glow, pit, pitYaw - pits * 90f, 70f, ctx.Look.Accent, ctx.Layout.NoiseSeed + 1);
             ctx.Reserve(pit, 40f);
         }
         for (float d = -60f; d <= 160f; d += 8f)
             for (int s = -1; s <= 1; s += 2)
                 if (ctx.RoadSide(d, s * (Half(ctx, d) + 5.5f), out var a, out _) && ctx.RoadSide(d + 8f, s * (Half(ctx, d + 8f) + 5.5f), out var b, out _))
-                    Props.Fence(ctx.Decor.At(a), a, b, FenceSteel, 2.6f);
+                    Props.Fence(ctx.Decor, a, b, FenceSteel, 2.6f);
         for (float d = -80f; d <= 200f; d += 70f)
             for (int s = -1; s <= 1; s += 2)
                 if (ctx.RoadSide(d, s * (Half(ctx, d) + 8f), out var mast, out float yaw))
-                    Props.Floodlight(ctx.Decor.At(mast), ctx.Glow.At(mast), mast, yaw - s * 90f);
+                    Props.Floodlight(ctx.Decor, ctx.Glow, mast, yaw - s * 90f);
         var bridge = ctx.Spline.Route.Position(140f);
         float roadYaw = Yaw(ctx.Spline.Route.Direction(140f));
         var mesh = Gantry.Mesh(Half(ctx, 140f) * 2f, 0f, ctx.Look.Accent);
-        Append(ctx.Decor.At(bridge), mesh, bridge, Props.Yaw(roadYaw));
+        Append(ctx.Decor, mesh, bridge, Props.Yaw(roadYaw));
     }
 
     /// <summary>True when the ground beside the start straight on that side is clear of other road.</summary>
@@ -76,19 +77,19 @@ public static class TrackFurniture
         {
             float a0 = outside * (Half(ctx, d) + RoadMeshes.KerbWidth + 7f), a1 = outside * (Half(ctx, d + 6f) + RoadMeshes.KerbWidth + 7f);
             if (ctx.RoadSide(d, a0, out var a, out _) && ctx.RoadSide(d + 6f, a1, out var b, out _))
-                Props.TyreWall(ctx.Solid.At(a), a, b, ctx.Look.BarrierStripe);
+                Props.TyreWall(ctx.Solid, a, b, ctx.Look.BarrierStripe);
         }
         for (int bars = 3; bars >= 1; bars--)
         {
             float d = corner.From - bars * 50f;
             if (ctx.RoadSide(d, outside * (Half(ctx, d) + 4.5f), out var at, out float yaw))
-                Props.DistanceBoard(ctx.Decor.At(at), at, yaw + 180f, bars);
+                Props.DistanceBoard(ctx.Decor, at, yaw + 180f, bars);
         }
         float apex = corner.Middle;
         if (ctx.RoadSide(apex, outside * (Half(ctx, apex) + 16f), out var post, out float postYaw))
-            Props.MarshalPost(ctx.Decor.At(post), post, postYaw, new Vector4(0.95f, 0.85f, 0.1f, 1f));
+            Props.MarshalPost(ctx.Decor, post, postYaw, new Vector4(0.95f, 0.85f, 0.1f, 1f));
         if (ctx.RoadSide(apex - 12f, outside * (Half(ctx, apex) + 20f), out var board, out float boardYaw))
-            Props.Billboard(ctx.Decor.At(board), ctx.Glow.At(board), board, boardYaw - outside * 90f, Sponsor(ctx), Sponsor(ctx));
+            Props.Billboard(ctx.Decor, ctx.Glow, board, boardYaw - outside * 90f, Sponsor(ctx), Sponsor(ctx));
     }
 
     static void FastCorner(SceneryContext ctx, TrackStretch corner)
@@ -96,7 +97,7 @@ public static class TrackFurniture
         int outside = -corner.TurnSign;
         for (float d = corner.From; d < corner.To; d += 55f)
             if (ctx.RoadSide(d, outside * (Half(ctx, d) + 15f), out var at, out float yaw))
-                Props.Billboard(ctx.Decor.At(at), ctx.Glow.At(at), at, yaw - outside * 90f, Sponsor(ctx), Sponsor(ctx));
+                Props.Billboard(ctx.Decor, ctx.Glow, at, yaw - outside * 90f, Sponsor(ctx), Sponsor(ctx));
     }
 
     /// <summary>Hoardings along the straights, every few hundred metres, on alternate sides.</summary>
@@ -108,7 +109,7 @@ public static class TrackFurniture
             {
                 side = -side;
                 if (ctx.RoadSide(d, side * (Half(ctx, d) + 9f), out var at, out float yaw) && ctx.Free(at, 6f))
-                    Props.Billboard(ctx.Decor.At(at), ctx.Glow.At(at), at, yaw - side * 90f, Sponsor(ctx), Sponsor(ctx), 10f);
+                    Props.Billboard(ctx.Decor, ctx.Glow, at, yaw - side * 90f, Sponsor(ctx), Sponsor(ctx), 10f);
             }
     }
 

@@ -1,3 +1,4 @@
+// The drawn ground of a track, coloured by its landscape.
 using System.Numerics;
 using Kestrun;
 using MotoRush.Engine.Maths;
@@ -5,28 +6,25 @@ using MotoRush.Engine.Maths;
 namespace MotoRush.Game.Content;
 
 /// <summary>
-/// The drawn ground: the height field cut into square tiles, so the renderer draws only those in
-/// view, each coloured by the landscape (grass and verge, high ground, steep rock, a beach), and
-/// on a shore flattened into the sea's surface where it dips under it.
+/// The drawn ground: the height field as one mesh (the track's surfaces cut it into tiles the
+/// renderer culls), coloured by the landscape (grass and verge, high ground, steep rock, a
+/// beach), and on a shore flattened into the sea's surface where it dips under it.
 /// </summary>
-public static class TerrainTiles
+public static class GroundMesh
 {
-    /// <summary>Field cells along a tile's side.</summary>
-    public const int TileCells = 64;
-
-    /// <summary>One tile's mesh: field cells [x0, x0 + TileCells] x [z0, z0 + TileCells], every <paramref name="step"/> cells.</summary>
-    public static MeshData Tile(TerrainField field, int x0, int z0, int step = 2)
+    /// <summary>The field's mesh, every <paramref name="step"/> cells: the collider keeps the full detail.</summary>
+    public static MeshData Build(TerrainField field, int step = 2)
     {
         var mesh = new MeshData();
         var look = field.Landscape;
         float sea = look.Shape == GroundShape.Shoreline ? field.RoadFloor + look.SeaLevel : float.MinValue;
         float cell = field.Size / (field.Resolution - 1);
-        int x1 = Math.Min(field.Resolution - 1, x0 + TileCells), z1 = Math.Min(field.Resolution - 1, z0 + TileCells);
-        int countX = (x1 - x0) / step + 1, countZ = (z1 - z0) / step + 1;
+        int count = (field.Resolution - 1) / step + 1;
+        int countX = count, countZ = count;
         for (int z = 0; z < countZ; z++)
             for (int x = 0; x < countX; x++)
             {
-                int gx = x0 + x * step, gz = z0 + z * step;
+                int gx = x * step, gz = z * step;
                 var pos = new Vector3(field.Origin.X + gx * cell, field.BaseHeight + field.Heights[gz, gx], field.Origin.Y + gz * cell);
                 var normal = field.NormalAt(gx, gz);
                 var colour = ColourAt(field, look, gx, gz, pos.Y, normal);
