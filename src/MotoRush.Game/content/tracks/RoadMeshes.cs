@@ -42,10 +42,10 @@ public static class RoadMeshes
     }
 
     /// <summary>
-    /// Red-and-white kerbs through the corners, a painted edge line on the straights, and the
-    /// chequered start line across the road at distance 0.
+    /// Red-and-white kerbs through the corners, a painted edge line and a flat apron where the
+    /// kerbs would be on the straights, and the chequered start line across the road at distance 0.
     /// </summary>
-    public static MeshData Kerbs(TrackSpline s, int from, int to)
+    public static MeshData Kerbs(TrackSpline s, int from, int to, Vector4 apron)
     {
         var mesh = new MeshData();
         int n = s.SampleCount;
@@ -62,6 +62,10 @@ public static class RoadMeshes
                 float innerOffset = corner ? inner : inner - 0.5f;
                 var colour = !corner ? Paint : (k / 2) % 2 == 0 ? KerbRed : KerbWhite;
                 Strip(mesh, s, k, next, side, innerOffset, innerOffset + width, lift, colour);
+                // Without it the straights had a kerb-wide slot down to the ground between the
+                // road and the shoulder: a bike that dropped in rode along under the road's edge
+                // and stopped dead against the next corner's kerb.
+                if (!corner) Strip(mesh, s, k, next, side, inner, inner + KerbWidth, KerbHeight * 0.5f, apron);
             }
         }
         if (from == 0) StartLine(mesh, s);

@@ -13,7 +13,7 @@ public static partial class TrackBuilder
         int n = spline.SampleCount;
         // The kerbs and shoulders share the road's mesh: one draw call per tile and one collider.
         var mesh = RoadMeshes.Road(spline, 0, n, look.Asphalt);
-        mesh.Append(RoadMeshes.Kerbs(spline, 0, n));
+        mesh.Append(RoadMeshes.Kerbs(spline, 0, n, look.Verge));
         mesh.Append(RoadMeshes.Shoulders(spline, 0, n, look.Verge));
         TrackAttachments.Surface(road, mesh, TrackLook.Asphalt, "Asphalt");
     }

@@ -123,8 +123,20 @@ public class TrackNodeTests
             var centre = s.Route.Position(d);
             var right = s.Route.Right(d);
             float half = s.Width[s.SampleAt(d)] * 0.5f + RoadMeshes.KerbWidth;
-            Assert.True(Physics.Raycast(centre + Vector3.UnitY * 6f, -Vector3.UnitY, out var down, 10f));
-            Assert.StartsWith("Road", down.Collider.SceneObject.Name.Replace("Kerbs", "Road"));
+            // The road is solid out to its shoulders: nowhere does a wheel drop through to the ground under it.
+            // Halfway between two road samples and a little off the centre line: off the edges
+            // the road's triangles share, which a ray can slip between.
+            int k = s.SampleAt(d);
+            var mid = (s.Centre[k] + s.Centre[(k + 1) % s.SampleCount]) * 0.5f;
+            Assert.True(Physics.Raycast(mid + s.Right[k] * 0.37f + Vector3.UnitY * 6f, -Vector3.UnitY, out var middle, 10f, 1 << Layers.Scenery));
+            Assert.True(middle.Collider.SceneObject.Name == "Road", $"{name}: {middle.Collider.SceneObject.Name} at {middle.Point} over the road's middle at {d:0} m ({mid})");
+            foreach (float across in new[] { 0.5f, 0.9f, 0.97f })
+                foreach (int side in new[] { 1, -1 })
+                {
+                    var from = mid + s.Right[k] * (side * across * half) + Vector3.UnitY * 6f;
+                    Assert.True(Physics.Raycast(from, -Vector3.UnitY, out var down, 10f, 1 << Layers.Scenery));
+                    Assert.True(down.Point.Y > middle.Point.Y - 0.1f, $"{name}: {down.Collider.SceneObject.Name} {middle.Point.Y - down.Point.Y:0.00} m below the road at {d:0} m, {across * half:0.0} m out");
+                }
             foreach (var side in new[] { right, -right })
                 Assert.False(Physics.Raycast(centre + Vector3.UnitY, side, out var hit, half),
                     $"{name}: {hit.Collider?.SceneObject.Name} on the road at {d:0} m");
