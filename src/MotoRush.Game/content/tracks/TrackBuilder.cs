@@ -55,8 +55,8 @@ public static partial class TrackBuilder
         // The camera spots and their view of the road stay clear of props.
         foreach (Transform spot in SceneNodes.Below(manager.CinematicCamParent))
         {
-            scenery.Reserve(spot.Position, 12f);
-            for (float along = 12f; along <= 24f; along += 12f) scenery.Reserve(spot.Position + spot.Forward * along, 10f);
+            scenery.KeepInView(spot.Position, 12f);
+            for (float along = 12f; along <= 24f; along += 12f) scenery.KeepInView(spot.Position + spot.Forward * along, 10f);
         }
         LandscapeScenery.Dress(scenery);
         var props = Child(root, "Scenery", Layers.Scenery);

@@ -59,7 +59,7 @@ public static class CityScenery
                     if (bridge) ParapetBetween(ctx, a, b, spline.Centre[i].Y);
                     else Props.Fence(ctx.Decor, a, b, Barrier, 1.1f);
                 }
-                if (((int)(d / 6f) + (s > 0 ? 0 : 3)) % 6 == 0 && ctx.RoadSide(d, s * (half + 4.5f), out var lamp, out float lampYaw) && ctx.Free(lamp, 1f))
+                if (((int)(d / 6f) + (s > 0 ? 0 : 3)) % 6 == 0 && ctx.RoadSide(d, s * (half + 4.5f), out var lamp, out float lampYaw) && ctx.OutOfView(lamp, 1f))
                     Props.Lamp(ctx.Decor, ctx.Glow, lamp, lampYaw - s * 90f);
             }
             if ((int)(d / 6f) % 3 != 0 || bridge) continue;

@@ -103,9 +103,9 @@ public static class CoastScenery
                 int seaSide = Vector2.Dot(new Vector2(ctx.Spline.Right[i].X, ctx.Spline.Right[i].Z), ctx.Look.SeaSide) > 0f ? 1 : -1;
                 float half = ctx.Spline.Width[i] * 0.5f;
                 if (!ctx.RoadSide(d, seaSide * (half + 30f), out var probe, out _) || Planting.Above(ctx, probe) > 6f) continue;
-                if (ctx.RoadSide(d, seaSide * (half + 4f), out var lamp, out float yaw) && ctx.Free(lamp, 1f))
+                if (ctx.RoadSide(d, seaSide * (half + 4f), out var lamp, out float yaw) && ctx.OutOfView(lamp, 1f))
                     Props.Lamp(ctx.Decor, ctx.Glow, lamp, yaw - seaSide * 90f);
-                if (ctx.RoadSide(d + 15f, seaSide * (half + 9f), out var palm, out _) && ctx.Free(palm, 2f))
+                if (ctx.RoadSide(d + 15f, seaSide * (half + 9f), out var palm, out _) && ctx.OutOfView(palm, 2f))
                     Props.Tree(ctx.Decor, palm, TreeKind.Palm, ctx.Range(0.9f, 1.2f), (int)d, Palm);
                 if (ctx.RoadSide(d, seaSide * (half + 6f), out var a, out _) && ctx.RoadSide(d + 30f, seaSide * (half + 6f), out var b, out _))
                     Props.Fence(ctx.Decor, a, b, Stone, 0.9f);

@@ -26,6 +26,7 @@ public sealed class SceneryContext
     public readonly MeshData Glow = new();
     public readonly Random Random;
     readonly List<(Vector2 At, float Radius)> _reserved = new();
+    readonly List<(Vector2 At, float Radius)> _views = new();
 
     public SceneryContext(TrackSpline spline, TrackFeatures features, TerrainField ground, TrackLayout layout)
     {
@@ -42,11 +43,26 @@ public sealed class SceneryContext
     /// <summary>Keeps props off a circle of ground (a camera spot, a grandstand's footprint).</summary>
     public void Reserve(Vector3 at, float radius) => _reserved.Add((new Vector2(at.X, at.Z), radius));
 
+    /// <summary>Keeps props off a camera spot's view as well: <see cref="OutOfView"/> tests these alone.</summary>
+    public void KeepInView(Vector3 at, float radius)
+    {
+        _views.Add((new Vector2(at.X, at.Z), radius));
+        Reserve(at, radius);
+    }
+
+    /// <summary>
+    /// True when no camera spot's view lies within <paramref name="radius"/> of the point: for
+    /// lamps and masts that may stand beside stands and houses but not in front of a camera.
+    /// </summary>
+    public bool OutOfView(Vector3 at, float radius) => Clear(_views, at, radius);
+
     /// <summary>True when nothing reserved lies within <paramref name="radius"/> of the point.</summary>
-    public bool Free(Vector3 at, float radius)
+    public bool Free(Vector3 at, float radius) => Clear(_reserved, at, radius);
+
+    static bool Clear(List<(Vector2 At, float Radius)> circles, Vector3 at, float radius)
     {
         var p = new Vector2(at.X, at.Z);
-        foreach (var (c, r) in _reserved)
+        foreach (var (c, r) in circles)
             if (Vector2.DistanceSquared(p, c) < (r + radius) * (r + radius)) return false;
         return true;
     }

@@ -53,7 +53,7 @@ public static class TrackFurniture
                     Props.Fence(ctx.Decor, a, b, FenceSteel, 2.6f);
         for (float d = -80f; d <= 200f; d += 70f)
             for (int s = -1; s <= 1; s += 2)
-                if (ctx.RoadSide(d, s * (Half(ctx, d) + 8f), out var mast, out float yaw))
+                if (ctx.RoadSide(d, s * (Half(ctx, d) + 8f), out var mast, out float yaw) && ctx.OutOfView(mast, 1f))
                     Props.Floodlight(ctx.Decor, ctx.Glow, mast, yaw - s * 90f);
         var bridge = ctx.Spline.Route.Position(140f);
         float roadYaw = Yaw(ctx.Spline.Route.Direction(140f));
