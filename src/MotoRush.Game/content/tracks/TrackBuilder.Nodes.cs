@@ -138,9 +138,18 @@ public static partial class TrackBuilder
     /// <summary>Route metres from the start line that the grandstand, pits and floodlights take up.</summary>
     const float StartAreaLength = 220f;
 
+    /// <summary>Route metres a camera spot keeps from a gantry, either way along the road.</summary>
+    const float GantryClearance = 40f;
+
+    /// <summary>A route distance difference brought into (-length/2, length/2].</summary>
+    static float Wrapped(float d, float length) => d - MathF.Round(d / length) * length;
+
     /// <summary>Camera spots off the road every 300 m, alternating sides, looking back down the road.</summary>
-    static Transform BuildCinematicSpots(SceneObject root, TrackSpline spline, Landscape look)
+    static Transform BuildCinematicSpots(SceneObject root, TrackSpline spline, TrackLayout layout, Landscape look)
     {
+        // The start and finish gantries' legs stand at the road's edge: a spot just behind one
+        // would look at a post instead of the road.
+        var gantries = layout.StartPointShares.Concat(layout.FinishPointShares).Select(share => share * spline.Length).ToArray();
         // Where houses line the road (a town, a seafront) the camera stands on the pavement in front of them.
         bool lined = look.Kind is LandscapeKind.City or LandscapeKind.Coast;
         float off = lined ? 5.5f : 22f;
@@ -151,6 +160,7 @@ public static partial class TrackBuilder
         {
             // The first spot stands past the start area, whose stands and pits fill the roadside.
             float d = spline.Length * k / count + StartAreaLength;
+            for (int tries = 0; tries < 4 && gantries.Any(g => MathF.Abs(Wrapped(d - g, spline.Length)) < GantryClearance); tries++) d += GantryClearance;
             int i = spline.SampleAt(d);
             float side = k % 2 == 0 ? 1f : -1f;
             var spot = Child(parent, "CinematicCamera " + (k + 1));

@@ -38,7 +38,7 @@ public static partial class TrackBuilder
         BuildCheckpoints(root, spline, features, layout, options, track);
         BuildFinishLine(root, spline);
         BuildZones(root, spline, features);
-        manager.CinematicCamParent = BuildCinematicSpots(root, spline, layout.Landscape ?? Landscapes.Meadow);
+        manager.CinematicCamParent = BuildCinematicSpots(root, spline, layout, layout.Landscape ?? Landscapes.Meadow);
         BuildGantries(root, spline, layout, track);
 
         track.TimeTrialStartPoint = Node(root, "TimeTrialStart", spline, -150f, 0f, 0.5f).Transform;

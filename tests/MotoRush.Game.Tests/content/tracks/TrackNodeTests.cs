@@ -79,6 +79,14 @@ public class TrackNodeTests
         // Camera spots off the road.
         Assert.True(m.CinematicCamParent.ChildCount >= 4);
         Assert.All(Children(m.CinematicCamParent), c => Assert.True(TerrainField.DistanceToRoad(s, c.Position.X, c.Position.Z) > s.Width[0] * 0.5f + RoadMeshes.KerbWidth + 2f));
+        // None stands just behind a start or finish gantry, whose legs would fill its view.
+        var layout = Layouts.Named(name);
+        var gantries = layout.StartPointShares.Concat(layout.FinishPointShares).Select(share => share * s.Length).ToArray();
+        Assert.All(Children(m.CinematicCamParent), c =>
+        {
+            float at = RouteDistance(s, c.Position);
+            Assert.All(gantries, g => Assert.True(MathF.Abs(at - g - MathF.Round((at - g) / s.Length) * s.Length) > 30f, $"{c.SceneObject.Name} stands {at - g:0} m from a gantry"));
+        });
     }
 
     [Theory]
