@@ -16,6 +16,7 @@ public static class Program
             case "ui": Ui.UiKitBench.Run(); return 0;
             case "hud": Ui.HudBench.Run(); return 0;
             case "replay": Replay.ReplayBench.Run(); return 0;
+            case "levels": Content.LevelBuildBench.Run(); return 0;
             case "soak": return Race.SoakBench.Run(args);
             case "startup": return StartupBench.Run(args);
             case "all":
@@ -27,9 +28,10 @@ public static class Program
                 Ui.UiKitBench.Run();
                 Ui.HudBench.Run();
                 Replay.ReplayBench.Run();
+                Content.LevelBuildBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, launch, physics, ui, hud, replay, startup, soak, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, launch, physics, ui, hud, replay, levels, startup, soak, all.");
                 return 2;
         }
     }
