@@ -66,7 +66,8 @@ public partial class MenuManager
             "Tilt" => "TILT (STICK)",
             _ => "KEYBOARD / PAD",
         });
-        SetText(handlingValue, Prefs.GetString(PrefKeys.Handling, "Arcade") == "Progressive" ? "PROGRESSIVE" : "ARCADE");
+        // Anything but Progressive rides as Arcade (the bike's reading logs a bad value once per race).
+        SetText(handlingValue, Prefs.GetString(PrefKeys.Handling, BikeHandlings.ArcadeName) == BikeHandlings.ProgressiveName ? "PROGRESSIVE" : "ARCADE");
         SetText(fullScreenValue, Screen.FullScreenWanted ? "FULL SCREEN" : "WINDOW");
         SetText(speedUnitValue, Prefs.GetString(PrefKeys.SpeedUnit, "mph") == "kmh" ? "KM/H" : "MPH");
         SetText(hudPaletteValue, HudPaletteText());
@@ -213,11 +214,12 @@ public partial class MenuManager
         RefreshSettings();
     }
 
+    /// <summary>Arcade or Progressive handling for the player's bike; the next race rides with it.</summary>
     public void ToggleHandling()
     {
         ButtonSFX();
-        bool progressive = Prefs.GetString(PrefKeys.Handling, "Arcade") == "Progressive";
-        Prefs.SetString(PrefKeys.Handling, progressive ? "Arcade" : "Progressive");
+        bool progressive = Prefs.GetString(PrefKeys.Handling, BikeHandlings.ArcadeName) == BikeHandlings.ProgressiveName;
+        Prefs.SetString(PrefKeys.Handling, BikeHandlings.Name(progressive ? BikeHandling.Arcade : BikeHandling.Progressive));
         RefreshSettings();
     }
 
