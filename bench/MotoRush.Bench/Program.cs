@@ -15,6 +15,7 @@ public static class Program
             case "ui": Ui.UiKitBench.Run(); return 0;
             case "hud": Ui.HudBench.Run(); return 0;
             case "replay": Replay.ReplayBench.Run(); return 0;
+            case "handling": Vehicles.HandlingBench.Run(); return 0;
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
@@ -23,9 +24,10 @@ public static class Program
                 Ui.UiKitBench.Run();
                 Ui.HudBench.Run();
                 Replay.ReplayBench.Run();
+                Vehicles.HandlingBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, handling, all.");
                 return 2;
         }
     }
