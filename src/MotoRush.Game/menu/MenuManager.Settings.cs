@@ -17,6 +17,11 @@ public partial class MenuManager
     public Slider masterVolume;
     public InputField playerName;
     public Text volumeValue, nameValue, graphicsValue, autoAccelerationValue, steeringValue, handlingValue, fullScreenValue, speedUnitValue;
+    /// <summary>One line under the settings saying what the chosen handling does.</summary>
+    public Text handlingNote;
+
+    public const string ArcadeNote = "Arcade: letting go of the throttle brakes hard, and every brake stops at full force.";
+    public const string ProgressiveNote = "Progressive: the brakes follow how hard you press, a closed throttle coasts, steering is calmer at speed.";
 
     [NonSerialized] Action<float> _onVolume;
     [NonSerialized] Action<string> _onName;
@@ -67,7 +72,9 @@ public partial class MenuManager
             _ => "KEYBOARD / PAD",
         });
         // Anything but Progressive rides as Arcade (the bike's reading logs a bad value once per race).
-        SetText(handlingValue, Prefs.GetString(PrefKeys.Handling, BikeHandlings.ArcadeName) == BikeHandlings.ProgressiveName ? "PROGRESSIVE" : "ARCADE");
+        bool progressive = Prefs.GetString(PrefKeys.Handling, BikeHandlings.ArcadeName) == BikeHandlings.ProgressiveName;
+        SetText(handlingValue, progressive ? "PROGRESSIVE" : "ARCADE");
+        SetText(handlingNote, progressive ? ProgressiveNote : ArcadeNote);
         SetText(fullScreenValue, Screen.FullScreenWanted ? "FULL SCREEN" : "WINDOW");
         SetText(speedUnitValue, Prefs.GetString(PrefKeys.SpeedUnit, "mph") == "kmh" ? "KM/H" : "MPH");
         SetText(hudPaletteValue, HudPaletteText());

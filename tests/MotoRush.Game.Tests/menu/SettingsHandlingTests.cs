@@ -21,6 +21,7 @@ public class SettingsHandlingTests
         menu.Menu.ToggleHandling();
         Assert.Equal(flippedTo, Prefs.GetString(PrefKeys.Handling));
         Assert.Equal(shownAfter, menu.Menu.handlingValue.Value);
+        Assert.Equal(shownAfter == "PROGRESSIVE" ? MenuManager.ProgressiveNote : MenuManager.ArcadeNote, menu.Menu.handlingNote.Value);
         Assert.Equal(flippedTo == "Progressive" ? BikeHandling.Progressive : BikeHandling.Arcade, BikeHandlings.FromPrefs());
     }
 }
