@@ -15,6 +15,7 @@ public static class Program
             case "ui": Ui.UiKitBench.Run(); return 0;
             case "hud": Ui.HudBench.Run(); return 0;
             case "replay": Replay.ReplayBench.Run(); return 0;
+            case "startup": return StartupBench.Run(args);
             case "handling": Vehicles.HandlingBench.Run(); return 0;
             case "all":
                 LoopBench.Run();
@@ -27,7 +28,7 @@ public static class Program
                 Vehicles.HandlingBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, handling, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, startup, handling, all.");
                 return 2;
         }
     }

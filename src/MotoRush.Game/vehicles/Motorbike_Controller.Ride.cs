@@ -21,7 +21,6 @@ public partial class Motorbike_Controller
         Ride(dt);
         UpdateBrakeLights(dt);
         SpeedLimiter();
-        WheelAllignment(dt);
         ApplyDownforce();
         LeanChassis(dt);
         velocityDir = Transform.InverseTransformDirection(rigid.Velocity);
