@@ -29,8 +29,9 @@ public partial class Motorbike_Controller
     void Ride(float dt)
     {
         if (!controllable) return;
+        ControlWheelspin(dt);
         if (rearWheelCollider != null && currentSpeed <= speedLimit)
-            rearWheelCollider.MotorTorque = reversing ? -engineTorque * brakeInput : engineTorque * motorInput;
+            rearWheelCollider.MotorTorque = reversing ? -engineTorque * brakeInput : engineTorque * motorInput * DriveShare;
 
         currentSteerAngle = SteerLock();
         if (frontWheelCollider != null)
