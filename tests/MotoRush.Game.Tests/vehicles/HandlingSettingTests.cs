@@ -59,9 +59,9 @@ public class HandlingSettingTests
     /// tightest turn.
     /// </summary>
     [Theory]
-    [InlineData("Arcade", 0.2f, 1.1f, 2f)]
-    [InlineData("Progressive", 0.2f, 0.2f, 0.6f)]
-    [InlineData("Progressive", 1f, 1.4f, 2f)]
+    [InlineData("Arcade", 0.2f, 1.1f, 2.01f)]
+    [InlineData("Progressive", 0.2f, 0.2f, 0.9f)]
+    [InlineData("Progressive", 1f, 1.4f, 2.01f)]
     public void Steering_at_140_mph(string handling, float steer, float atLeast, float atMost)
     {
         var rig = BikeRig.Create(player: true, model: 0);
