@@ -19,6 +19,7 @@ public static class Program
             case "levels": Content.LevelBuildBench.Run(); return 0;
             case "soak": return Race.SoakBench.Run(args);
             case "startup": return StartupBench.Run(args);
+            case "handling": Vehicles.HandlingBench.Run(); return 0;
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
@@ -29,9 +30,10 @@ public static class Program
                 Ui.HudBench.Run();
                 Replay.ReplayBench.Run();
                 Content.LevelBuildBench.Run();
+                Vehicles.HandlingBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, launch, physics, ui, hud, replay, levels, startup, soak, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, launch, physics, ui, hud, replay, levels, startup, soak, handling, all.");
                 return 2;
         }
     }

@@ -20,8 +20,13 @@ public class PlayerControl : Component
     public MobileSteerType mobileSteerType = MobileSteerType.TiltToSteer;
     public bool autoAcceleration;
 
-    /// <summary>The light brake a released throttle applies.</summary>
+    /// <summary>The light brake a released throttle applies in Arcade handling.</summary>
     public const float ReleaseBrake = 0.1f;
+    /// <summary>
+    /// The rear brake's share of the full brake. A bike stops mostly on its front wheel, so the
+    /// rear brake alone slows it gently (in Progressive handling; Arcade brakes at full force).
+    /// </summary>
+    public const float RearBrakeShare = 0.3f;
 
     [NonSerialized] bool _enabledOnce;
     [NonSerialized] VehicleLinks _links;
@@ -35,6 +40,9 @@ public class PlayerControl : Component
 
     protected override void OnEnable()
     {
+        // The player's handling rides with the player's input; the opponent driver, which takes
+        // the bike over at the finish, is tuned for the bike's own Arcade handling.
+        if (bike_controller != null) bike_controller.handling = BikeHandlings.FromPrefs();
         if (_enabledOnce) return;
         _enabledOnce = true;
         if (InputManager.instance == null)
@@ -46,6 +54,11 @@ public class PlayerControl : Component
         autoAcceleration = Prefs.GetString(PrefKeys.AutoAcceleration, "") == "True";
         if ((inputType == InputTypes.Mobile || inputType == InputTypes.Automatic) && MobileControlManager.instance != null)
             MobileControlManager.instance.UpdateControls(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (bike_controller != null) bike_controller.handling = BikeHandling.Arcade;
     }
 
     protected override void Update()
@@ -67,7 +80,9 @@ public class PlayerControl : Component
             float handbrake = Input.GetButton(pad.handbrakeButton) ? 1f : 0f;
             SendInputs(accel, brake, steer, handbrake, Input.GetButton(pad.nitroButton));
             if (Input.GetButtonDown(pad.pauseButton) && RaceManager.instance != null) RaceManager.instance.PauseRace();
-            if (Input.GetButton(pad.respawnButton)) Respawn();
+            // Once per press, as the keyboard does: a held button would put the bike back every
+            // frame and keep it hanging at the respawn point.
+            if (Input.GetButtonDown(pad.respawnButton)) Respawn();
         }
         else
         {
@@ -99,17 +114,25 @@ public class PlayerControl : Component
     }
 
     /// <summary>
-    /// Writes the inputs into the bike. A released throttle always applies a light brake (a slow
-    /// reverse at standstill) until the bike rolls backwards; the handbrake does nothing on a bike.
+    /// Writes the inputs into the bike. On a bike the handbrake is the rear brake, a share of the
+    /// full brake. In Arcade handling a released throttle always applies a light brake (a slow
+    /// reverse at standstill) until the bike rolls backwards, whatever the brake gives; in
+    /// Progressive handling it leaves the brakes as pressed, and with none the bike coasts.
     /// </summary>
     public void SendInputs(float accel, float brake, float steer, float handbrake, bool nitro)
     {
         var bike = bike_controller;
         if (bike == null) return;
+        float braking = MathF.Max(brake, handbrake * RearBrakeShare);
         if (accel > 0f)
         {
             bike.motorInput = accel;
-            bike.brakeInput = brake;
+            bike.brakeInput = braking;
+        }
+        else if (bike.handling == BikeHandling.Progressive)
+        {
+            bike.motorInput = 0f;
+            bike.brakeInput = braking;
         }
         else
         {
