@@ -3,7 +3,7 @@ using MotoRush.Game.Content;
 
 namespace Kestrun;
 
-/// <summary>Hands the player's bike to the opponent driver (the headless race and the demo).</summary>
+/// <summary>Hands the player's vehicle to the opponent driver (the headless race and the demo).</summary>
 public static class Autopilot
 {
     /// <summary>The player's racer drives itself from now on, at the race's opponent level.</summary>
@@ -18,7 +18,7 @@ public static class Autopilot
         stats.AIMode();
         var driver = player.GetComponent<OpponentControl>();
         var race = RaceManager.instance;
-        if (driver != null) driver.sensorHeight = BikeRacers.SensorHeight;
+        if (driver != null) driver.sensorHeight = player.GetComponent<Car_Controller>() != null ? CarRacers.SensorHeight : BikeRacers.SensorHeight;
         if (driver != null && race != null) driver.SetDifficulty(race.aiDifficulty);
         return driver;
     }

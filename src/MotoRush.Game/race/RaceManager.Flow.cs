@@ -144,9 +144,9 @@ public partial class RaceManager
             sounds?.PlaySound("failsound", true);
         }
         yield return Wait.Seconds(2f);
-        // The finished bike rides on under the opponent driver; its engine is heard again on the result screens.
+        // The finished vehicle drives on under the opponent driver; its engine is heard again on the result screens.
         if (mainplayer != null && !mainplayer.IsDestroyed)
-            mainplayer.GetComponent<Motorbike_Controller>()?.engineAudioSource?.Play();
+            (mainplayer.GetComponent<Car_Controller>()?.engineAudioSource ?? mainplayer.GetComponent<Motorbike_Controller>()?.engineAudioSource)?.Play();
         SoundManager.instance?.PlaySound("SelectionSound", true);
         if (autoStartReplay) AutoStartReplay();
         SwitchRaceState(won ? RaceState.Complete : RaceState.KnockedOut);

@@ -112,7 +112,10 @@ public partial class RaceUI
     void GrantNitro(bool rewarded)
     {
         if (!rewarded) return;
-        var bike = RaceManager.instance?.mainplayer?.GetComponent<Motorbike_Controller>();
+        var player = RaceManager.instance?.mainplayer;
+        var car = player?.GetComponent<Car_Controller>();
+        if (car != null) car.nitroCapacity = 1f;
+        var bike = player?.GetComponent<Motorbike_Controller>();
         if (bike != null) bike.nitroCapacity = 1f;
         CloseNitroPop();
     }

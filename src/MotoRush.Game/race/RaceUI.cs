@@ -99,6 +99,8 @@ public partial class RaceUI : Component
     public string menuScene = "Menu";
     public List<string> raceInfos = new();
     public Motorbike_Controller Player_biker;
+    /// <summary>The player's car, when the player races one; looked for before the bike.</summary>
+    public Car_Controller Player_car;
     public string PlayingAnim;
     public static bool Backmoving;
     public static int FailTimes;
@@ -153,7 +155,9 @@ public partial class RaceUI : Component
     public void callaferdelay()
     {
         var found = SceneObject.FindWithTag(Tags.Player);
-        if (found != null) Player_biker = found.GetComponent<Motorbike_Controller>();
+        if (found == null) return;
+        Player_car = found.GetComponent<Car_Controller>();
+        Player_biker = found.GetComponent<Motorbike_Controller>();
     }
 
     // The HUD reads the racers after their own frame's work, so it shows this frame's values.
@@ -170,6 +174,7 @@ public partial class RaceUI : Component
             var found = SceneObject.FindWithTag(Tags.Player);
             if (found == null) return;
             player = found.GetComponent<Statistics>();
+            Player_car = found.GetComponent<Car_Controller>();
             Player_biker = found.GetComponent<Motorbike_Controller>();
             driftpointcontroller = found.GetComponent<DriftPointController>();
             return;

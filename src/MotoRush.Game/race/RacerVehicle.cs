@@ -7,17 +7,21 @@ namespace Kestrun;
 /// <summary>
 /// What the race asks of a racer's vehicle, whichever drives it: start and stop driving,
 /// the top speed of the chosen bike, the speed a speed trap reads, being put back on the route.
+/// A car is looked for first and a motorbike second, and both are treated alike.
 /// </summary>
 public static class RacerVehicle
 {
     public static void SetControllable(SceneObject racer, bool value)
     {
+        var car = racer.GetComponent<Car_Controller>();
+        if (car != null) car.controllable = value;
         var bike = racer.GetComponent<Motorbike_Controller>();
         if (bike != null) bike.controllable = value;
         var mover = racer.GetComponent<RouteMover>();
         if (mover != null) mover.controllable = value;
     }
 
+    /// <summary>The chosen bike's top speed; a car keeps its own, since no bike figure fits it.</summary>
     public static void SetTopSpeed(SceneObject racer, float topSpeed)
     {
         var bike = racer.GetComponent<Motorbike_Controller>();
@@ -29,6 +33,8 @@ public static class RacerVehicle
     /// <summary>Speed in whole display units, as the speedometer shows it; 0 without a vehicle.</summary>
     public static float CurrentSpeed(SceneObject racer)
     {
+        var car = racer.GetComponent<Car_Controller>();
+        if (car != null) return car.currentSpeed;
         var bike = racer.GetComponent<Motorbike_Controller>();
         if (bike != null) return bike.currentSpeed;
         var mover = racer.GetComponent<RouteMover>();
@@ -51,6 +57,8 @@ public static class RacerVehicle
         if (player != null) player.Enabled = false;
         var driver = racer.GetComponent<OpponentControl>();
         if (driver != null) driver.Enabled = false;
+        var car = racer.GetComponent<Car_Controller>();
+        if (car != null) car.Enabled = false;
         var bike = racer.GetComponent<Motorbike_Controller>();
         if (bike != null) bike.Enabled = false;
         var mover = racer.GetComponent<RouteMover>();

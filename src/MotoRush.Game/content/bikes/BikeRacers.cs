@@ -7,9 +7,9 @@ using MotoRush.Game;
 namespace MotoRush.Game.Content;
 
 /// <summary>
-/// Motorbike racers for a level: the player's bike (keyboard and controller input) and one
-/// opponent template per catalogue bike and then some, each with the race's statistics and
-/// route tracker and the opponent driver.
+/// Racers for a level: the player's bike (keyboard and controller input), or the drift car in a
+/// drift race, and one opponent template per catalogue bike and then some, each with the race's
+/// statistics and route tracker and the opponent driver.
 /// </summary>
 public static class BikeRacers
 {
@@ -26,7 +26,10 @@ public static class BikeRacers
         PlayerRider.MainTexture = BikeLivery.RiderTextures[chosen];
         // The paint and rims bought in the menu ride along (the race's spawn may repaint the body from the menu's table).
         AppliedCustomisation.Dress(chosen, PlayerBody, PlayerRim);
-        var templates = new RacerTemplates { Player = Player(holder, BikeCatalog.Get(chosen)) };
+        // Drift points come from sliding, which only the car does: a drift race puts the player in
+        // it, and the bike chosen in the menu waits for the other rules.
+        bool drift = DataLoader.HandedOverRaceType(track.raceType) == RaceManager.RaceType.Drift;
+        var templates = new RacerTemplates { Player = drift ? CarRacers.Player(holder) : Player(holder, BikeCatalog.Get(chosen)) };
         for (int k = 0; k < OpponentTemplates; k++)
             templates.Opponents.Add(Opponent(holder, BikeCatalog.Models[k % BikeCatalog.Count], k + 1));
         return templates;
