@@ -14,6 +14,7 @@ public static class Program
             case "physics": PhysicsBench.Run(); return 0;
             case "ui": Ui.UiKitBench.Run(); return 0;
             case "hud": Ui.HudBench.Run(); return 0;
+            case "replay": Replay.ReplayBench.Run(); return 0;
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
@@ -21,9 +22,10 @@ public static class Program
                 PhysicsBench.Run();
                 Ui.UiKitBench.Run();
                 Ui.HudBench.Run();
+                Replay.ReplayBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, all.");
                 return 2;
         }
     }

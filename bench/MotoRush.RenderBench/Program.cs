@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using MotoRush.Desktop.Window;
+using Kestrun;
 using MotoRush.Engine.Core;
 
 namespace MotoRush.RenderBench;
@@ -14,6 +15,17 @@ public static class Program
     public static int Main(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? Math.Max(10, f) : 600;
+        if (args.Length > 0 && args[0] == "mirror")
+        {
+            if (args.Length > 2 && args[1] == "--screenshot")
+                return WindowHost.Run(new WindowOptions { CreateWorld = () => new World(), Setup = w => MirrorBench.Build(w, ReflectionQuality.High), ScreenshotFile = args[2], AfterFrames = 3 });
+            if (!DisplayCheck.HasDisplay(out var noDisplay))
+            {
+                Console.Error.WriteLine($"The mirror benchmark needs a display: {noDisplay}.");
+                return 1;
+            }
+            return MirrorBench.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? Math.Max(10, n) : 600);
+        }
         if (args.Length > 1 && args[0] == "--screenshot")
         {
             // A look at the measured scene, to check that it draws what we think it does.

@@ -9,12 +9,14 @@ public static class HeadlessRunner
 {
     public static int Run(LaunchOptions options, ShutdownSignals signals, string? eventsFolder = null)
     {
-        var world = GameBoot.CreateWorld(Platform.DesktopFramework.ForHeadless(options, eventsFolder));
+        // Nobody can press the exit prompt's "yes" headless, but a script could: finishing stops the run.
+        var activity = new MotoRush.Game.Platform.ProcessActivity();
+        var world = GameBoot.CreateWorld(Platform.DesktopFramework.ForHeadless(options, eventsFolder, activity));
         HeadlessAudio.RecordIfAsked(world, options);
         Demo.DemoScene.Register(world.Scenes);
         var host = new HeadlessHost(world);
         if (!GameBoot.OpenStartScene(world, options.Scene)) return 1;
-        host.RunUntil(() => signals.StopRequested, options.Frames ?? 600);
+        host.RunUntil(() => signals.StopRequested || activity.FinishRequested, options.Frames ?? 600);
         world.Shutdown();
         if (signals.StopRequested) Console.WriteLine($"Stopped by {signals.SignalName}.");
         Console.WriteLine($"Ran {Time.FrameCount} frames, {Time.GameTime:0.00} s of game time, scene '{world.Scenes.ActiveSceneName}'.");

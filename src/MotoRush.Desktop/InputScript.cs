@@ -65,6 +65,7 @@ public sealed class InputScript
     public bool Autopilot { get; private set; }
 
     MotoRush.Engine.Core.SceneObject? _ridden;
+    float _gridSeenAt = -1f;
 
     /// <summary>The screenshot file asked for at this frame, if any.</summary>
     public string? ShotAt(int frame)
@@ -133,15 +134,16 @@ public sealed class InputScript
         }
     }
 
-    /// <summary>Rides the player's bike once a race is on, as the headless race does.</summary>
+    /// <summary>Drives the player's bike or car once a race is on, as the headless race does.</summary>
     public void RideIfAsked()
     {
         if (!Autopilot) return;
-        LevelRunner.CloseHelpPage();
-        LevelRunner.StartFromGrid();
+        MotoRush.Game.Autopilot.CloseHelpPage();
+        // Counted in frames, as the window's screenshot run counts them.
+        MotoRush.Game.Autopilot.StartFromGrid(ref _gridSeenAt, MotoRush.Engine.Core.Time.FrameCount, LevelRunner.GridLookFrames);
         var player = RaceManager.instance?.mainplayer;
-        if (player == null || player == _ridden || player.GetComponent<Motorbike_Controller>() == null) return;
+        if (player == null || player == _ridden || !MotoRush.Game.Autopilot.CanDrive(player)) return;
         _ridden = player;
-        Kestrun.Autopilot.Engage(player);
+        MotoRush.Game.Autopilot.Drive(player);
     }
 }

@@ -30,6 +30,12 @@ public sealed partial class LaunchOptions
             "Option '--window-size' sizes the window, so it cannot be used with --headless."),
         (o => o.Scene != null && o.Level.HasValue,
             "Options '--scene' and '--level' both choose what to open; give one of them."),
+        (o => o.Laps.HasValue && !o.Level.HasValue,
+            "Option '--laps' only applies with --level."),
+        (o => o.RaceType != null && !o.Level.HasValue,
+            "Option '--race-type' only applies with --level."),
+        (o => o.Replay != null && (!o.Level.HasValue || o.ScreenshotFile == null),
+            "Option '--replay' watches the replay of a level's race for a picture; it needs --level and --screenshot."),
         (o => (o.ConfigServer != null || o.AdFill != null) && o.Level.HasValue,
             "Options '--config-server' and '--ad-fill' set up the advertising, which a level opened with --level does not start; use --scene Loading."),
     };

@@ -26,8 +26,7 @@ public sealed partial class LaunchOptions
             """, (o, s) => o.DataDir = s),
         Text("--scene", "NAME", "a scene name", "open the registered scene NAME instead of the start scene", (o, s) => o.Scene = s),
         Number("--level", min: 1, "play level N (1-15) directly", (o, n) => o.Level = n),
-        Number("--seed", min: int.MinValue, "with --level: the seed of the race's random choices", (o, n) => o.Seed = n),
-        Switch("--movers", "with --level: racers are route movers instead of bikes (race test)", o => o.Movers = true),
+        Number("--seed", min: int.MinValue, "with --level: the seed of the race's random choices (default: the level number)", (o, n) => o.Seed = n),
         Switch("--free-camera", "with --level: fly a free camera (mouse and WASD) instead of racing", o => o.FreeCamera = true),
         new Option("--screenshot", null, "FILE", "write a PNG of the window to FILE and exit", StoreScreenshotFile),
         Number("--after-frames", min: 0, "with --screenshot: take it after N frames (default 60)", (o, n) => o.AfterFrames = n),
@@ -42,6 +41,15 @@ public sealed partial class LaunchOptions
         Text("--audio-out", "FILE", "a file name", "also write what the sound mixer plays to the WAV file FILE", (o, s) => o.AudioOutFile = s),
         Text("--input-script", "FILE", "a file name", "in the window: play the key presses, clicks and screenshots of FILE", (o, s) => o.InputScript = s),
         new Option("--window-size", null, "WxH", "open the window at W x H pixels (default 1280x720)", StoreWindowSize),
+        Number("--laps", min: 1, "with --level: race N laps instead of the level's own", (o, n) => o.Laps = n),
+        new Option("--race-type", null, "RULE", """
+            with --level: race under RULE (Circuit, LapKnockout, TimeTrial,
+            SpeedTrap, Checkpoints, Elimination or Drift) instead of the level's own
+            """, StoreRaceType),
+        new Option("--replay", null, "SPEED", """
+            with --level and --screenshot: once the result screen shows, watch the
+            replay at SPEED (0.5, 1, 2 or 4), or rewind it (rewind)
+            """, StoreReplay),
     };
 
     static Option? Find(string arg) => Array.Find(Table, o => o.Name == arg || o.Alias == arg);
@@ -93,6 +101,23 @@ public sealed partial class LaunchOptions
             return null;
         }
         return $"Option '--window-size' needs a size such as 1280x720, not '{text}'.";
+    }
+
+    /// <summary>A race rule by its exact name; numbers are refused, though the enumeration would read them.</summary>
+    static string? StoreRaceType(LaunchOptions o, string text)
+    {
+        if (int.TryParse(text, out _) || !Enum.TryParse<Kestrun.RaceManager.RaceType>(text, ignoreCase: false, out var rule) || !Enum.IsDefined(rule))
+            return $"Option '--race-type' needs one of {string.Join(", ", Enum.GetNames<Kestrun.RaceManager.RaceType>())}, not '{text}'.";
+        o.RaceType = rule.ToString();
+        return null;
+    }
+
+    static string? StoreReplay(LaunchOptions o, string text)
+    {
+        if (Array.IndexOf(ReplayDriver.Speeds, text) < 0)
+            return $"Option '--replay' needs one of {string.Join(", ", ReplayDriver.Speeds)}, not '{text}'.";
+        o.Replay = text;
+        return null;
     }
 
     /// <summary>The configuration server must be a web address; anything else is a command-line error.</summary>

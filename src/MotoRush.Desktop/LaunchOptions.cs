@@ -20,13 +20,15 @@ public sealed partial class LaunchOptions
     public int? AfterFrames;
     public int? Level;
     public int? Seed;
-    public bool Movers;
     public bool FreeCamera;
     public string? ConfigServer;
     public string? AdFill;
     public string? AudioOutFile;
     public string? InputScript;
     public int WindowWidth = 1280, WindowHeight = 720;
+    public int? Laps;
+    public string? RaceType;
+    public string? Replay;
 
     /// <summary>
     /// Parses the arguments; false with a one-line message on anything unknown, malformed, given

@@ -24,5 +24,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.SoundManager.instance", Justification = "The sound manager of the scene, published at creation.")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.RaceUI.Backmoving", Justification = "The HUD's report that the player's bike rolls backwards.")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.RaceUI.FailTimes", Justification = "Fails since the last tips page, counted for the whole run of the game.")]
+[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.ReplayManager.instance", Justification = "The kit's single replay recorder, published at creation.")]
+[assembly: SuppressMessage("Usage", "CA2211", Scope = "member", Target = "~F:Kestrun.ReplayManager.ComingfromReplay", Justification = "Tells the result screen that the player comes back from watching the replay.")]
 
 // A name of the kit that lands later (another single instance, say) is added here in the same form.

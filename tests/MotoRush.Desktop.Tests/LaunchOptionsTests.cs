@@ -11,6 +11,7 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--level", "0" }, "Option '--level' needs a whole number of at least 1, not '0'.")]
     [InlineData(new[] { "--level", "2", "--seed", "x" }, "Option '--seed' needs a whole number, not 'x'.")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "Option '--frames' is given twice.")]
+    [InlineData(new[] { "--level", "1", "--movers" }, "Unknown option '--movers'.")]
     [InlineData(new[] { "--data-dir", "--headless" }, "Option '--data-dir' needs a value.")]
     [InlineData(new[] { "--data-dir", "" }, "Option '--data-dir' needs a folder, not an empty value.")]
     [InlineData(new[] { "--data-dir", "  " }, "Option '--data-dir' needs a folder, not an empty value.")]
@@ -27,6 +28,14 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--config-server", "file:///srv/ads" }, "Option '--config-server' needs an http or https address, not 'file:///srv/ads'.")]
     [InlineData(new[] { "--ad-fill", "Unity=always" }, "Option '--ad-fill': The ad fill names 'Unity', which is not a network (Admob, IronSource).")]
     [InlineData(new[] { "--level", "2", "--ad-fill", "never" }, "Options '--config-server' and '--ad-fill' set up the advertising, which a level opened with --level does not start; use --scene Loading.")]
+    [InlineData(new[] { "--laps", "2" }, "Option '--laps' only applies with --level.")]
+    [InlineData(new[] { "--level", "1", "--laps", "0" }, "Option '--laps' needs a whole number of at least 1, not '0'.")]
+    [InlineData(new[] { "--race-type", "TimeTrial" }, "Option '--race-type' only applies with --level.")]
+    [InlineData(new[] { "--level", "1", "--race-type", "2" }, "Option '--race-type' needs one of Circuit, LapKnockout, TimeTrial, SpeedTrap, Checkpoints, Elimination, Drift, not '2'.")]
+    [InlineData(new[] { "--level", "1", "--race-type", "timetrial" }, "Option '--race-type' needs one of Circuit, LapKnockout, TimeTrial, SpeedTrap, Checkpoints, Elimination, Drift, not 'timetrial'.")]
+    [InlineData(new[] { "--level", "1", "--replay", "3" }, "Option '--replay' needs one of 0.5, 1, 2, 4, rewind, not '3'.")]
+    [InlineData(new[] { "--level", "1", "--replay", "2" }, "Option '--replay' watches the replay of a level's race for a picture; it needs --level and --screenshot.")]
+    [InlineData(new[] { "--screenshot", "a.png", "--replay", "2" }, "Option '--replay' watches the replay of a level's race for a picture; it needs --level and --screenshot.")]
     // The physics drive moved to the benchmarks; the product no longer knows the option.
     [InlineData(new[] { "--headless", "--physics-demo" }, "Unknown option '--physics-demo'.")]
     public void MeaninglessCommandLinesAreRefusedWithAReasonAndExitTwo(string[] args, string expected)
@@ -45,6 +54,32 @@ public class LaunchOptionsTests
         Assert.Equal(2, code);
         Assert.StartsWith("Unknown scene 'Unknown'. The scenes are: Loading, Menu, Level01, ", stderr);
         Assert.Contains("Demo.", stderr);
+    }
+
+    [Theory]
+    [InlineData("MenuSample")]
+    [InlineData("LevelSelectionSample")]
+    [InlineData("UpgradeSample")]
+    [InlineData("InGameSample")]
+    [InlineData("AdsCheckPage")]
+    public void ATemplatePageOpensByNameThroughTheLoadingScene(string scene)
+    {
+        var dir = Directory.CreateTempSubdirectory("motorush-template-");
+        var oldOut = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        try
+        {
+            // The loading scene waits 3 s (150 frames at the fixed step) before it opens the page.
+            int code = Program.Main(new[] { "--headless", "--scene", scene, "--frames", "200", "--data-dir", dir.FullName });
+            Assert.Equal(0, code);
+            Assert.Contains($"scene '{scene}'", output.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            dir.Delete(recursive: true);
+        }
     }
 
     [Fact]
@@ -70,9 +105,9 @@ public class LaunchOptionsTests
     {
         Assert.True(LaunchOptions.TryParse(new[]
         {
-            "--headless", "--frames", "100", "--data-dir", "/tmp/x", "--level", "3", "--seed", "-7", "--movers",
+            "--headless", "--frames", "100", "--data-dir", "/tmp/x", "--level", "3", "--seed", "-7",
         }, out var o, out var error), error);
-        Assert.True(o.Headless && o.Movers);
+        Assert.True(o.Headless);
         Assert.Equal((100, "/tmp/x", 3, -7), (o.Frames, o.DataDir, o.Level, o.Seed));
 
         Assert.True(LaunchOptions.TryParse(new[] { "--level", "3", "--free-camera", "--screenshot", "a.png", "--after-frames", "7" }, out o, out error), error);

@@ -35,7 +35,7 @@ public class LevelWindowTests
 
         int Run() => WindowHost.Run(new WindowOptions
         {
-            CreateWorld = GameBoot.CreateWorld,
+            CreateWorld = () => GameBoot.CreateWorld(),
             VSync = false,
             FixedDelta = 0.02f,
             AfterFrames = 400,

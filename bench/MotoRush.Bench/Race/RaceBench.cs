@@ -4,6 +4,7 @@ using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 using MotoRush.Game.Content;
+using MotoRush.Testing;
 
 namespace MotoRush.Bench.Race;
 

@@ -3,6 +3,7 @@ using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 using MotoRush.Engine.Ui;
+using MotoRush.Game.Headless;
 
 namespace MotoRush.Bench.Ui;
 
@@ -19,7 +20,7 @@ public static class HudBench
         Log.EchoToConsole = false;
         Prefs.UseMemory();
         Console.WriteLine("Race HUD (8 bikes, level 1, one physics step per frame)");
-        var race = new HeadlessBikeRace { Level = 1, Racers = 8, Difficulty = AiDifficulty.Meduim };
+        using var race = new HeadlessRace(new HeadlessRaceOptions { Level = 1, Racers = 8, Difficulty = AiDifficulty.Meduim });
         race.Load();
         while (Time.GameTime < 20f) race.Step();
         var ui = RaceUI.instance;

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
+using MotoRush.Game.Headless;
+using MotoRush.Testing;
 
 namespace MotoRush.Bench.Vehicles;
 
@@ -25,35 +27,24 @@ public static class BikeRaceBench
 
     static void FullRace(int racers, string label)
     {
-        var race = new HeadlessBikeRace { Level = 1, Racers = racers, Difficulty = AiDifficulty.Meduim };
+        using var race = new HeadlessRace(new HeadlessRaceOptions { Level = 1, Racers = racers, Difficulty = AiDifficulty.Meduim });
         race.Load();
         var watch = Stopwatch.StartNew();
-        race.Run();
+        // The fingerprint is taken the moment the last racer is through, before the result
+        // screen's wait, so it names the race itself.
+        while (!race.FieldThrough && !race.Done) race.Step();
+        var fingerprint = FieldFingerprint.Of(race.Field);
+        var result = race.Run();
         watch.Stop();
-        int finished = race.Field.Count(s => s.finishedRace);
-        double simulated = Time.GameTime;
-        Console.WriteLine($"  full race ({label}), {racers} racers: {simulated:0.0} s simulated in {watch.Elapsed.TotalSeconds:0.000} s wall = {simulated / watch.Elapsed.TotalSeconds:0} x real time ({finished}/{race.Field.Length} finished)");
-        Console.WriteLine("    result " + Fingerprint(race));
-    }
-
-    /// <summary>Finishing times and final positions of the field, bit for bit, so a faster race can be checked to be the same race.</summary>
-    static string Fingerprint(HeadlessBikeRace race)
-    {
-        ulong hash = 14695981039346656037UL;
-        void Mix(float v) { hash = (hash ^ BitConverter.SingleToUInt32Bits(v)) * 1099511628211UL; }
-        var times = new System.Text.StringBuilder();
-        foreach (var s in race.Field.OrderBy(s => s.rank))
-        {
-            times.Append($"{s.rank}:{s.totalTimeCounter:R} ");
-            var p = s.Transform.Position;
-            Mix(s.totalTimeCounter); Mix(s.speedRecord); Mix(p.X); Mix(p.Y); Mix(p.Z);
-        }
-        return $"{times}hash {hash:X16}";
+        int finished = result.Order.Count(r => r.Outcome == RacerOutcome.Finished);
+        double simulated = result.GameSeconds;
+        Console.WriteLine($"  full race ({label}), {racers} racers: {simulated:0.0} s simulated in {watch.Elapsed.TotalSeconds:0.000} s wall = {simulated / watch.Elapsed.TotalSeconds:0} x real time ({finished}/{result.Order.Count} finished)");
+        Console.WriteLine("    result " + fingerprint);
     }
 
     static void Steps(int racers, float warmupSeconds, int measuredSteps)
     {
-        var race = new HeadlessBikeRace { Level = 1, Racers = racers, Difficulty = AiDifficulty.Meduim };
+        using var race = new HeadlessRace(new HeadlessRaceOptions { Level = 1, Racers = racers, Difficulty = AiDifficulty.Meduim });
         race.Load();
         // Past the countdown and the start, so every bike is moving.
         while (Time.GameTime < warmupSeconds) race.Step();

@@ -21,6 +21,8 @@ public static class DesktopFramework
             AdmobFill = settings.AdmobFill,
             IronSourceFill = settings.IronSourceFill,
             EventLogPath = EventLogFile(dataDir),
+            NotificationsPath = NotificationsFile(dataDir),
+            Activity = new WindowActivity(),
         };
     }
 
@@ -28,7 +30,7 @@ public static class DesktopFramework
     /// A run without a window: nobody can click, so a viewer script closes the ads, and nothing
     /// opens a browser. Pictures other than PNG need the window's decoder and are skipped.
     /// </summary>
-    public static FrameworkHost ForHeadless(LaunchOptions options, string? dataDir)
+    public static FrameworkHost ForHeadless(LaunchOptions options, string? dataDir, ProcessActivity? activity = null)
     {
         var settings = Settings(options);
         return new FrameworkHost
@@ -38,10 +40,15 @@ public static class DesktopFramework
             IronSourceFill = settings.IronSourceFill,
             AutoViewer = true,
             EventLogPath = EventLogFile(dataDir),
+            NotificationsPath = NotificationsFile(dataDir),
+            Activity = activity,
         };
     }
 
     public static string? EventLogFile(string? dataDir) => dataDir == null ? null : Path.Combine(dataDir, "analytics-events.jsonl");
+
+    /// <summary>Scheduled local notifications are kept beside the saves, so that they outlive the run.</summary>
+    public static string? NotificationsFile(string? dataDir) => dataDir == null ? null : Path.Combine(dataDir, "notifications.json");
 
     static FrameworkSettings.Values Settings(LaunchOptions options)
     {

@@ -63,6 +63,9 @@ public sealed class UiPainter : IDisposable
                     case RawImage raw:
                         DrawRaw(raw);
                         break;
+                    case LineGraphic line:
+                        DrawLine(line);
+                        break;
                     case Text text:
                         DrawEffects(text);
                         _text.Draw(text, text == caretText ? CaretTracking.On : CaretTracking.Off);
@@ -172,6 +175,34 @@ public sealed class UiPainter : IDisposable
             _uvs[i] = unit[i];
         }
         QuadBatch.Fan(tex, color, _points.AsSpan(0, n), _uvs.AsSpan(0, n));
+    }
+
+    /// <summary>Each segment a quad as wide as the line, turned along it; joints overlap, which a thin line hides.</summary>
+    void DrawLine(LineGraphic line)
+    {
+        var color = line.FinalColor;
+        if (color.A <= 0f || line.Count < 2) return;
+        var rect = line.Rect;
+        var m = rect.LocalToScreen;
+        var min = rect.LocalMin;
+        var size = rect.Size;
+        // The width is in canvas units, like everything else on the canvas.
+        float scale = new Vector2(m.M11, m.M12).Length();
+        float half = MathF.Max(0.5f, line.Thickness * scale * 0.5f);
+        var points = line.Points;
+        var a = Vector2.Transform(min + points[0] * size, m);
+        for (int i = 1; i < line.Count; i++)
+        {
+            var b = Vector2.Transform(min + points[i] * size, m);
+            var along = b - a;
+            float length = along.Length();
+            if (length > 1e-4f)
+            {
+                var across = new Vector2(-along.Y, along.X) / length * half;
+                QuadBatch.Quad(QuadBatch.WhiteTexture, color, a + across, Vector2.Zero, a - across, Vector2.Zero, b - across, Vector2.Zero, b + across, Vector2.Zero);
+            }
+            a = b;
+        }
     }
 
     void DrawRaw(RawImage raw)

@@ -61,6 +61,9 @@ public static class Input
     /// <summary>Device acceleration in units of gravity (a stand-in tilted by the steering keys or stick on the desktop).</summary>
     public static Vector3 Acceleration => Sys?.Acceleration ?? new Vector3(0f, 0f, -1f);
 
+    /// <summary>A stick or trigger of the first controller before its dead zone: what a settings preview draws.</summary>
+    public static float RawControllerAxis(ControllerAxis axis) => Sys?.RawControllerAxis(axis) ?? 0f;
+
     public static bool ControllerConnected => Sys?.Current.ControllerConnected ?? false;
 
     /// <summary>Characters typed this frame, in order (no allocation: read into a span).</summary>

@@ -33,6 +33,11 @@ public sealed class InputAxis
     public float Sensitivity = 3f;
     /// <summary>Analogue values below this magnitude read exactly 0 (a resting stick never drifts).</summary>
     public float Dead;
+    /// <summary>
+    /// Shapes an analogue value past its dead zone: 1 is linear, above 1 turns in sooner off
+    /// centre and below 1 gives finer control round it. Full deflection always reads full.
+    /// </summary>
+    public float Response = 1f;
     /// <summary>Pressing the opposite direction jumps to 0 first instead of gliding through it.</summary>
     public bool Snap = true;
     public bool Invert;
@@ -73,6 +78,21 @@ public sealed class InputAxis
         Invert = invert,
         Sensitivity = 1f,
     };
+
+    /// <summary>
+    /// An analogue reading as the game sees it: below <paramref name="dead"/> exactly 0, above it
+    /// stretched back to the full range and shaped by <paramref name="response"/> (see <see cref="Response"/>).
+    /// </summary>
+    public static float Shape(float value, float dead, float response = 1f)
+    {
+        if (!float.IsFinite(value)) return 0f;
+        float m = MathF.Min(1f, MathF.Abs(value));
+        dead = float.IsFinite(dead) ? Math.Clamp(dead, 0f, 0.99f) : 0f;
+        if (m <= dead) return 0f;
+        float stretched = dead > 0f ? (m - dead) / (1f - dead) : m;
+        if (float.IsFinite(response) && response > 0f && response != 1f) stretched = MathF.Pow(stretched, 1f / response);
+        return MathF.Sign(value) * MathF.Min(1f, stretched);
+    }
 
     public static InputAxis Mouse(string name, AxisSource source, float sensitivity = 0.1f) => new()
     {

@@ -126,7 +126,7 @@ public sealed class InputSystem : WorldSystem
             case AxisSource.MouseY: v = -_current.MouseDelta.Y * axis.Sensitivity; break; // up is positive
             case AxisSource.MouseWheel: v = _current.ScrollDelta * axis.Sensitivity; break;
             case AxisSource.Controller:
-                v = _current.ControllerConnected ? DeadZone(_current.ControllerAxes[(int)axis.ControllerAxis], axis.Dead) : 0f;
+                v = _current.ControllerConnected ? InputAxis.Shape(_current.ControllerAxes[(int)axis.ControllerAxis], axis.Dead, axis.Response) : 0f;
                 break;
             case AxisSource.Triggers:
                 v = _current.ControllerConnected
@@ -254,6 +254,10 @@ public sealed class InputSystem : WorldSystem
             if (now[i] && (!pressedThisFrame || !before[i])) return true;
         return false;
     }
+
+    /// <summary>An analogue input of the first controller as the device reports it, before any dead zone (0 without a controller).</summary>
+    public float RawControllerAxis(ControllerAxis axis) =>
+        _current.ControllerConnected && (int)axis >= 0 && (int)axis < _current.ControllerAxes.Length ? _current.ControllerAxes[(int)axis] : 0f;
 
     internal InputFrame Current => _current;
     internal InputFrame Previous => _previous;

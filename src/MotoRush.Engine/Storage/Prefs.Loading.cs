@@ -80,7 +80,7 @@ public static partial class Prefs
         if (_readOnly) { LeftAsItIs(); return; }
         try
         {
-            var aside = ClaimAsideName(path, candidate =>
+            var aside = AsideNames.Claim(path, candidate =>
             {
                 if (kind == EntryKind.Folder) Directory.Move(path, candidate);
                 else File.Move(path, candidate, overwrite: false);
@@ -100,7 +100,7 @@ public static partial class Prefs
     {
         try
         {
-            var aside = ClaimAsideName(path, candidate =>
+            var aside = AsideNames.Claim(path, candidate =>
             {
                 using var fs = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None);
                 fs.Write(original);
@@ -116,31 +116,6 @@ public static partial class Prefs
             Log.Error($"A copy of the preference file {path} could not be kept ({e.Message}); this run keeps preferences in memory only.");
             return false;
         }
-    }
-
-    /// <summary>
-    /// Puts a file aside under "&lt;name&gt;.corrupt-&lt;UTC time&gt;", adding "-2", "-3" and so on
-    /// when that name is taken, so two bad files in the same second keep a copy each.
-    /// <paramref name="claim"/> must fail rather than replace an existing entry.
-    /// </summary>
-    static string ClaimAsideName(string path, Action<string> claim)
-    {
-        string stem = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        for (int n = 1; n <= 1000; n++)
-        {
-            string candidate = n == 1 ? stem : $"{stem}-{n}";
-            if (GuardedFile.KindOf(candidate) != EntryKind.Missing) continue;
-            try
-            {
-                claim(candidate);
-                return candidate;
-            }
-            catch (IOException) when (GuardedFile.KindOf(candidate) != EntryKind.Missing)
-            {
-                // Someone took the name between the look and the claim: try the next one.
-            }
-        }
-        throw new IOException($"every name from {stem} to {stem}-1000 is taken");
     }
 
     static void LeftAsItIs() =>

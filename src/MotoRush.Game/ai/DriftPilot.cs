@@ -1,6 +1,7 @@
 // A computer driver that drifts the car through the corners the way a skilled player does.
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Game;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
 

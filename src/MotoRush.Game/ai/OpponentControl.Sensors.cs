@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -161,7 +162,7 @@ public partial class OpponentControl
     protected override void OnTriggerEnter(Collider other)
     {
         if (other == null || !other.SceneObject.CompareTag("NitroTrigger")) return;
-        if (VehicleRandom.Value <= nitroProbability) UseNitro(5f);
+        if (Draws.Value <= nitroProbability) UseNitro(5f);
     }
 
     protected override void OnTriggerStay(Collider other)

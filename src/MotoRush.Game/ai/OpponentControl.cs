@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -73,9 +74,13 @@ public partial class OpponentControl : Component
     public const float TurnAroundSpeed = 20f;
 
     [NonSerialized] Body _body;
+    [NonSerialized] VehicleRandom _draws;
     [NonSerialized] float _behindSide;
     [NonSerialized] bool _enabledOnce;
     [NonSerialized] float _nitroLeft;
+
+    /// <summary>The world's vehicle draws: difficulty spread, wander and nitro chances.</summary>
+    VehicleRandom Draws => _draws ??= VehicleRandom.Of(SceneObject.World);
 
     protected override void Awake()
     {
@@ -83,7 +88,7 @@ public partial class OpponentControl : Component
         car_controller = GetComponent<Car_Controller>();
         bike_controller = GetComponent<Motorbike_Controller>();
         _body = GetComponent<Body>();
-        randomValue = VehicleRandom.Value * 100f;
+        randomValue = Draws.Value * 100f;
     }
 
     protected override void OnEnable()
@@ -111,13 +116,13 @@ public partial class OpponentControl : Component
         // Custom keeps the configured values; a level outside the table is recorded and nothing more.
         switch (level)
         {
-            case AiDifficulty.Easy: Apply(130f, 0.3f, 0.3f, 0.6f, VehicleRandom.Range(0.3f, 0.45f), VehicleRandom.Range(0f, 0.7f)); break;
-            case AiDifficulty.EasyMedium: Apply(140f, 0.5f, 0.3f, 0.7f, VehicleRandom.Range(0.2f, 0.35f), VehicleRandom.Range(0f, 0.25f)); break;
-            case AiDifficulty.Meduim: Apply(140f, 0.7f, 0.7f, 0.6f, 0f, VehicleRandom.Range(0.25f, 0.75f)); break;
-            case AiDifficulty.Hard: Apply(140f, 0.8f, 0.8f, 0.75f, 0f, VehicleRandom.Range(0.3f, 8f)); break;
-            case AiDifficulty.veryHard1: Apply(154f, 0.9f, 0.9f, 0.7f, 0f, VehicleRandom.Range(0.4f, 0.85f)); break;
-            case AiDifficulty.extremHard2: Apply(160f, 0.9f, 0.9f, 0.8f, 0f, VehicleRandom.Range(0.5f, 0.8f)); break;
-            case AiDifficulty.TooHard3: Apply(170f, 1f, 1f, 0.9f, 0f, VehicleRandom.Range(0.6f, 1f)); break;
+            case AiDifficulty.Easy: Apply(130f, 0.3f, 0.3f, 0.6f, Draws.Range(0.3f, 0.45f), Draws.Range(0f, 0.7f)); break;
+            case AiDifficulty.EasyMedium: Apply(140f, 0.5f, 0.3f, 0.7f, Draws.Range(0.2f, 0.35f), Draws.Range(0f, 0.25f)); break;
+            case AiDifficulty.Meduim: Apply(140f, 0.7f, 0.7f, 0.6f, 0f, Draws.Range(0.25f, 0.75f)); break;
+            case AiDifficulty.Hard: Apply(140f, 0.8f, 0.8f, 0.75f, 0f, Draws.Range(0.3f, 8f)); break;
+            case AiDifficulty.veryHard1: Apply(154f, 0.9f, 0.9f, 0.7f, 0f, Draws.Range(0.4f, 0.85f)); break;
+            case AiDifficulty.extremHard2: Apply(160f, 0.9f, 0.9f, 0.8f, 0f, Draws.Range(0.5f, 0.8f)); break;
+            case AiDifficulty.TooHard3: Apply(170f, 1f, 1f, 0.9f, 0f, Draws.Range(0.6f, 1f)); break;
             default: return;
         }
         Log.Info("difficulty " + level);
@@ -138,8 +143,8 @@ public partial class OpponentControl : Component
     public void RandomizeAIBehaviour()
     {
         if (!randomBehaviour) return;
-        wanderRate = VehicleRandom.Range(0.01f, 0.25f);
-        accelerationFluctationRate = VehicleRandom.Range(0.1f, 1f);
+        wanderRate = Draws.Range(0.01f, 0.25f);
+        accelerationFluctationRate = Draws.Range(0.1f, 1f);
     }
 
     protected override void FixedUpdate()

@@ -4,6 +4,7 @@ using MotoRush.Engine.Input;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
 using MotoRush.Engine.Rendering;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -119,7 +120,7 @@ public class PlayerCamera : Component
             if (target != null) currentRotationAngle = target.EulerAngles.Y;
             cameraMode = CameraMode.Chase;
             index = -1;
-            if (VehicleLinks.IsReplayPlaying) CameraManager.instance?.ActivateCinematicCamera();
+            if (VehicleLinks.Of(SceneObject.World).IsReplayPlaying) CameraManager.instance?.ActivateCinematicCamera();
             return;
         }
         if (fixedCamPosition.Count == 0 || index < 0) return;

@@ -69,6 +69,7 @@ public partial class MenuManager
         SetText(handlingValue, Prefs.GetString(PrefKeys.Handling, "Arcade") == "Progressive" ? "PROGRESSIVE" : "ARCADE");
         SetText(fullScreenValue, Screen.FullScreenWanted ? "FULL SCREEN" : "WINDOW");
         SetText(speedUnitValue, Prefs.GetString(PrefKeys.SpeedUnit, "mph") == "kmh" ? "KM/H" : "MPH");
+        SetText(hudPaletteValue, HudPaletteText());
     }
 
     // Volume.

@@ -51,6 +51,7 @@ public partial class MenuManager
         SetText(bestTime, Prefs.HasKey(PrefKeys.BestTime(track.sceneName)) ? Prefs.GetString(PrefKeys.BestTime(track.sceneName), NoBestTime) : NoBestTime);
         SetText(itemPrice, track.unlocked ? "" : " " + Coins(track.price));
         SetText(menuState, "TRACK SELECT");
+        RefreshGhostOffer(track);
         if (track.unlocked)
         {
             CurrentLevel = trackIndex + 1;

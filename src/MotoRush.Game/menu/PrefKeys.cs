@@ -49,6 +49,21 @@ public static class PrefKeys
     public const string SpeedUnit = "SpeedUnit";
     /// <summary>int 1 or 0: the window fills the screen.</summary>
     public const string FullScreen = "FullScreen";
+    /// <summary>string "STANDARD" or "COLOUR-SAFE": the HUD's signal colours.</summary>
+    public const string HudPalette = "HudPalette";
+
+    // Controls: dead zones, steering response and the bindings of every race action.
+
+    /// <summary>float 0..0.6: how far the sticks move before they count.</summary>
+    public const string StickDeadZone = "StickDeadZone";
+    /// <summary>float 0..0.6: how far the triggers are pulled before they count.</summary>
+    public const string TriggerDeadZone = "TriggerDeadZone";
+    /// <summary>float 0.5..2: steering response (1 is linear; higher turns in sooner).</summary>
+    public const string SteerSensitivity = "SteerSensitivity";
+    /// <summary>string: the keyboard keys of a race action, by key name, space-separated ("UpArrow W").</summary>
+    public static string KeyBinding(string action) => "KeyBinding." + action;
+    /// <summary>string: the controller input of a race action, by axis or button name ("RT").</summary>
+    public static string PadBinding(string action) => "PadBinding." + action;
 
     // Best times, per level scene.
 

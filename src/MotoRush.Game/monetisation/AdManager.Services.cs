@@ -95,11 +95,28 @@ public partial class AdManager
         return false;
     }
 
-    // Hooks the pages call; this game has no leaderboards, achievements or reward particles.
-    public void ShowLeaderBoards() { }
-    public void ShowAchievements() { }
-    public void SubmitScore(int score) { }
-    public void UnlockAchievements(int LvlNo) { }
+    // The leaderboard and achievements are the player's own record on this machine.
+    public void ShowLeaderBoards()
+    {
+        if (Pages.Has(Pages.Records, "The leaderboard")) Pages.Records.ShowLeaderBoards();
+    }
+
+    public void ShowAchievements()
+    {
+        if (Pages.Has(Pages.Records, "The leaderboard")) Pages.Records.ShowAchievements();
+    }
+
+    public void SubmitScore(int score)
+    {
+        if (Pages.Has(Pages.Records, "The leaderboard")) Pages.Records.SubmitScore(score);
+    }
+
+    public void UnlockAchievements(int LvlNo)
+    {
+        if (Pages.Has(Pages.Records, "The leaderboard")) Pages.Records.UnlockAchievements(LvlNo);
+    }
+
+    // The reward particles have no camera of their own in this game: the coin bursts are drawn by the pages.
     public void EnableParticlesCamera() { }
     public void DisableParticlesCamera() { }
 }

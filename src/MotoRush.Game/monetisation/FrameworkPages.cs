@@ -55,6 +55,15 @@ public interface IRetentionClock
     TimeSpan GetTimeSpanDifference_DailyGift();
 }
 
+/// <summary>The leaderboard and achievements: the framework's hooks record and show them.</summary>
+public interface IGameRecords
+{
+    void ShowLeaderBoards();
+    void ShowAchievements();
+    void SubmitScore(int score);
+    void UnlockAchievements(int LvlNo);
+}
+
 /// <summary>The game's reward hook, which credits coins to the player's balance.</summary>
 public interface ICoinRewards
 {
@@ -82,6 +91,7 @@ public sealed class FrameworkPages
     public ISocialButtons SocialButtons;
     public IRetentionClock Dates;
     public ICoinRewards Coins;
+    public IGameRecords Records;
 
     readonly HashSet<string> _reported = new();
 

@@ -93,7 +93,7 @@ public static class LoadingScene
         AdBreakPopHandler.Build(root.Transform);
         var toast = ToastLine.Build(root.Transform);
         manager.Pages.Toast = toast;
-        manager.Pages.ShareHandler = new StoreLinkShare(platform.Clipboard, platform.Store, build.PackageId, manager.ShowToast);
+        PopupLayer.Build(root.Transform, manager, platform);
         root.SetActive(true);
     }
 

@@ -45,6 +45,13 @@ public static class LoadingScreen
         percent.Value = "Loading 0%";
         percent.FontSize = 26f;
         percent.Alignment = TextAnchor.MiddleCenter;
+        var hint = UiFactory.Element(canvas, "Hint", new Vector2(0.5f, 0f), new Vector2(1000f, 40f), new Vector2(0f, 60f)).SceneObject.AddComponent<Text>();
+        hint.FontSize = 24f;
+        hint.Alignment = TextAnchor.MiddleCenter;
+        hint.Color = new Color(1f, 1f, 1f, 0.6f);
+        var tips = canvas.SceneObject.AddComponent<LoadingPage>();
+        tips.Hint_txt = hint;
+        tips.HelpText = LoadingPage.RaceTips;
         canvas.SceneObject.SetActive(false);
         return new Parts(canvas.SceneObject, percent, bar);
     }

@@ -27,6 +27,8 @@ public sealed class ToastLine : Component, IToastPage
     {
         if (Label == null || Strip == null) return;
         Label.Value = message ?? "";
+        // Off and on again, so that the strip's pop-in plays for every toast, a newer one too.
+        Strip.SetActive(false);
         Strip.SetActive(true);
         _shownFor = 0f;
         if (_fade != null) _fade.Alpha = 1f;
@@ -55,6 +57,9 @@ public sealed class ToastLine : Component, IToastPage
         toast.Label = UiFactory.Label(strip, "", 24f, TextAnchor.MiddleCenter, Color.White);
         toast.Strip = strip.SceneObject;
         strip.SceneObject.SetActive(false);
+        var pop = strip.SceneObject.AddComponent<ScaleTweenAnim>();
+        pop.AnimTime = 0.3f;
+        pop.IgnoreTimeScale = true;
         return toast;
     }
 }

@@ -28,6 +28,15 @@ public sealed class FrameworkHost
     /// <summary>The analytics event log's file; null keeps events in memory.</summary>
     public string EventLogPath { get; init; }
 
+    /// <summary>The player's time zone for the pop-ups' local times; the machine's unless set.</summary>
+    public TimeZoneInfo TimeZone { get; init; }
+
+    /// <summary>The file that keeps scheduled local notifications between runs; null keeps them for this run only.</summary>
+    public string NotificationsPath { get; init; }
+
+    /// <summary>The host's window or process, which the exit prompt sends to the back and closes.</summary>
+    public IHostActivity Activity { get; init; }
+
     /// <summary>Replaces the analytics dependency check (tests decide when it answers).</summary>
     public Func<Task<DependencyStatus>> AnalyticsDependencyCheck { get; init; }
 }

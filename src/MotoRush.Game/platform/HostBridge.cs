@@ -40,3 +40,27 @@ public sealed class ProcessClipboard : IClipboard
 
     public string GetText() => _text;
 }
+
+/// <summary>
+/// The host program as the exit prompt reaches it, the way a phone game reaches its activity:
+/// send it to the back (the window is minimised) and finish it (the window closes, saving).
+/// </summary>
+public interface IHostActivity
+{
+    void MoveTaskToBack(bool nonRoot);
+    void Finish();
+}
+
+/// <summary>
+/// A host without a window (headless runs, tests): it cannot go to the back, and finishing asks
+/// the run to stop after its frame, which the runner reads.
+/// </summary>
+public sealed class ProcessActivity : IHostActivity
+{
+    public bool FinishRequested { get; private set; }
+    public int MovedToBack { get; private set; }
+
+    public void MoveTaskToBack(bool nonRoot) => MovedToBack++;
+
+    public void Finish() => FinishRequested = true;
+}

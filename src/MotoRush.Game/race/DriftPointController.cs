@@ -1,6 +1,7 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 using MotoRush.Engine.Rendering;
+using MotoRush.Game;
 
 namespace Kestrun;
 

@@ -130,7 +130,7 @@ public partial class RaceManager
         var sounds = SoundManager.instance;
         ui?.DisableRacePanelChildren();
         ui?.SetFinishedText(won ? "RACE COMPLETED" : "You lost the race");
-        int celebration = RaceRandom.Range(0, 3);
+        int celebration = RaceRandom.Of(SceneObject.World).Range(0, 3);
         if (won)
         {
             if (celebration == 2) ui?.ChangeAnim("actC", 1.5f);

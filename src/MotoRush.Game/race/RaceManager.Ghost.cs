@@ -18,6 +18,9 @@ public partial class RaceManager
         ghost.Tag = Tags.Untagged;
         activeGhostCar = ghost;
         ChangeLayer(ghost.Transform, "IgnoreCollision");
+        // The layer change leaves the node itself alone, and a bike's hull sits on its root:
+        // without this the ghost would still knock the player off.
+        ghost.Layer = Layers.IgnoreCollision;
         ChangeMaterial(ghost.Transform);
         DisableRacerInput(ghost);
         ghost.GetComponent<IGhostRecording>()?.StartGhost();

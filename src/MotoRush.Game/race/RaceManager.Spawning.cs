@@ -21,7 +21,7 @@ public partial class RaceManager
         totalLaps = SetValue(totalLaps, 1000);
 
         if (_playerSpawnPosition == PlayerSpawnPosition.Randomized)
-            playerStartRank = RandomizedPlayerSlot(totalRacers);
+            playerStartRank = RandomizedPlayerSlot(totalRacers, RaceRandom.Of(SceneObject.World));
 
         if (opponentCars.Count < totalRacers - 1)
         {
@@ -56,16 +56,16 @@ public partial class RaceManager
     /// Slot 5 up to 8 when the grid allows it, so the player starts mid-pack. With fewer than
     /// five racers there is no such range and the player starts from the back.
     /// </summary>
-    public static int RandomizedPlayerSlot(int racers)
+    public static int RandomizedPlayerSlot(int racers, RaceRandom random)
     {
         if (racers < 5) return Math.Max(1, racers);
         int upper = Math.Clamp(9, 5, racers);
-        return upper > 5 ? RaceRandom.Range(5, upper) : 5;
+        return upper > 5 ? random.Range(5, upper) : 5;
     }
 
     void SpawnOpponent(Transform slot)
     {
-        int index = _aiSpawnType == AISpawnType.Order ? 0 : RaceRandom.Range(0, opponentCars.Count);
+        int index = _aiSpawnType == AISpawnType.Order ? 0 : RaceRandom.Of(SceneObject.World).Range(0, opponentCars.Count);
         var template = opponentCars[index];
         if (_aiSpawnType == AISpawnType.Order || !allowDuplicateRacers) opponentCars.RemoveAt(index);
         if (template == null) { Log.Warning("An opponent template is missing; its grid slot stays empty."); return; }
@@ -81,9 +81,19 @@ public partial class RaceManager
         if (mainplayer.GetComponent<Car_Controller>() == null)
             ApplyBikeChoice(mainplayer, Prefs.GetInt(PrefKeys.MVehicleIndex, 0));
 
-        if (_raceType == RaceType.TimeTrial) mainplayer.AddComponent<TimeTrialConfig>();
         if (_raceType == RaceType.Drift && mainplayer.GetComponent<DriftPointController>() == null)
             mainplayer.AddComponent<DriftPointController>();
+        if (_raceType == RaceType.TimeTrial)
+        {
+            mainplayer.AddComponent<TimeTrialConfig>();
+            if (enableGhostVehicle && mainplayer.GetComponent<GhostVehicle>() == null) mainplayer.AddComponent<GhostVehicle>();
+            if (enableGhostVehicle && mainplayer.GetComponent<GhostKeeper>() == null)
+            {
+                var keeper = mainplayer.AddComponent<GhostKeeper>();
+                keeper.shelf = ghostShelf;
+                keeper.rule = _raceType;
+            }
+        }
     }
 
     /// <summary>
@@ -119,18 +129,37 @@ public partial class RaceManager
             if (racer.CompareTag(Tags.Player))
             {
                 if (assignPlayerName) stats.racerDetails.racerName = playerName;
+                if (showRacerPointers) AddPointer(playerPointer, racer);
                 continue;
             }
 
             // Names are drawn without repetition; when they run out the template's own name stays.
             if (assignAiRacerNames && opponentNamesList.Count > 0)
             {
-                int pick = RaceRandom.Range(0, opponentNamesList.Count);
+                int pick = RaceRandom.Of(SceneObject.World).Range(0, opponentNamesList.Count);
                 stats.racerDetails.racerName = opponentNamesList[pick];
                 opponentNamesList.RemoveAt(pick);
             }
+            if (showRacerNames && racerName != null)
+            {
+                var tag = SceneObject.Instantiate(racerName).GetComponent<RacerName>();
+                if (tag != null)
+                {
+                    tag.target = racer.Transform;
+                    tag.Initialize();
+                }
+            }
+            if (showRacerPointers) AddPointer(opponentPointer, racer);
             racer.GetComponent<OpponentControl>()?.SetDifficulty(aiDifficulty);
         }
+    }
+
+    /// <summary>A mini-map pointer made from <paramref name="template"/> that follows the racer.</summary>
+    static void AddPointer(SceneObject template, SceneObject racer)
+    {
+        if (template == null) return;
+        var pointer = SceneObject.Instantiate(template).GetComponent<RacerPointer>();
+        if (pointer != null) pointer.target = racer.Transform;
     }
 
     public void LoadRacerNames()

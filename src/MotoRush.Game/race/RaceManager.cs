@@ -1,5 +1,6 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -51,6 +52,8 @@ public partial class RaceManager : Component
     public SceneObject opponentPointer;
     public SceneObject racerName;
     public SceneObject activeGhostCar;
+    /// <summary>Where the best ghost laps of earlier sessions are kept; null keeps them for this session only.</summary>
+    [NonSerialized] public MotoRush.Game.GhostShelf ghostShelf;
     public List<SceneObject> opponentCars = new();
     public List<Transform> spawnpoints = new();
     public List<string> opponentNamesList = new();

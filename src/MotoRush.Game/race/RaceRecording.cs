@@ -38,3 +38,16 @@ public interface IGhostRecording
     void StartGhost();
     bool Recording { get; set; }
 }
+
+/// <summary>
+/// Keeps a time trial's best lap beyond the session: the trial races the stored ghost from its
+/// start, and a lap that beats it replaces it on disk. The ghost keeper on the player's bike
+/// implements it; without one the ghost lives for the session only.
+/// </summary>
+public interface IGhostArchive
+{
+    /// <summary>At the trial's start line: puts the stored best lap on the track as the ghost, when there is one.</summary>
+    void RaceStoredGhost();
+    /// <summary>The lap just counted is the best of the session: keep it when it also beats the stored one.</summary>
+    void KeepBestLap(float lapSeconds);
+}

@@ -21,6 +21,9 @@ public partial class RaceUI
     /// </summary>
     [NonSerialized] public Action<bool> leaveWithoutMenu;
 
+    /// <summary>The speed chart the result panels open; null in a scene without one.</summary>
+    [NonSerialized] public MotoRush.Game.TelemetryView telemetry;
+
     public void ShowLevelComplete()
     {
         framework.RunAction(RaceFrameworkCalls.Action.Lvl_Win, MenuManager.CurrentLevel, PlayerData.currency);

@@ -125,11 +125,12 @@ public partial class RaceUI : Component
 
     // The on-screen pause control reaches the interface of the race being played; an
     // interface left over from an earlier scene does nothing.
-    protected override void OnEnable() => VehicleLinks.PauseResume = PauseFromControls;
+    protected override void OnEnable() => VehicleLinks.Of(SceneObject.World).PauseResume = PauseFromControls;
 
     protected override void OnDisable()
     {
-        if (VehicleLinks.PauseResume == (Action)PauseFromControls) VehicleLinks.PauseResume = null;
+        var links = VehicleLinks.Of(SceneObject.World);
+        if (links.PauseResume == (Action)PauseFromControls) links.PauseResume = null;
     }
 
     void PauseFromControls()

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>
 /// What the race asks of a racer's vehicle, whichever drives it: start and stop driving,
@@ -17,8 +18,8 @@ public static class RacerVehicle
         if (car != null) car.controllable = value;
         var bike = racer.GetComponent<Motorbike_Controller>();
         if (bike != null) bike.controllable = value;
-        var mover = racer.GetComponent<RouteMover>();
-        if (mover != null) mover.controllable = value;
+        var other = racer.GetComponent<IRaceVehicle>();
+        if (other != null) other.Controllable = value;
     }
 
     /// <summary>The chosen bike's top speed; a car keeps its own, since no bike figure fits it.</summary>
@@ -26,8 +27,8 @@ public static class RacerVehicle
     {
         var bike = racer.GetComponent<Motorbike_Controller>();
         if (bike != null) bike.topSpeed = topSpeed;
-        var mover = racer.GetComponent<RouteMover>();
-        if (mover != null) mover.topSpeed = topSpeed;
+        var other = racer.GetComponent<IRaceVehicle>();
+        if (other != null) other.TopSpeed = topSpeed;
     }
 
     /// <summary>Speed in whole display units, as the speedometer shows it; 0 without a vehicle.</summary>
@@ -37,15 +38,15 @@ public static class RacerVehicle
         if (car != null) return car.currentSpeed;
         var bike = racer.GetComponent<Motorbike_Controller>();
         if (bike != null) return bike.currentSpeed;
-        var mover = racer.GetComponent<RouteMover>();
-        return mover != null ? mover.currentSpeed : 0f;
+        var other = racer.GetComponent<IRaceVehicle>();
+        return other != null ? other.CurrentSpeed : 0f;
     }
 
     /// <summary>How fast the racer's body moves, in metres per second.</summary>
     public static float BodySpeed(SceneObject racer)
     {
-        var mover = racer.GetComponent<RouteMover>();
-        if (mover != null) return mover.speed;
+        var other = racer.GetComponent<IRaceVehicle>();
+        if (other != null) return other.BodySpeed;
         var body = racer.GetComponent<Body>();
         return body != null ? body.Velocity.Length() : 0f;
     }
@@ -61,16 +62,16 @@ public static class RacerVehicle
         if (car != null) car.Enabled = false;
         var bike = racer.GetComponent<Motorbike_Controller>();
         if (bike != null) bike.Enabled = false;
-        var mover = racer.GetComponent<RouteMover>();
-        if (mover != null) mover.Enabled = false;
+        var other = racer.GetComponent<IRaceVehicle>();
+        if (other != null) other.Enabled = false;
     }
 
     /// <summary>Stops the racer and puts it at a pose (respawn).</summary>
     public static void PlaceAt(SceneObject racer, Vector3 position, Quaternion rotation)
     {
         RaceTelemetry.CountRespawn(racer);
-        var mover = racer.GetComponent<RouteMover>();
-        if (mover != null) { mover.Teleport(position, rotation); return; }
+        var other = racer.GetComponent<IRaceVehicle>();
+        if (other != null) { other.Teleport(position, rotation); return; }
         var body = racer.GetComponent<Body>();
         if (body != null)
         {
@@ -83,8 +84,8 @@ public static class RacerVehicle
 
     public static void SetKinematic(SceneObject racer, bool kinematic)
     {
-        // A route mover is kinematic by construction; bikes freeze through their body.
+        // Bikes freeze through their body; a vehicle of another kind keeps its body as it made it.
         var body = racer.GetComponent<Body>();
-        if (body != null && racer.GetComponent<RouteMover>() == null) body.IsKinematic = kinematic;
+        if (body != null && racer.GetComponent<IRaceVehicle>() == null) body.IsKinematic = kinematic;
     }
 }

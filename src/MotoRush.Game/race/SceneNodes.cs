@@ -1,6 +1,6 @@
 using MotoRush.Engine.Core;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>Hierarchy walks the race uses to read its authored containers.</summary>
 public static class SceneNodes

@@ -37,6 +37,15 @@ public partial class Statistics
         // A count-down clock says how much time is left, not how long the lap took (an
         // elimination clock even runs on below zero); lap times are the time actually ridden.
         float taken = LapTimeTaken(race);
+        // Endless laps start wherever the racer crossed a finish trigger, and a second trigger a
+        // few metres on (the level's finish point beside the time trial's start, or the route's
+        // own line just after it) would end a "lap" of no time at all: such a lap is not ridden.
+        if (infiniteLaps && !ShortestLap.IsPossible(taken, RouteMetres(race)))
+        {
+            if (!_reportedShortLap) Log.Info($"A lap of {taken:0.00} s was not counted: no bike rides this route that fast, so a second finish trigger sits by the lap's start.");
+            _reportedShortLap = true;
+            return;
+        }
         prevLapTime = RaceManager.FormatTime(taken);
         prevLapCounter = taken;
         CheckForBestTime();
@@ -61,6 +70,10 @@ public partial class Statistics
             race.KnockoutRacer(race.GetLastPlace());
     }
 
+    [NonSerialized] bool _reportedShortLap;
+
+    static float RouteMetres(RaceManager race) => race != null ? race.raceDistance : 0f;
+
     /// <summary>The lap just ended: the lap clock when it counts up, the time ridden when it counts down.</summary>
     float LapTimeTaken(RaceManager race) =>
         race != null && race.timerType == RaceManager.TimerType.CountDown ? _lapRidden : lapTimeCounter;
@@ -69,6 +82,9 @@ public partial class Statistics
     {
         float lapTime = prevLapCounter;
         string lapText = prevLapTime;
+        var race = RaceManager.instance;
+        // An impossible lap (a finish trigger met twice in a moment) is never anyone's best.
+        if (!ShortestLap.IsPossible(MathF.Abs(lapTime), RouteMetres(race))) return;
         if (bestLapCounter == 0f)
         {
             bestLapCounter = lapTime;
@@ -88,8 +104,11 @@ public partial class Statistics
 
         if (!IsPlayer) return;
         string scene = SceneObject.World.Scenes.ActiveSceneName;
-        bool messages = RaceManager.instance != null && RaceManager.instance.showRaceInfoMessages;
-        if (!Prefs.HasKey(PrefKeys.BestTimeFloat(scene)))
+        bool messages = race != null && race.showRaceInfoMessages;
+        // A stored best that no bike could ride was left by an earlier fault; the next real lap replaces it.
+        bool storedUsable = Prefs.HasKey(PrefKeys.BestTimeFloat(scene)) &&
+            ShortestLap.IsPossible(Prefs.GetFloat(PrefKeys.BestTimeFloat(scene), 0f), RouteMetres(race));
+        if (!storedUsable)
         {
             Prefs.SetString(PrefKeys.BestTime(scene), lapText);
             Prefs.SetFloat(PrefKeys.BestTimeFloat(scene), MathF.Abs(lapTime));
@@ -112,7 +131,11 @@ public partial class Statistics
         var race = RaceManager.instance;
         var ghost = GetComponent<IGhostRecording>();
         if (race == null || !race.enableGhostVehicle || ghost == null) return;
-        if (firstLap || beatLastLap) ghost.CacheValues();
+        if (firstLap || beatLastLap)
+        {
+            ghost.CacheValues();
+            GetComponent<IGhostArchive>()?.KeepBestLap(prevLapCounter);
+        }
         else ghost.UseCachedValues();
         race.CreateGhostVehicle(SceneObject);
         ghost.ClearValues();

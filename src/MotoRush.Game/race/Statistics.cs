@@ -1,5 +1,6 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
+using MotoRush.Game;
 
 namespace Kestrun;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -41,6 +42,8 @@ public class TimeTrialConfig : Component
         var sounds = SoundManager.instance;
         sounds?.PlayDefaultSound(sounds.defaultSounds.startRaceSound);
         RaceManager.instance?.StartRace();
+        // The best ghost of earlier sessions sets off from the line with the player.
+        GetComponent<MotoRush.Game.IGhostArchive>()?.RaceStoredGhost();
         var ghost = GetComponent<MotoRush.Game.IGhostRecording>();
         if (ghost != null) ghost.Recording = true;
         GetComponent<Statistics>()?.PlayerMode(); // the player rides from the line

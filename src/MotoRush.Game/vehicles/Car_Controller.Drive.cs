@@ -1,6 +1,7 @@
 // Per-physics-step work: engine torque, steering lock and counter-steer, brakes, the handbrake and rear grip, spin recovery, limiter and downforce.
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Game;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
 
@@ -41,8 +42,13 @@ public partial class Car_Controller
         driftAngle = SlideAngle(velocityDir);
         Drive(dt);
         SpeedLimiter();
-        ApplyDownforce(velocity.Length());
-        KeepUpright();
+        // The downforce and the anti-roll bars belong to a car being driven; a replay or the
+        // grid moves and holds the body by itself.
+        if (controllable)
+        {
+            ApplyDownforce(velocity.Length());
+            KeepUpright();
+        }
         ReportSurfaceAndSliding();
     }
 

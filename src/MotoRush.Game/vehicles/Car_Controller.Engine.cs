@@ -1,5 +1,6 @@
 // The engine and gearbox: engine speed, the torque curve, gear changes by road speed and the engine sound.
 using MotoRush.Engine.Core;
+using MotoRush.Game;
 using MotoRush.Engine.Maths;
 
 namespace Kestrun;

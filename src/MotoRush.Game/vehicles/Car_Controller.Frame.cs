@@ -1,5 +1,6 @@
 // Per-frame work: the engine sound, which tyres smoke and mark the road, the visible wheels and the displayed speed.
 using MotoRush.Engine.Core;
+using MotoRush.Game;
 using MotoRush.Engine.Physics;
 
 namespace Kestrun;

@@ -1,6 +1,7 @@
 // Nitro (reserve, burn, refill, flames, sound and the player's speed effects), the slipstream behind another racer, and crash sounds.
 using System.Numerics;
 using MotoRush.Engine.Core;
+using MotoRush.Game;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
 
@@ -11,7 +12,7 @@ public partial class Car_Controller
     void Nitro(float dt)
     {
         if (!enableNitro) return;
-        bool effectsAllowed = !IsAi && !VehicleLinks.IsReplayPlaying && !VehicleLinks.IsGhostPlaying(SceneObject);
+        bool effectsAllowed = !IsAi && !Links.IsReplayPlaying && !Links.IsGhostPlaying(SceneObject);
 
         if (usingNitro && nitroCapacity > 0f && motorInput > 0f)
         {
@@ -21,8 +22,8 @@ public partial class Car_Controller
             rigid.AddForce(Transform.Forward * nitroStrength, ForceMode.Acceleration);
             if (effectsAllowed)
             {
-                VehicleLinks.SetMotionBlur?.Invoke(0.5f);
-                VehicleLinks.ShowAirStreaks?.Invoke(true);
+                Links.SetMotionBlur?.Invoke(0.5f);
+                Links.ShowAirStreaks?.Invoke(true);
             }
             if (nitroAudioSource != null)
             {
@@ -46,13 +47,13 @@ public partial class Car_Controller
         if (IsAi) return;
         if (currentSpeed >= 100f)
         {
-            VehicleLinks.SetMotionBlur?.Invoke(0.2f);
-            if (effectsAllowed) VehicleLinks.ShowAirStreaks?.Invoke(true);
+            Links.SetMotionBlur?.Invoke(0.2f);
+            if (effectsAllowed) Links.ShowAirStreaks?.Invoke(true);
         }
         else
         {
-            VehicleLinks.SetMotionBlur?.Invoke(currentSpeed >= 70f ? 0.1f : 0f);
-            VehicleLinks.ShowAirStreaks?.Invoke(false);
+            Links.SetMotionBlur?.Invoke(currentSpeed >= 70f ? 0.1f : 0f);
+            Links.ShowAirStreaks?.Invoke(false);
         }
     }
 
@@ -71,13 +72,13 @@ public partial class Car_Controller
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision == null || collision.RelativeVelocity.Length() < 5f) return;
-        if (crashSounds == null || crashSounds.Count == 0 || VehicleLinks.PlayOneShotAt == null) return;
+        if (crashSounds == null || crashSounds.Count == 0 || Links.PlayOneShotAt == null) return;
         float volume = GameMath.InverseLerp(5f, 100f, currentSpeed);
         int count = collision.ContactCount;
         for (int i = 0; i < count; i++)
         {
-            var clip = crashSounds[VehicleRandom.Range(0, crashSounds.Count)];
-            VehicleLinks.PlayOneShotAt(clip, collision.GetContact(i).Point, volume, 1f);
+            var clip = crashSounds[VehicleRandom.Of(SceneObject.World).Range(0, crashSounds.Count)];
+            Links.PlayOneShotAt(clip, collision.GetContact(i).Point, volume, 1f);
         }
     }
 }

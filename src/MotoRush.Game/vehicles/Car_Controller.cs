@@ -2,6 +2,7 @@
 using System.Numerics;
 using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
+using MotoRush.Game;
 using MotoRush.Engine.Physics;
 
 namespace Kestrun;
@@ -143,6 +144,10 @@ public partial class Car_Controller : Component
     [NonSerialized] Transform[] _meshes = Array.Empty<Transform>();
     [NonSerialized] ParticleEmitterList _nitroEmitters;
     [NonSerialized] DriftPointController _driftScorer;
+    [NonSerialized] VehicleLinks _links;
+
+    /// <summary>The hooks to the HUD, the replay and the one-shot sounds of the world this car races in.</summary>
+    VehicleLinks Links => _links ??= VehicleLinks.Of(SceneObject.World);
 
     /// <summary>Display units per metre per second for this car's unit.</summary>
     public float UnitFactor => _speedUnit == SpeedUnit.KPH ? KphPerMps : MphPerMps;

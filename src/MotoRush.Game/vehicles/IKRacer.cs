@@ -1,6 +1,7 @@
 using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
+using MotoRush.Game;
 
 namespace Kestrun;
 

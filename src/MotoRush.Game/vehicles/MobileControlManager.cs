@@ -68,7 +68,8 @@ public class MobileControlManager : Component
                     if (camera != null) OnClick(b, camera.SwitchCameras);
                     break;
                 case UIButton.ButtonAction.Pause:
-                    if (VehicleLinks.PauseResume != null) OnClick(b, () => VehicleLinks.PauseResume());
+                    var links = VehicleLinks.Of(SceneObject.World);
+                    if (links.PauseResume != null) OnClick(b, () => links.PauseResume());
                     break;
             }
         }

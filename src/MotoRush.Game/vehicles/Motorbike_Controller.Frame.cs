@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -55,7 +56,7 @@ public partial class Motorbike_Controller
             bool skidding = MathF.Abs(hit.ForwardSlip) >= forwardSlipLimit || MathF.Abs(hit.SidewaysSlip) >= sidewaySlipLimit;
             var wheels = wheelsComponent[i];
             if (wheels != null) wheels.shouldEmit = skidding;
-            VehicleLinks.SetDrifting?.Invoke(SceneObject, MathF.Abs(hit.SidewaysSlip) >= 0.2f);
+            Links.SetDrifting?.Invoke(SceneObject, MathF.Abs(hit.SidewaysSlip) >= 0.2f);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -189,7 +190,7 @@ public partial class Motorbike_Controller
 
     void LeanChassis(float dt)
     {
-        if (chassis == null || VehicleLinks.IsReplayPlaying || VehicleLinks.IsGhostPlaying(SceneObject)) return;
+        if (chassis == null || Links.IsReplayPlaying || Links.IsGhostPlaying(SceneObject)) return;
         var localVelocity = Transform.InverseTransformDirection(rigid.Velocity);
         float yawRate = Transform.InverseTransformDirection(rigid.AngularVelocity).Y;
         float side = localVelocity.Z > 0f ? -1f : 1f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
+using MotoRush.Game;
 
 namespace Kestrun;
 
@@ -86,6 +87,10 @@ public partial class Motorbike_Controller : Component
     [NonSerialized] bool _setUp;
     [NonSerialized] float _frontSpin, _rearSpin;
     [NonSerialized] ParticleEmitterList _nitroEmitters;
+    [NonSerialized] VehicleLinks _links;
+
+    /// <summary>The partners of this world's bikes (HUD effects, replay, one-shot sounds, drift scoring).</summary>
+    VehicleLinks Links => _links ??= VehicleLinks.Of(SceneObject.World);
 
     /// <summary>Display units per metre per second for this bike's unit.</summary>
     public float UnitFactor => _speedUnit == SpeedUnit.KPH ? KphPerMps : MphPerMps;

@@ -2,7 +2,7 @@ using System.Numerics;
 using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>
 /// Plays short positional sounds (crashes) through a few reusable sources, for scenes without
@@ -29,11 +29,12 @@ public class OneShotSounds : Component
         }
     }
 
-    protected override void OnEnable() => VehicleLinks.PlayOneShotAt = PlayAt;
+    protected override void OnEnable() => VehicleLinks.Of(SceneObject.World).PlayOneShotAt = PlayAt;
 
     protected override void OnDisable()
     {
-        if (VehicleLinks.PlayOneShotAt == (Action<AudioClip, Vector3, float, float>)PlayAt) VehicleLinks.PlayOneShotAt = null;
+        var links = VehicleLinks.Of(SceneObject.World);
+        if (links.PlayOneShotAt == (Action<AudioClip, Vector3, float, float>)PlayAt) links.PlayOneShotAt = null;
     }
 
     public void PlayAt(AudioClip clip, Vector3 point, float volume, float minDistance)

@@ -1,7 +1,7 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>The particle emitters on the direct children of a group, collected once.</summary>
 internal sealed class ParticleEmitterList

@@ -25,6 +25,9 @@ public class PlayerControl : Component
     public const float ReleaseBrake = 0.1f;
 
     [NonSerialized] bool _enabledOnce;
+    [NonSerialized] VehicleLinks _links;
+
+    VehicleLinks Links => _links ??= VehicleLinks.Of(SceneObject.World);
 
     protected override void Awake()
     {
@@ -134,9 +137,9 @@ public class PlayerControl : Component
     /// The HUD's report when there is a HUD; without one, the same test the HUD makes on the bike
     /// (last clear direction backwards while moving), so the light brake still stops at reverse.
     /// </summary>
-    static bool RollingBackwards(Motorbike_Controller bike) =>
-        VehicleLinks.PlayerRollingBackwards != null
-            ? VehicleLinks.PlayerRollingBackwards()
+    bool RollingBackwards(Motorbike_Controller bike) =>
+        Links.PlayerRollingBackwards != null
+            ? Links.PlayerRollingBackwards()
             : bike.MovingDirection == -1f && bike.currentSpeed != 0f;
 
     /// <summary>Back onto the route at the last waypoint passed, passing through others for 3 s.</summary>

@@ -1,8 +1,9 @@
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
+using Kestrun;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>
 /// Watches one racer for the race report: its best speed, how often it was put back on the
@@ -15,18 +16,22 @@ public class RaceTelemetry : Component
     public bool sawInvalidState;
     public string firstInvalid;
 
+    [NonSerialized] Car_Controller _car;
     [NonSerialized] Motorbike_Controller _bike;
+    [NonSerialized] IRaceVehicle _vehicle;
     [NonSerialized] Body _body;
 
     protected override void Awake()
     {
+        _car = GetComponent<Car_Controller>();
         _bike = GetComponent<Motorbike_Controller>();
+        _vehicle = GetComponent<IRaceVehicle>();
         _body = GetComponent<Body>();
     }
 
     protected override void Update()
     {
-        float speed = _bike != null ? _bike.currentSpeed : 0f;
+        float speed = _car != null ? _car.currentSpeed : _bike != null ? _bike.currentSpeed : _vehicle != null ? _vehicle.CurrentSpeed : 0f;
         if (speed > topSpeed) topSpeed = speed;
         if (sawInvalidState) return;
         var v = _body != null ? _body.Velocity : default;

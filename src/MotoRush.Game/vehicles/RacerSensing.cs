@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Physics;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>Ray queries shared by the bike and the opponent driver.</summary>
 internal static class RacerSensing

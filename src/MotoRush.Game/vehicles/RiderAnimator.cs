@@ -3,7 +3,7 @@ using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Rendering;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>Receives the rider animator's passes: inverse kinematics, then after the pose is final.</summary>
 public interface IRiderAnimationListener

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrun;
+namespace MotoRush.Game;
 
 /// <summary>
 /// One key pose of the rider figure, in the figure's local space (metres, degrees). The rider's

@@ -3,6 +3,7 @@ using MotoRush.Engine.Core;
 using MotoRush.Engine.Input;
 using MotoRush.Engine.Ui;
 using MotoRush.Game.Tests.Race;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Menu;
 

@@ -116,8 +116,10 @@ public class CustomizeTests
         var menu = w.Menu;
         Assert.Same(menu.bodyColors[4].visualUpgrade[0].texture, menu.menuVehicles[0].vehicleBody.MainTexture);
         Assert.Same(menu.rims[2].visualUpgrade[2].texture, menu.menuVehicles[2].VehicleRims.MainTexture);
-        // and the race bike wears them too
-        MotoRush.Game.Content.AppliedCustomisation.Dress(0, MotoRush.Game.Content.BikeRacers.PlayerBody, MotoRush.Game.Content.BikeRacers.PlayerRim);
-        Assert.Same(MotoRush.Game.Content.BikeLivery.Repainted(0, MotoRush.Game.Content.CustomisationTable.BodyColours[4].Colour), MotoRush.Game.Content.BikeRacers.PlayerBody.MainTexture);
+        // and the race bike wears them too: the level's racers are made with the applied paint
+        var holder = new MotoRush.Engine.Core.SceneObject("Racer Templates");
+        holder.SetActive(false);
+        var racers = MotoRush.Game.Content.BikeRacers.Create(MotoRush.Game.Content.LevelTable.Track(1), holder.Transform);
+        Assert.Same(MotoRush.Game.Content.BikeLivery.Repainted(0, MotoRush.Game.Content.CustomisationTable.BodyColours[4].Colour), racers.PlayerBody.MainTexture);
     }
 }

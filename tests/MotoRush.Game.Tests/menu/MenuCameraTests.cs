@@ -2,6 +2,7 @@ using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Input;
 using MotoRush.Game.Tests.Race;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Menu;
 

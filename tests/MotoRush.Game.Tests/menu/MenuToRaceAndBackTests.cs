@@ -3,6 +3,7 @@ using MotoRush.Engine.Core;
 using MotoRush.Engine.Input;
 using MotoRush.Engine.Storage;
 using MotoRush.Game.Content;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Menu;
 
@@ -12,7 +13,7 @@ public class MenuToRaceAndBackTests
     [Fact]
     public void From_the_menu_bike_one_and_level_one_race_to_the_finish_and_come_back_with_coins_and_level_two()
     {
-        using var w = new MenuWorld(beforeMenu: _ => RacerTemplates.Factory = MoverRacers.Create);
+        using var w = new MenuWorld(racers: MoverRacers.Create);
         var menu = w.Menu;
 
         // Main page: Enter presses PLAY. Bike page: Enter presses NEXT with the free bike.
@@ -39,7 +40,7 @@ public class MenuToRaceAndBackTests
         w.Race.StartFromGrid();
         var race = RaceManager.instance;
         Assert.True(w.Race.Until(() => race._raceState is RaceManager.RaceState.Complete or RaceManager.RaceState.KnockedOut, 50 * 400));
-        int rank = Race.RaceWorld.Player().rank;
+        int rank = RaceWorld.Player().rank;
         Assert.InRange(rank, 1, 3);
         int coins = RaceUI.RewardFor(100, rank);
         Assert.Equal(coins, Prefs.GetInt("Currency", -1));

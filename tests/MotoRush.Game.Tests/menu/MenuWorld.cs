@@ -3,7 +3,7 @@ using MotoRush.Engine.Core;
 using MotoRush.Engine.Input;
 using MotoRush.Engine.Storage;
 using MotoRush.Game.Content;
-using MotoRush.Game.Tests.Race;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Menu;
 
@@ -15,13 +15,14 @@ public sealed class MenuWorld : IDisposable
     public readonly FakeMenuFramework Framework = new();
     public World World => Race.World;
 
-    public MenuWorld(Action<MenuWorld> beforeMenu = null, int graphicsMemory = 1024, bool comingBack = false)
+    /// <param name="racers">Who races the levels the menu opens: the game's bikes when not given.</param>
+    public MenuWorld(Action<MenuWorld> beforeMenu = null, int graphicsMemory = 1024, bool comingBack = false, RacerFactory racers = null)
     {
         Race = new RaceWorld();
         MenuManager.ComingForLevels = comingBack;
         World.AddSystem(new InputSystem(Keys));
         MenuScene.Register(World.Scenes);
-        LevelScene.RegisterAll(World.Scenes);
+        LevelScene.RegisterAll(World.Scenes, racers);
         beforeMenu?.Invoke(this);
         GraphicsMemory = graphicsMemory;
         OpenMenu();

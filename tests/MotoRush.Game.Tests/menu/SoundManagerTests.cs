@@ -4,6 +4,7 @@ using MotoRush.Engine.Audio;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 using MotoRush.Game.Tests.Race;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Menu;
 

@@ -22,6 +22,12 @@ public sealed class FrameworkSetup
     public Func<Task<DependencyStatus>> AnalyticsCheck;
     /// <summary>Shows the app-open ad at launch (off unless a test is about it: it would cover every other ad).</summary>
     public bool LaunchAd;
+    /// <summary>Keeps the game's own pop-ups in the registry instead of the recording stand-ins.</summary>
+    public bool RealPages;
+    /// <summary>The player's time zone for the pop-ups' local times.</summary>
+    public TimeZoneInfo TimeZone = TimeZoneInfo.Utc;
+    /// <summary>The notification schedule's file; null keeps it for the run.</summary>
+    public string NotificationsPath;
     /// <summary>What the loading scene opens when there is no menu at build index 1.</summary>
     public Func<World, SceneLoadOperation> DefaultScene;
 }
@@ -42,6 +48,7 @@ public sealed class FrameworkWorld : IDisposable
     public readonly ScriptedFocus Focus = new();
     public readonly RecordingBrowser Browser = new();
     public readonly FakePages Pages = new();
+    public readonly ProcessActivity Activity = new();
     public readonly LogCapture Log;
     public int MenuLoads;
 
@@ -74,6 +81,9 @@ public sealed class FrameworkWorld : IDisposable
             AutoViewer = setup.AutoViewer,
             EventLogPath = setup.EventLogPath,
             AnalyticsDependencyCheck = setup.AnalyticsCheck,
+            TimeZone = setup.TimeZone,
+            NotificationsPath = setup.NotificationsPath,
+            Activity = Activity,
         };
         LoadingScene.Register(World, host, setup.DefaultScene, setup.Build(TestBuild()));
         if (setup.WithMenu)
@@ -84,7 +94,7 @@ public sealed class FrameworkWorld : IDisposable
             });
         World.Scenes.LoadSceneImmediate(0);
         Ads.IsShowLaunchAppOpenAdFirstTime = setup.LaunchAd;
-        Pages.PlugInto(Ads.Pages);
+        if (!setup.RealPages) Pages.PlugInto(Ads.Pages);
     }
 
     /// <summary>The shipped build values with quick networks.</summary>
@@ -168,6 +178,30 @@ public sealed class FrameworkWorld : IDisposable
         var card = Assert.IsType<InterstitialCard>(Showing);
         Assert.True(Until(() => card.CanClose, 100));
         Engine.Ui.UiSystem.Click(card.CloseButton);
+        Frames(2);
+    }
+
+    /// <summary>Loads a rewarded video on the rotation's network and waits for it to arrive.</summary>
+    public void VideoReady()
+    {
+        Ads.RequestRewardVideo();
+        Seconds(0.3f);
+    }
+
+    /// <summary>Watches the rewarded video on screen to its end and closes it; its callback comes a frame later.</summary>
+    public void WatchVideo()
+    {
+        var player = Assert.IsType<RewardedVideoPlayer>(Showing);
+        Assert.True(Until(() => player.Completed, 200), "the video did not play to its end");
+        player.Close();
+        Frames(2);
+    }
+
+    /// <summary>Closes the rewarded video on screen before its end.</summary>
+    public void SkipVideo()
+    {
+        var player = Assert.IsType<RewardedVideoPlayer>(Showing);
+        player.Close();
         Frames(2);
     }
 

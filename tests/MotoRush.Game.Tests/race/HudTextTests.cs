@@ -1,6 +1,7 @@
 using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Game.Tests.Race;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Race;
 

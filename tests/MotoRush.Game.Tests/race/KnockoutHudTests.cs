@@ -1,5 +1,6 @@
 using Kestrun;
 using MotoRush.Engine.Core;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Race;
 

@@ -2,6 +2,7 @@ using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 using MotoRush.Game.Content;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Race;
 
@@ -15,10 +16,9 @@ public class RaceRuleEndToEndTests
     static RaceUI Load(RaceWorld w, int level, string raceType = null)
     {
         Prefs.SetInt("UnlockedLevels", level);
-        RacerTemplates.Factory = MoverRacers.Create;
         LevelTable.HandOff(level);
         if (raceType != null) Prefs.SetString("RaceType", raceType);
-        LevelScene.RegisterAll(w.World.Scenes);
+        LevelScene.RegisterAll(w.World.Scenes, MoverRacers.Create);
         w.World.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
         w.Frames(1);
         if (Time.TimeScale == 0f) Levelmanager.mee.ClosePop(null);
@@ -27,17 +27,17 @@ public class RaceRuleEndToEndTests
     }
 
     [Theory]
-    [InlineData(1, "Circuit", "Current  ", "Lap 1/3")]
-    [InlineData(3, "Checkpoints", "Time : ", "CP ")]
-    [InlineData(5, "SpeedTrap", "Current  ", "Lap 1/3")]
-    [InlineData(6, "LapKnockout", "Current  ", "Lap 1/4")]
-    [InlineData(7, "Elimination", "Time : ", "Lap 1/3")]
-    public void A_race_of_each_rule_runs_from_the_grid_to_its_result_and_pays_by_position(int level, string rule, string clockLabel, string lapStart)
+    [InlineData(1, RaceManager.RaceType.Circuit, "Current  ", "Lap 1/3")]
+    [InlineData(3, RaceManager.RaceType.Checkpoints, "Time : ", "CP ")]
+    [InlineData(5, RaceManager.RaceType.SpeedTrap, "Current  ", "Lap 1/3")]
+    [InlineData(6, RaceManager.RaceType.LapKnockout, "Current  ", "Lap 1/4")]
+    [InlineData(7, RaceManager.RaceType.Elimination, "Time : ", "Lap 1/3")]
+    public void A_race_of_each_rule_runs_from_the_grid_to_its_result_and_pays_by_position(int level, RaceManager.RaceType rule, string clockLabel, string lapStart)
     {
         using var w = new RaceWorld();
         var ui = Load(w, level);
         var race = RaceManager.instance;
-        Assert.Equal(rule, race._raceType.ToString());
+        Assert.Equal(rule, race._raceType);
 
         // The grid lists the field with the player, and waits for the start button.
         Assert.Equal(RaceManager.RaceState.StartingGrid, race._raceState);
@@ -59,7 +59,7 @@ public class RaceRuleEndToEndTests
         Assert.Equal("", ui.racingUI.countdown.Value);
         int racers = SceneObject.FindObjectsOfType<Statistics>().Length;
         Assert.Equal(racers, ui.racingUI.inRaceStandings.Count(r => r.position.Transform.Parent.SceneObject.ActiveSelf));
-        if (rule == "SpeedTrap")
+        if (rule == RaceManager.RaceType.SpeedTrap)
             Assert.Contains(ui.racingUI.inRaceStandings, r => r.name.Value.EndsWith(" mph]", StringComparison.Ordinal));
 
         // The finish, then the result panel.

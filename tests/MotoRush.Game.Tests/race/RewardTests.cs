@@ -2,6 +2,7 @@ using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Storage;
 using MotoRush.Game;
+using MotoRush.Testing;
 
 namespace MotoRush.Game.Tests.Race;
 

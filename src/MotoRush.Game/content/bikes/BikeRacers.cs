@@ -20,32 +20,33 @@ public static class BikeRacers
     public static RacerTemplates Create(MenuManager.MenuTrack track, Transform holder)
     {
         // The bike chosen in the menu; its body and rider paint follow from the bike table at spawn.
+        // Each level scene paints its own materials, so two worlds never repaint each other's bikes.
         int chosen = Prefs.GetInt(PrefKeys.MVehicleIndex, 0);
         if (chosen < 0 || chosen >= BikeCatalog.Count) chosen = 0;
-        PlayerBody.MainTexture = BikeLivery.BodyTextures[chosen];
-        PlayerRider.MainTexture = BikeLivery.RiderTextures[chosen];
+        var body = BikeLivery.Painted("Player Bike", BikeLivery.BodyTextures[chosen]);
+        var rider = BikeLivery.Painted("Player Rider", BikeLivery.RiderTextures[chosen]);
+        var rim = BikeLivery.Painted("Player Rim", BikeLivery.StockRim(chosen));
         // The paint and rims bought in the menu ride along (the race's spawn may repaint the body from the menu's table).
-        AppliedCustomisation.Dress(chosen, PlayerBody, PlayerRim);
+        AppliedCustomisation.Dress(chosen, body, rim);
         // Drift points come from sliding, which only the car does: a drift race puts the player in
-        // it, and the bike chosen in the menu waits for the other rules.
+        // it (in its own paint), and the bike chosen in the menu waits for the other rules.
         bool drift = DataLoader.HandedOverRaceType(track.raceType) == RaceManager.RaceType.Drift;
-        var templates = new RacerTemplates { Player = drift ? CarRacers.Player(holder) : Player(holder, BikeCatalog.Get(chosen)) };
+        var templates = drift
+            ? new RacerTemplates { Player = CarRacers.Player(holder) }
+            : new RacerTemplates
+            {
+                Player = Player(holder, BikeCatalog.Get(chosen), body, rider, rim),
+                PlayerBody = body,
+                PlayerRider = rider,
+            };
         for (int k = 0; k < OpponentTemplates; k++)
             templates.Opponents.Add(Opponent(holder, BikeCatalog.Models[k % BikeCatalog.Count], k + 1));
         return templates;
     }
 
-    /// <summary>
-    /// The player's bike body and rider paint, shared by every object that shows them: the race
-    /// gives them the chosen bike's textures from the bike table at spawn.
-    /// </summary>
-    public static readonly Material PlayerBody = BikeLivery.Painted("Player Bike", BikeLivery.BodyTextures[0]);
-    public static readonly Material PlayerRider = BikeLivery.Painted("Player Rider", BikeLivery.RiderTextures[0]);
-    public static readonly Material PlayerRim = BikeLivery.Painted("Player Rim", BikeLivery.StockRim(0));
-
-    public static SceneObject Player(Transform holder, BikeModel model)
+    public static SceneObject Player(Transform holder, BikeModel model, Material body, Material rider, Material rim)
     {
-        var racer = BikeFactory.Build(model, player: true, holder, PlayerBody, PlayerRider, PlayerRim);
+        var racer = BikeFactory.Build(model, player: true, holder, body, rider, rim);
         AddRacerParts(racer, "You", model.Name);
         var control = racer.AddComponent<PlayerControl>();
         control.inputType = PlayerControl.InputTypes.Desktop;

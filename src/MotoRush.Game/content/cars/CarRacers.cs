@@ -1,7 +1,6 @@
 // The drift car as a racer: the player's car template with its race parts and input, and its shared paint.
 using Kestrun;
 using MotoRush.Engine.Core;
-using MotoRush.Engine.Rendering;
 
 namespace MotoRush.Game.Content;
 
@@ -14,14 +13,13 @@ public static class CarRacers
     /// <summary>Sensor and slipstream rays run at the height of the car's body, clear of the road.</summary>
     public const float SensorHeight = 0.65f;
 
-    /// <summary>The player's car paint and rims, shared by every object that shows them.</summary>
-    public static readonly Material PlayerBody = BikeLivery.Painted("Player Car", CarLivery.BodyTexture);
-    public static readonly Material PlayerRim = BikeLivery.Painted("Player Car Rim", CarLivery.StockRim);
-
     public static SceneObject Player(Transform holder)
     {
-        CarCustomisation.Dress(PlayerBody, PlayerRim);
-        var racer = CarFactory.Build(CarCatalog.DriftCar, player: true, holder, PlayerBody, PlayerRim);
+        // Each level scene paints its own materials, so two worlds never repaint each other's car.
+        var body = BikeLivery.Painted("Player Car", CarLivery.BodyTexture);
+        var rim = BikeLivery.Painted("Player Car Rim", CarLivery.StockRim);
+        CarCustomisation.Dress(body, rim);
+        var racer = CarFactory.Build(CarCatalog.DriftCar, player: true, holder, body, rim);
         var stats = racer.AddComponent<Statistics>();
         stats.racerDetails = new Statistics.RacerDetails { racerName = "You", vehicleName = CarCatalog.DriftCar.Name };
         racer.AddComponent<ProgressTracker>();

@@ -5,25 +5,28 @@ using MotoRush.Engine.Rendering;
 namespace MotoRush.Game.Content;
 
 /// <summary>
-/// Builds one level scene as a designer lays it out: the track (switched off), the level
-/// set-up, the help panel, the mini-map camera, the racer templates and the race branch
-/// (switched off until the level set-up has pointed it at the track).
+/// Builds one level scene as a designer lays it out: the track (switched off) with its wet
+/// stretch, the level set-up, the help panel, the cameras and the mini-map, the racer and
+/// marker templates and the race branch with its replay recorder (switched off until the
+/// level set-up has pointed it at the track).
 /// </summary>
 public static class LevelScene
 {
-    public static void RegisterAll(SceneManager scenes)
+    /// <summary>Registers every level's scene; <paramref name="racers"/> makes their racers (bikes when not given).</summary>
+    public static void RegisterAll(SceneManager scenes, RacerFactory racers = null)
     {
+        racers ??= BikeRacers.Create;
         for (int level = 1; level <= LevelTable.Count; level++)
         {
             int n = level;
-            scenes.RegisterStaged(LevelTable.SceneName(n), () => BuildSteps(n));
+            scenes.RegisterStaged(LevelTable.SceneName(n), () => BuildSteps(n, racers));
         }
     }
 
-    /// <summary>Builds the whole level at once (tests, tools).</summary>
-    public static void Build(int level)
+    /// <summary>Builds the whole level at once (tests, tools), with the game's bikes unless other racers are given.</summary>
+    public static void Build(int level, RacerFactory racers = null)
     {
-        foreach (var _ in BuildSteps(level)) { }
+        foreach (var _ in BuildSteps(level, racers ?? BikeRacers.Create)) { }
     }
 
     /// <summary>
@@ -31,7 +34,7 @@ public static class LevelScene
     /// loading bar runs one step per frame, so the bar follows the real work and the window
     /// keeps drawing while the level comes together.
     /// </summary>
-    public static IEnumerable<float> BuildSteps(int level)
+    public static IEnumerable<float> BuildSteps(int level, RacerFactory makeRacers)
     {
         var entry = LevelTable.Track(level);
         yield return 0.05f;
@@ -39,17 +42,20 @@ public static class LevelScene
         yield return 0.55f;
         RenderSettings.AmbientColor = new Color(0.42f, 0.45f, 0.5f);
         SurfaceSetup.Build(track.Root.Transform, TerrainField.GrassLayer, TerrainField.DirtLayer);
-        RiderControls.Build();
+        var cameras = RiderControls.Build();
+        WetRoadPatch.Build(track);
 
         var holder = new SceneObject("Racer Templates");
         holder.SetActive(false);
-        var racers = RacerTemplates.Factory(entry, holder.Transform);
+        var racers = makeRacers(entry, holder.Transform);
         yield return 0.7f;
 
         var main = new SceneObject("Race");
         main.SetActive(false);
         var race = Child(main, "RaceManager").AddComponent<RaceManager>();
         race.SceneObject.AddComponent<DataLoader>();
+        race.SceneObject.AddComponent<ReplayManager>();
+        race.SceneObject.AddComponent<TelemetryRecorder>();
         race.loadRacePreferences = true;
         // The scene's own set-up matches the level, so it also races without a hand-off.
         race._raceType = entry.raceType;
@@ -57,21 +63,28 @@ public static class LevelScene
         race.totalLaps = entry.laps;
         race.totalRacers = entry.aiCount + 1;
         race.playerCar = racers.Player;
-        race.BikeMaterial = BikeRacers.PlayerBody;
-        race.PersonMaterial = BikeRacers.PlayerRider;
+        race.BikeMaterial = racers.PlayerBody;
+        race.PersonMaterial = racers.PlayerRider;
         race.opponentCars = new List<SceneObject>(racers.Opponents);
         race.timeTrialStartPoint = track.TimeTrialStartPoint;
+        race.ghostShelf = GhostShelf.OfDataFolder();
         race.initialCheckpointTime = track.InitialCheckpointTime;
         race.eliminationTime = 20f;
         // The grid and the nitro offer come first; the countdown starts when the offer closes.
         race.showStartingGrid = true;
         Child(main, "RankManager").AddComponent<RankManager>();
         var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();
-        var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1);
+        // Escape pauses the race, so the framework's exit prompt leaves it to the race.
+        navigator.SceneObject.AddComponent<MotoRush.Framework.BackKeyClaim>();
+        var palette = HudPalette.Named(MotoRush.Engine.Storage.Prefs.GetString(PrefKeys.HudPalette, HudPalette.Standard.Name));
+        var raceUi = RaceHud.Build(Child(main, "RaceUI"), navigator, entry.aiCount + 1, palette);
+        if (raceUi.telemetry != null) raceUi.telemetry.csvFolder = race.ghostShelf != null && race.ghostShelf.Writable ? Path.Combine(Path.GetDirectoryName(race.ghostShelf.Folder), "telemetry") : null;
         yield return 0.8f;
         SceneSounds.Build(SoundManager.MusicStart.AfterCountdown);
         yield return 0.9f;
         Dashboard.Attach(racers.Player);
+        MiniMapFraming.Fit(track.Manager, track.Spline.Centre);
+        LevelMarkers.Build(race, holder.Transform, racers.Player, cameras.playerCamera, track.Manager.MiniMapCameraSize);
 
         var setup = new SceneObject("Levelmanager").AddComponent<Levelmanager>();
         setup.MainContainer = main;
@@ -82,7 +95,8 @@ public static class LevelScene
         setup.StartPoint = track.StartPoints;
         setup.FinishPoint = track.FinishPoints;
         setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator);
-        setup.MiniCamera = MiniMap(track);
+        setup.MiniCamera = MiniMap(raceUi);
+        cameras.minimapCamera = setup.MiniCamera;
         yield return 1f;
     }
 
@@ -102,15 +116,29 @@ public static class LevelScene
     /// <summary>The finish point a level uses, from the level set-up's own table.</summary>
     static int FinishPoint(int level) => Levelmanager.TableEntry(Levelmanager.DefaultFinishpoints, level, 0);
 
-    /// <summary>A top-down orthographic camera over the track, drawn into the HUD's map corner.</summary>
-    static Camera MiniMap(BuiltTrack track)
+    /// <summary>Pixels of the mini-map picture's side.</summary>
+    public const int MiniMapPixels = 256;
+
+    /// <summary>
+    /// A top-down orthographic camera over the track (the level set-up frames it), drawing the
+    /// ground and the racers' pointers into a picture the HUD's map corner shows. The camera
+    /// manager runs it only while racing.
+    /// </summary>
+    static Camera MiniMap(RaceUI hud)
     {
         var obj = new SceneObject("MiniMapCamera");
         var cam = obj.AddComponent<Camera>();
         cam.Orthographic = true;
-        cam.Enabled = false; // the HUD renders it on demand
-        cam.CullingMask = 1 << Layers.Scenery;
+        cam.Enabled = false;
+        cam.CullingMask = (1 << Layers.Scenery) | (1 << Layers.Minimap);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(0.1f, 0.14f, 0.12f, 1f);
+        cam.NearClipPlane = 1f;
+        cam.FarClipPlane = 2000f;
+        cam.TargetTexture = new RenderTexture(MiniMapPixels, MiniMapPixels, 16, "MiniMap");
         obj.Transform.Rotation = MotoRush.Engine.Maths.Euler.ToQuaternion(90f, 0f, 0f);
+        obj.AddComponent<MinimapFollowTarget>();
+        RaceHud.ShowMiniMap(hud, cam.TargetTexture);
         return cam;
     }
 

@@ -1,4 +1,3 @@
-using Kestrun;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Rendering;
 
@@ -11,42 +10,17 @@ public sealed class RacerTemplates
     public List<SceneObject> Opponents = new();
 
     /// <summary>
-    /// Makes the templates of a level below <paramref name="holder"/> (a switched-off object,
-    /// so templates never race themselves). Levels race motorbikes; route movers stand in
-    /// for race tests.
+    /// The player's bike body and rider paint, worn by every object that shows them; the race
+    /// gives them the chosen bike's textures at spawn. Racers without such paint leave them unset.
     /// </summary>
-    public static Func<MenuManager.MenuTrack, Transform, RacerTemplates> Factory = BikeRacers.Create;
+    public Material PlayerBody;
+    public Material PlayerRider;
 }
 
-/// <summary>Route movers as racers: the player at a clean pace for the level, opponents a little slower each.</summary>
-public static class MoverRacers
-{
-    public const int OpponentTemplates = 7;
-
-    public static RacerTemplates Create(MenuManager.MenuTrack track, Transform holder)
-    {
-        float clean = LevelTable.CleanSpeed(track.aiDifficulty);
-        var templates = new RacerTemplates { Player = Racer(holder, "Player Mover", clean * 1.05f, Tags.Player, new Color(1f, 0.8f, 0.1f)) };
-        for (int k = 0; k < OpponentTemplates; k++)
-            templates.Opponents.Add(Racer(holder, "Opponent Mover " + (k + 1), clean * (0.86f + 0.02f * k), Tags.Untagged, Paints[k % Paints.Length]));
-        return templates;
-    }
-
-    static readonly Color[] Paints =
-    {
-        new(0.85f, 0.1f, 0.1f), new(0.1f, 0.35f, 0.9f), new(0.1f, 0.7f, 0.25f), new(0.6f, 0.15f, 0.75f),
-        new(0.95f, 0.45f, 0.05f), new(0.1f, 0.75f, 0.8f), new(0.9f, 0.9f, 0.9f),
-    };
-
-    public static SceneObject Racer(Transform holder, string name, float cruiseSpeed, string tag, Color? paint = null)
-    {
-        var racer = new SceneObject(name) { Tag = tag };
-        racer.Transform.SetParent(holder, false);
-        var stats = racer.AddComponent<Statistics>();
-        stats.racerDetails = new Statistics.RacerDetails { racerName = name, vehicleName = "Route Mover" };
-        racer.AddComponent<ProgressTracker>();
-        racer.AddComponent<RouteMover>().cruiseSpeed = cruiseSpeed;
-        MoverBody.Attach(racer, paint ?? Color.White);
-        return racer;
-    }
-}
+/// <summary>
+/// Makes the racer templates of a level below <paramref name="holder"/> (a switched-off
+/// object, so templates never race themselves). The game's levels race motorbikes
+/// (<see cref="BikeRacers.Create"/>); whoever builds the world may hand its level scenes other
+/// racers.
+/// </summary>
+public delegate RacerTemplates RacerFactory(Kestrun.MenuManager.MenuTrack track, Transform holder);

@@ -37,6 +37,10 @@ public static class MenuScene
         yield return 0.6f;
         FillCustomisation(menu);
         menu.menuTracks = LevelTable.MenuTracks();
+        menu.ghostShelf = GhostShelf.OfDataFolder();
+        // The menu's own stick readings follow the player's dead zones too.
+        var world = World.Current;
+        if (world != null) ControlSettings.FromPrefs().ApplyTo(MotoRush.Engine.Input.InputSystem.Of(world), null);
         if (PreviewMaker != null) menu.previews = new TrackPreviewSource(menu.menuTracks.Length, PreviewMaker);
 
         var navigator = new SceneObject("ButtonNavigator").AddComponent<ButtonNavigator>();

@@ -128,13 +128,17 @@ public static partial class MenuUi
         var race = HudWidgets.Button(page, "RACE  \u25B6", Bottom, V(260f, 62f), V(250f, 50f), menu.Play, HudStyle.ButtonPrimary, 30f);
         var buy = HudWidgets.Button(page, "BUY TRACK", Bottom, V(260f, 62f), V(250f, 50f), menu.Buy, HudStyle.ButtonVideo, 26f);
         var price = HudWidgets.Label(page, "Track Price", Bottom, V(200f, 40f), V(40f, 50f), 30f, TextAnchor.MiddleCenter, colour: HudStyle.Gold);
+        var ghost = HudWidgets.Button(page, "RACE YOUR GHOST", Bottom, V(330f, 62f), V(-75f, 50f), menu.RaceGhost, HudStyle.ButtonSecondary, 20f);
+        menu.raceGhostButton = ghost.Button;
+        menu.raceGhostText = ghost.Button.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+        ghost.Button.SceneObject.SetActive(false);
         menu.raceButton = race.Button;
         menu.buyTrackButton = buy.Button;
         menu.trackSelectPanel = page.SceneObject;
         lockBadge.SceneObject.SetActive(false);
         // The lock badge follows the page's lock icon, and the price the page's price label.
         page.SceneObject.AddComponent<TrackCardFollower>().Set(menu, lockBadge.SceneObject, price);
-        navigator.Add(page.SceneObject, menu.Back, cancelOnEscape: true, race, buy, ruleLess, ruleMore, lapsLess, lapsMore, aiLess, aiMore, diffLess, diffMore, back, prev, next);
+        navigator.Add(page.SceneObject, menu.Back, cancelOnEscape: true, race, buy, ghost, ruleLess, ruleMore, lapsLess, lapsMore, aiLess, aiMore, diffLess, diffMore, back, prev, next);
     }
 
     static Text Adjuster(UiRect card, string label, int row, Action<int> adjust, out NavButton less, out NavButton more)

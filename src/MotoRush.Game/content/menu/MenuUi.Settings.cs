@@ -7,14 +7,14 @@ namespace MotoRush.Game.Content;
 
 public static partial class MenuUi
 {
-    const float RowHeight = 50f;
+    const float RowHeight = 44f;
 
     static void SettingsPage(Canvas canvas, MenuManager menu, ButtonNavigator navigator)
     {
         var page = Page(canvas, "Settings Panel");
         var dim = page.SceneObject.AddComponent<Image>();
         dim.Color = HudStyle.Dim;
-        var card = Card(page, "Settings", Centre, V(760f, 560f), V(0f, -20f), "SETTINGS");
+        var card = Card(page, "Settings", Centre, V(760f, 600f), V(0f, -30f), "SETTINGS");
         var buttons = new List<NavButton>();
 
         var volLess = Arrow(card, "-", V(1f, 1f), V(-290f, RowY(0)), () => menu.ChangeVolume(-1), 40f);
@@ -40,17 +40,21 @@ public static partial class MenuUi
         menu.handlingValue = Switch(card, "HANDLING", 5, menu.ToggleHandling, buttons);
         menu.fullScreenValue = Switch(card, "DISPLAY", 6, menu.ToggleFullScreen, buttons);
         menu.speedUnitValue = Switch(card, "SPEED UNIT", 7, menu.ToggleSpeedUnit, buttons);
+        menu.hudPaletteValue = Switch(card, "HUD COLOURS", 8, menu.ToggleHudPalette, buttons);
+        RowLabel(card, "CONTROLS", 9);
+        var controls = HudWidgets.Button(card, "KEYS, PAD AND DEAD ZONES", V(1f, 1f), V(336f, 38f), V(-182f, RowY(9)), menu.OpenControls, HudStyle.ButtonSecondary, 18f);
+        buttons.Add(controls);
 
-        var note = HudWidgets.Label(card, "Steering Note", V(0f, 0f), V(700f, 30f), V(24f, 94f), 15f, TextAnchor.MiddleLeft, bold: false, colour: HudStyle.TextDim,
+        var note = HudWidgets.Label(card, "Steering Note", V(0f, 0f), V(700f, 30f), V(24f, 84f), 15f, TextAnchor.MiddleLeft, bold: false, colour: HudStyle.TextDim,
             value: "On-screen buttons are clicked with the mouse; tilt steers with the controller's stick (or the arrow keys).");
         note.Rect.Pivot = V(0f, 0.5f);
-        var back = HudWidgets.Button(card, "BACK", Bottom, V(200f, 56f), V(0f, 44f), menu.Back, HudStyle.ButtonPrimary, 26f);
+        var back = HudWidgets.Button(card, "BACK", Bottom, V(200f, 50f), V(0f, 38f), menu.Back, HudStyle.ButtonPrimary, 26f);
         buttons.Add(back);
         menu.settingsPanel = page.SceneObject;
         navigator.Add(page.SceneObject, menu.Back, cancelOnEscape: true, buttons.ToArray());
     }
 
-    static float RowY(int row) => -84f - row * RowHeight;
+    static float RowY(int row) => -80f - row * RowHeight;
 
     static void RowLabel(UiRect card, string label, int row)
     {

@@ -31,6 +31,7 @@ public static partial class MenuUi
         TrackPage(canvas, menu, navigator);
         CustomizePage(canvas, menu, navigator);
         SettingsPage(canvas, menu, navigator);
+        menu.controlsPage = ControlsPage(canvas, navigator);
         TopBar(canvas, menu, navigator);
         LoadingPage(canvas, menu);
         Prompt(canvas, menu, navigator);

@@ -27,6 +27,8 @@ public static class HudLayout
     public static readonly HudSlot Position = new("Position", V(0f, 1f), V(290f, 136f), V(24f, -24f));
     public static readonly HudSlot Standings = new("Standings", V(0f, 1f), V(290f, 8 * StandingRow), V(24f, -172f));
     public static readonly HudSlot Times = new("Times", V(0.5f, 1f), V(430f, 112f), V(0f, -24f));
+    /// <summary>The time trial's gap to the ghost, right of the lap clocks.</summary>
+    public static readonly HudSlot GhostGap = new("GhostGap", V(0.5f, 1f), V(150f, 112f), V(300f, -24f));
     public static readonly HudSlot Pause = new("Pause", V(1f, 1f), V(72f, 72f), V(-24f, -24f));
     public static readonly HudSlot MiniMap = new("MiniMap", V(0f, 0f), V(210f, 210f), V(24f, 24f));
     public static readonly HudSlot Speedometer = new("Speedometer", V(1f, 0f), V(270f, 270f), V(-24f, 24f));
@@ -38,7 +40,7 @@ public static class HudLayout
     public const float StandingRow = 34f;
 
     /// <summary>The blocks shown together while racing, which must never overlap.</summary>
-    public static readonly HudSlot[] Racing = { Position, Standings, Times, Pause, MiniMap, Speedometer, Nitro, RaceInfo };
+    public static readonly HudSlot[] Racing = { Position, Standings, Times, GhostGap, Pause, MiniMap, Speedometer, Nitro, RaceInfo };
 
     /// <summary>The canvas a window of this size gives (the canvas balances width and height at 1280 x 720).</summary>
     public static Vector2 CanvasFor(float width, float height)

@@ -75,20 +75,4 @@ public static partial class RaceHud
         navigator.Add(holder.SceneObject, ui.PauseResume, cancelOnEscape: false, resume, restart, exit);
         holder.SceneObject.SetActive(false);
     }
-
-    static void ReplayPanel(SceneObject root, RaceUI ui)
-    {
-        var holder = FullScreen(root.GetComponent<Canvas>(), "ReplayPanel");
-        ui.replayPanel = holder.SceneObject;
-        var bar = HudWidgets.Box(holder, "ReplayBar", V(0.5f, 0f), V(700f, 14f), V(0f, 40f), V(0.5f, 0f));
-        HudWidgets.Panel(bar, new Color(1f, 1f, 1f, 0.2f), 7f, shadow: false);
-        var fill = UiFactory.Stretch(bar, "Progress").SceneObject.AddComponent<Image>();
-        fill.Color = HudStyle.Accent;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        ui.progressBar = fill;
-        HudWidgets.Label(holder, "ReplayTitle", V(0.5f, 0f), V(300f, 40f), V(0f, 64f), 26f, TextAnchor.MiddleCenter, value: "REPLAY").Rect.Pivot = V(0.5f, 0f);
-        holder.SceneObject.SetActive(false);
-    }
 }

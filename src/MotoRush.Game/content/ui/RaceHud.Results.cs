@@ -27,14 +27,16 @@ public static partial class RaceHud
         ResultsTable(box, ui);
         DriftResultsBlock(box, ui);
 
-        var dbl = HudWidgets.Button(box, "DOUBLE COINS", V(0.5f, 0f), V(230f, 62f), V(-330f, 52f), ui.showPreLCScoreDouble, HudStyle.ButtonVideo, 24f);
-        var restart = HudWidgets.Button(box, "RESTART", V(0.5f, 0f), V(180f, 62f), V(-105f, 52f), ui.Restart, HudStyle.ButtonSecondary, 24f);
-        var next = HudWidgets.Button(box, "NEXT", V(0.5f, 0f), V(200f, 62f), V(100f, 52f), ui.NextLevel, HudStyle.ButtonPrimary, 28f);
-        var share = HudWidgets.Button(box, "SHARE", V(0.5f, 0f), V(160f, 62f), V(300f, 52f), ui.ShareNow, HudStyle.ButtonSecondary, 24f);
+        var dbl = HudWidgets.Button(box, "DOUBLE COINS", V(0.5f, 0f), V(200f, 62f), V(-326f, 52f), ui.showPreLCScoreDouble, HudStyle.ButtonVideo, 22f);
+        var restart = HudWidgets.Button(box, "RESTART", V(0.5f, 0f), V(140f, 62f), V(-138f, 52f), ui.Restart, HudStyle.ButtonSecondary, 22f);
+        var replay = HudWidgets.Button(box, "REPLAY", V(0.5f, 0f), V(140f, 62f), V(20f, 52f), () => ReplayManager.instance?.ViewReplay(), HudStyle.ButtonSecondary, 22f);
+        var next = HudWidgets.Button(box, "NEXT", V(0.5f, 0f), V(170f, 62f), V(193f, 52f), ui.NextLevel, HudStyle.ButtonPrimary, 28f);
+        var share = HudWidgets.Button(box, "SHARE", V(0.5f, 0f), V(130f, 62f), V(361f, 52f), ui.ShareNow, HudStyle.ButtonSecondary, 22f);
         ui.doubleOfferButton = dbl.Button.SceneObject;
         dbl.Button.SceneObject.SetActive(false);
         share.Button.SceneObject.SetActive(ui.framework.Present);
-        navigator.Add(holder.SceneObject, null, cancelOnEscape: true, next, restart, share, dbl);
+        holder.SceneObject.AddComponent<ReplayOffer>().button = replay.Button.SceneObject;
+        navigator.Add(holder.SceneObject, null, cancelOnEscape: true, next, replay, restart, share, dbl);
         holder.SceneObject.SetActive(false);
     }
 

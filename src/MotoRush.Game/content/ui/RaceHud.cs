@@ -16,22 +16,40 @@ public static partial class RaceHud
 {
     static Vector2 V(float x, float y) => new(x, y);
 
-    public static RaceUI Build(SceneObject owner, ButtonNavigator navigator, int racers = GridRows)
+    public static RaceUI Build(SceneObject owner, ButtonNavigator navigator, int racers = GridRows, HudPalette palette = null)
     {
+        palette ??= HudPalette.Standard;
         var ui = owner.AddComponent<RaceUI>();
         var canvas = UiFactory.Canvas("HUD Canvas", 0);
         var root = canvas.SceneObject;
 
-        RacingPanel(root, ui);
+        RacingPanel(root, ui, palette);
         GridPanel(root, ui, navigator, Math.Clamp(racers, 1, GridRows));
         PausePanel(root, ui, navigator);
         FailPanel(root, ui, navigator);
         CompletePanel(root, ui, navigator, Math.Clamp(racers, 1, RaceUI.MaxResultRows));
-        ReplayPanel(root, ui);
+        // After the result panels, so the chart lies on top of them for the keys too.
+        var telemetry = TelemetryPanel(root, navigator);
+        ui.telemetry = telemetry;
+        ReplayPanel(root, ui, navigator);
         DoublePopup(root, ui, navigator);
         FailTips(root, ui, navigator);
         Fade(root, ui);
+        TelemetryButtons(ui, telemetry, navigator);
         return ui;
+    }
+
+    /// <summary>A TELEMETRY button in the top corner of each result box, added to its panel's keyboard order.</summary>
+    static void TelemetryButtons(RaceUI ui, TelemetryView view, ButtonNavigator navigator)
+    {
+        foreach (var panel in new[] { ui.raceCompletePanel, ui.failRacePanel })
+        {
+            var box = panel?.Transform.Find("Box")?.SceneObject.GetComponent<UiRect>();
+            if (box == null) continue;
+            var button = HudWidgets.Button(box, "TELEMETRY", V(1f, 1f), V(150f, 40f), V(-95f, -40f), view.Open, HudStyle.ButtonSecondary, 17f);
+            foreach (var group in navigator.groups)
+                if (group.Panel == panel) group.Buttons.Add(button);
+        }
     }
 
     static UiRect FullScreen(Component parent, string name)
@@ -40,7 +58,7 @@ public static partial class RaceHud
         return rect;
     }
 
-    static void RacingPanel(SceneObject root, RaceUI ui)
+    static void RacingPanel(SceneObject root, RaceUI ui, HudPalette palette)
     {
         var panel = FullScreen(root.Transform.SceneObject.GetComponent<Canvas>(), "RacePanel");
         ui.racePanel = panel.SceneObject;
@@ -56,8 +74,13 @@ public static partial class RaceHud
         r.rank.Rect.Pivot = V(0f, 1f);
         r.lap = HudWidgets.Label(pos, "Lap", V(0f, 0f), V(270f, 50f), V(18f, 10f), 36f, colour: HudStyle.Accent);
         r.lap.Rect.Pivot = V(0f, 0f);
+        var cues = panel.SceneObject.AddComponent<MotoRush.Game.StandingsCues>();
+        cues.palette = palette;
+        cues.change = HudWidgets.Label(pos, "PositionChange", V(1f, 1f), V(80f, 50f), V(-12f, -14f), 34f, TextAnchor.MiddleRight);
+        cues.change.Rect.Pivot = V(1f, 1f);
 
-        Standings(panel, ui);
+        Standings(panel, ui, palette, cues);
+        GhostGap(panel, palette);
 
         // The lap clocks.
         var times = HudWidgets.Place(panel, HudLayout.Times);
@@ -86,7 +109,7 @@ public static partial class RaceHud
         r.raceInfo = HudWidgets.Fill(infoSlot, "RaceInfo", 32f, TextAnchor.MiddleCenter);
         r.raceInfo.Wrap = true;
 
-        WrongWay(panel, ui);
+        WrongWay(panel, ui, palette);
         DriftTexts(panel, ui);
 
         var countdown = HudWidgets.Place(panel, HudLayout.Countdown);
@@ -99,7 +122,7 @@ public static partial class RaceHud
         FailHint(panel, ui);
     }
 
-    static void Standings(UiRect panel, RaceUI ui)
+    static void Standings(UiRect panel, RaceUI ui, HudPalette palette, MotoRush.Game.StandingsCues cues)
     {
         var list = HudWidgets.Place(panel, HudLayout.Standings);
         for (int k = 0; k < 8; k++)
@@ -115,12 +138,33 @@ public static partial class RaceHud
             };
             info.position.Rect.Pivot = V(0.5f, 0.5f);
             info.name.Rect.Pivot = V(0f, 0.5f);
+            var mark = HudWidgets.Label(row, "PlayerMark", V(1f, 0.5f), V(30f, 30f), V(-8f, 0f), 18f, TextAnchor.MiddleRight);
+            mark.Rect.Pivot = V(1f, 0.5f);
+            cues.rowMarks.Add(mark);
             ui.racingUI.inRaceStandings.Add(info);
             // Shown once the race knows how many racers there are.
             row.SceneObject.SetActive(false);
         }
-        ui.racingUI.playerColor = HudStyle.Player;
-        ui.racingUI.normalColor = HudStyle.Text;
+        ui.racingUI.playerColor = palette.PlayerRow;
+        ui.racingUI.normalColor = palette.OtherRow;
+    }
+
+    /// <summary>The time trial's gap to the ghost, beside the lap clocks: a caption, the signed seconds and, with shapes on, a mark.</summary>
+    static void GhostGap(UiRect panel, HudPalette palette)
+    {
+        var slot = HudWidgets.Place(panel, HudLayout.GhostGap);
+        HudWidgets.Panel(slot, HudStyle.Panel);
+        HudWidgets.AccentStrip(slot, HudStyle.TextDim);
+        HudWidgets.Label(slot, "GhostGapCaption", V(0.5f, 1f), V(150f, 30f), V(0f, -12f), 18f, TextAnchor.MiddleCenter, bold: false, colour: HudStyle.TextDim, value: "GHOST").Rect.Pivot = V(0.5f, 1f);
+        // The gap hides its own slot until a ghost rides, so it lives on the racing panel, which stays on.
+        var hud = panel.SceneObject.AddComponent<MotoRush.Game.GhostGapHud>();
+        hud.palette = palette;
+        hud.holder = slot.SceneObject;
+        hud.value = HudWidgets.Label(slot, "GhostGapValue", V(0.5f, 0f), V(150f, 50f), V(0f, 16f), 36f, TextAnchor.MiddleCenter);
+        hud.value.Rect.Pivot = V(0.5f, 0f);
+        hud.cue = HudWidgets.Label(slot, "GhostGapCue", V(1f, 1f), V(30f, 30f), V(-8f, -12f), 18f, TextAnchor.MiddleRight);
+        hud.cue.Rect.Pivot = V(1f, 1f);
+        slot.SceneObject.SetActive(false);
     }
 
     /// <summary>The bottom-left corner is kept for the mini-map; its frame shows once a map picture is set.</summary>
@@ -134,11 +178,11 @@ public static partial class RaceHud
         frame.SceneObject.SetActive(false);
     }
 
-    static void WrongWay(UiRect panel, RaceUI ui)
+    static void WrongWay(UiRect panel, RaceUI ui, HudPalette palette)
     {
         var slot = HudWidgets.Place(panel, HudLayout.WrongWay);
         var sign = HudWidgets.Box(slot, "WrongWayImage", V(0.5f, 0.5f), HudLayout.WrongWay.Size, Vector2.Zero, V(0.5f, 0.5f));
-        var image = HudWidgets.Panel(sign, HudStyle.Warning.WithAlpha(0.85f), 24f);
+        var image = HudWidgets.Panel(sign, palette.WrongWay.WithAlpha(0.85f), 24f);
         image.Enabled = false;
         ui.racingUI.wrongwayImage = image;
         ui.racingUI.wrongwayText = HudWidgets.Fill(slot, "WrongWayText", 56f, TextAnchor.MiddleCenter);
