@@ -15,6 +15,8 @@ public static class Program
             case "ui": Ui.UiKitBench.Run(); return 0;
             case "hud": Ui.HudBench.Run(); return 0;
             case "replay": Replay.ReplayBench.Run(); return 0;
+            case "drift": Drift.DriftMedalBench.Run(); return 0;
+            case "cars": Drift.CarStepBench.Run(); return 0;
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
@@ -23,9 +25,11 @@ public static class Program
                 Ui.UiKitBench.Run();
                 Ui.HudBench.Run();
                 Replay.ReplayBench.Run();
+                Drift.CarStepBench.Run();
+                Drift.DriftMedalBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, cars, drift, all.");
                 return 2;
         }
     }

@@ -61,6 +61,12 @@ public class DriftPilot : Component
     [NonSerialized] float _phaseTime;
     [NonSerialized] float _cornerSign;
     [NonSerialized] float _straightTime;
+    [NonSerialized] float _stuckTime;
+
+    /// <summary>Metres per second under which the car counts as standing.</summary>
+    public const float StuckSpeed = 2f;
+    /// <summary>Seconds standing before the pilot asks to be put back on the route.</summary>
+    public const float StuckSeconds = 4f;
 
     protected override void Awake()
     {
@@ -81,6 +87,7 @@ public class DriftPilot : Component
             return;
         }
         _phaseTime += Time.DeltaTime;
+        GetUnstuck(_body.Velocity.Length());
 
         var position = Transform.Position;
         var velocity = Flat(_body.Velocity);
@@ -114,6 +121,21 @@ public class DriftPilot : Component
             case Phase.Slide: Slide(speed, near, far, error); break;
         }
         Write();
+    }
+
+    /// <summary>
+    /// A car that has stood still for a while (against a barrier, bogged in the run-off) asks
+    /// to be put back on the route, as a player presses the respawn key.
+    /// </summary>
+    void GetUnstuck(float speed)
+    {
+        var race = RaceManager.instance;
+        if (race == null || !race.raceStarted || _stats == null) return;
+        _stuckTime = speed < StuckSpeed ? _stuckTime + Time.DeltaTime : 0f;
+        if (_stuckTime < StuckSeconds) return;
+        _stuckTime = 0f;
+        Enter(Phase.Grip, 0f);
+        race.RespawnRacer(Transform, _stats.lastPassedNode, 3f);
     }
 
     /// <summary>

@@ -70,6 +70,7 @@ public static class LevelScene
         race.ghostShelf = GhostShelf.OfDataFolder();
         race.initialCheckpointTime = track.InitialCheckpointTime;
         race.eliminationTime = 20f;
+        DriftMedals.For(level).ApplyTo(race);
         // The grid and the nitro offer come first; the countdown starts when the offer closes.
         race.showStartingGrid = true;
         Child(main, "RankManager").AddComponent<RankManager>();
