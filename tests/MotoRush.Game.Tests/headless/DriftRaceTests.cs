@@ -1,0 +1,70 @@
+using Kestrun;
+using MotoRush.Engine.Storage;
+using MotoRush.Game.Content;
+using MotoRush.Game.Headless;
+using MotoRush.Testing;
+
+namespace MotoRush.Game.Tests.Headless;
+
+/// <summary>
+/// Whole drift races of the levels through the headless driver: the player drives the drift
+/// car, a driver who slides through the corners wins a medal and one on clean lines does not.
+/// Levels 1 and 3 race to two different finish points, so the bars of both are checked.
+/// </summary>
+public class DriftRaceTests
+{
+    static DriftRaceRun Raced(int level, DriftRaceRun.Driver who)
+    {
+        PlayerData.currency = 0;
+        var run = new DriftRaceRun { Level = level, Who = who };
+        Assert.True(run.Load());
+        Assert.True(run.Run(), $"the {who} driver did not finish level {level}");
+        return run;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Sliding_through_the_corners_wins_gold_and_is_paid_for_it(int level)
+    {
+        using var run = Raced(level, DriftRaceRun.Driver.Slider);
+        var bars = DriftMedals.For(level);
+        Assert.True(run.Points >= bars.Gold, $"{run.Points} points, gold needs {bars.Gold}");
+        Assert.Equal(1, run.Player.rank);
+        Assert.True(run.Car != null, "the player drove the drift car");
+        Assert.True(run.PenaltySeconds < run.DriftSeconds * 0.1f, $"{run.PenaltySeconds:0.0} of {run.DriftSeconds:0.0} s drifted off the road");
+
+        var ui = RaceUI.instance;
+        Assert.Equal(RaceManager.RaceState.Complete, RaceManager.instance._raceState);
+        Assert.True(ui.driftResultsPanel.ActiveSelf);
+        Assert.True(ui.driftResults.gold.SceneObject.ActiveSelf);
+        Assert.False(ui.driftResults.silver.SceneObject.ActiveSelf);
+        Assert.StartsWith("Total Points : ", ui.driftResults.totalPoints.Value, StringComparison.Ordinal);
+        Assert.Equal(RaceUI.RewardFor(MenuManager.CurrentLevelReward, 1), Prefs.GetInt(PrefKeys.Currency, 0));
+    }
+
+    [Theory]
+    [InlineData(1, DriftRaceRun.Driver.CleanLines)]
+    [InlineData(3, DriftRaceRun.Driver.CleanLines)]
+    [InlineData(1, DriftRaceRun.Driver.Opponent)]
+    public void Clean_lines_earn_no_medal(int level, DriftRaceRun.Driver who)
+    {
+        using var run = Raced(level, who);
+        Assert.True(run.Points < DriftMedals.For(level).Bronze, $"{run.Points} points on clean lines");
+        Assert.Equal(4, run.Player.rank);
+        Assert.Equal(RaceManager.RaceState.KnockedOut, RaceManager.instance._raceState);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.Currency, 0));
+    }
+
+    [Fact]
+    public void The_headless_result_names_the_drift_points_and_the_medal()
+    {
+        using var run = Raced(1, DriftRaceRun.Driver.Slider);
+        var result = run.Race.Result();
+        var player = result.Player;
+        Assert.Equal(run.Points, player.DriftPoints);
+        var text = new StringWriter();
+        RaceResultText.Write(result, text);
+        Assert.Contains("medal gold", text.ToString(), StringComparison.Ordinal);
+    }
+}
