@@ -88,6 +88,7 @@ public partial class MenuManager
         if (bike == null) return;
         // The page names the bike as the player knows it; its resource name stays the key it is stored under.
         SetText(vehicleName, string.IsNullOrEmpty(bike.name) ? bike.resourceName : bike.name.ToUpperInvariant());
+        SetText(vehicleKind, "BIKE");
         int w = VideosWatched(vehicleIndex), n = VideosNeeded(vehicleIndex);
         bool byVideo = w < n;
         _gVideo?.SetActive(byVideo && !bike.unlocked);

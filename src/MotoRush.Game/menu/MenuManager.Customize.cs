@@ -164,6 +164,7 @@ public partial class MenuManager
     {
         var vehicle = Customized;
         if (vehicle != null) SetText(vehicleName, string.IsNullOrEmpty(vehicle.name) ? vehicle.resourceName : vehicle.name.ToUpperInvariant());
+        SetText(vehicleKind, _customizingCar && driftCar != null ? "CAR" : "BIKE");
         incartCr = bodyColPrice + rimPrice;
         foreach (var item in bodyColors) ShowItemPrice(item);
         foreach (var item in rims) ShowItemPrice(item);

@@ -40,6 +40,8 @@ public partial class RaceUI : Component
     public class DriftingUI
     {
         public SceneObject driftPanel;
+        /// <summary>The card holding the three medal bars, shown with the drift panel.</summary>
+        public SceneObject medalBars;
         public Text totalDriftPoints, currentDriftPoints, driftMultiplier, driftStatus, goldPoints, silverPoints, bronzePoints;
     }
 

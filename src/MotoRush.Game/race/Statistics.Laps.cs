@@ -161,13 +161,14 @@ public partial class Statistics
         else race.DisableRacerInput(SceneObject);
     }
 
+    /// <summary>A forced loss stays a loss in a drift race too, whatever the points so far.</summary>
+    [NonSerialized] bool _forcedFail;
+
     /// <summary>
     /// The medal a drift race ends with: the drift running at the line is banked first, and the
     /// medal is read from the total now rather than from the ranking's last half-second tick, so
     /// the reward and the unlock go by every point the results show.
     /// </summary>
-    [NonSerialized] bool _forcedFail;
-
     int DriftMedalAtFinish(RaceManager race)
     {
         var drift = GetComponent<DriftPointController>();
@@ -180,7 +181,6 @@ public partial class Statistics
     {
         finishedRace = false;
         rank = 6;
-        // A forced loss stays a loss in a drift race too, whatever the points so far.
         _forcedFail = true;
         FinishRace();
     }

@@ -96,6 +96,7 @@ public class DriftCarMenuTests
         Assert.Equal(MenuManager.State.Customize, menu.state);
         Assert.True(menu.driftCar.vehicle.SceneObject.ActiveSelf);
         Assert.Equal("KAZE", menu.vehicleName.Value);
+        Assert.Equal("CAR", menu.vehicleKind.Value);
 
         // Ocean Blue (id 2, 300 coins), bought for the car.
         menu.SelectColor(2);
@@ -112,6 +113,12 @@ public class DriftCarMenuTests
         w.Seconds(1f);
         Assert.Equal(MenuManager.State.TrackSelect, menu.state);
         Assert.Same(menu.driftCar.vehicleBody.MainTexture, CarCustomisation.BodyTexture());
+
+        // The bike page names a bike again.
+        menu.Back();
+        w.Seconds(1f);
+        Assert.Equal(MenuManager.State.VehicleSelect, menu.state);
+        Assert.Equal("BIKE", menu.vehicleKind.Value);
     }
 
     [Fact]

@@ -45,6 +45,10 @@ public static class CarFactory
         var wheels = new Wheel[4];
         for (int i = 0; i < 4; i++) wheels[i] = BuildWheel(WheelNames[i], root.Transform, model, front: i < 2, left: i % 2 == 0);
         BuildCameraMounts(root.Transform);
+        var framing = root.AddComponent<ChaseFraming>();
+        framing.distance = 7.2f;
+        framing.height = 2.4f;
+        framing.lookAtHeight = 0.9f;
 
         var engineSource = BikeParts.Node("EngineSound", root.Transform, new Vector3(0f, 0.6f, 1.4f)).AddComponent<AudioSource>();
         var nitroSource = BikeParts.Node("NitroSound", root.Transform, new Vector3(0.4f, 0.4f, -2.1f)).AddComponent<AudioSource>();

@@ -90,6 +90,9 @@ public static class MenuScene
         }
     }
 
+    /// <summary>The drift car's showroom model is shown at this share of its size.</summary>
+    public const float ShowroomCarScale = 0.5f;
+
     /// <summary>
     /// The drift car, offered for drift races: its showroom model beside the bikes' (shown only
     /// while the car is what the page is about), its paint and rims, owned from the start.
@@ -101,6 +104,8 @@ public static class MenuScene
         var rim = BikeLivery.Painted(model.Name + " Showroom Rim", CarLivery.StockRim);
         var piece = CarFactory.BuildShowpiece(model, stand, body, rim);
         piece.Transform.LocalPosition = MenuManager.ReturnPosition;
+        // The stage and its camera are set for a bike: the car stands on it as a model of a bike's length.
+        piece.Transform.LocalScale = new System.Numerics.Vector3(ShowroomCarScale);
         piece.SetActive(false);
         menu.driftCar = new MenuManager.MenuVehicle
         {

@@ -29,7 +29,7 @@ public static partial class MenuUi
     /// <summary>The bike's name and its four bars, shown on the bike and customisation pages.</summary>
     static void StatisticsPanel(Canvas canvas, MenuManager menu)
     {
-        var card = Card(canvas, "Vehicle Stats", V(0f, 0.5f), V(330f, 300f), V(30f, 40f), "BIKE");
+        var card = Card(canvas, "Vehicle Stats", V(0f, 0.5f), V(330f, 300f), V(30f, 40f), "BIKE", out menu.vehicleKind);
         card.Pivot = V(0f, 0.5f);
         menu.vehicleName = HudWidgets.Label(card, "Bike Name", V(0f, 1f), V(320f, 44f), V(22f, -74f), 34f, TextAnchor.MiddleLeft, value: "");
         menu.vehicleName.Rect.Pivot = V(0f, 0.5f);
