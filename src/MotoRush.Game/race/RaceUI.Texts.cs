@@ -104,6 +104,11 @@ public partial class RaceUI
 
     public void DriftRaceUI()
     {
+        // The count-down's figures stand where the points go: the points come on with the start.
+        var race = RaceManager.instance;
+        bool started = race != null && race.raceStarted;
+        var panel = driftUI.driftPanel;
+        if (panel != null && panel.ActiveSelf != started) panel.SetActive(started);
         Show(racingUI.rank, "");
         _shownRank = int.MinValue;
         LapText(withTotal: true);

@@ -60,6 +60,21 @@ public class HudTextTests
         Assert.Equal(0.5f, ui.racingUI.lap.Rect.AnchorMin.Y);
     }
 
+    [Fact]
+    public void The_drift_points_come_on_with_the_start_and_not_under_the_countdown()
+    {
+        using var w = new RaceWorld();
+        var race = RaceWorld.Race(6, 0, r => { r._raceType = RaceManager.RaceType.Drift; r.totalRacers = 1; }, withHud: true);
+        Assert.True(w.Until(() => race.startCountdown, 600));
+        w.Frames(3);
+        var panel = RaceUI.instance.driftUI.driftPanel;
+        Assert.True(RaceUI.instance.racePanel.ActiveSelf);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(w.Until(() => race.raceStarted, 600));
+        w.Frames(3);
+        Assert.True(panel.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(3, "CP 0/10")]
     [InlineData(8, "CP 0/17")]
