@@ -66,5 +66,7 @@ public class DriftRaceTests
         var text = new StringWriter();
         RaceResultText.Write(result, text);
         Assert.Contains("medal gold", text.ToString(), StringComparison.Ordinal);
+        // The level's help page told the player how to drift, not how to ride.
+        Assert.Equal(HelpPage.DriftPage.Title, Levelmanager.mee.HelpPages[0].GetComponent<HelpPage>().title);
     }
 }

@@ -95,7 +95,8 @@ public static class LevelScene
         setup.Skybox = LevelSkies.Build();
         setup.StartPoint = track.StartPoints;
         setup.FinishPoint = track.FinishPoints;
-        setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator);
+        bool driftRace = DataLoader.HandedOverRaceType(entry.raceType) == RaceManager.RaceType.Drift;
+        setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator, driftRace: driftRace);
         setup.MiniCamera = MiniMap(raceUi);
         cameras.minimapCamera = setup.MiniCamera;
         yield return 1f;
