@@ -54,6 +54,10 @@ public class DriftRaceTests
         Assert.Equal(4, run.Player.rank);
         Assert.Equal(RaceManager.RaceState.KnockedOut, RaceManager.instance._raceState);
         Assert.Equal(0, Prefs.GetInt(PrefKeys.Currency, 0));
+        var ui = RaceUI.instance;
+        Assert.Equal("NO MEDAL", ui.failTitle.Value);
+        Assert.StartsWith(run.Points.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " Pts: bronze needs " +
+            DriftMedals.For(level).Bronze.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), ui.failReason.Value, StringComparison.Ordinal);
     }
 
     [Fact]
