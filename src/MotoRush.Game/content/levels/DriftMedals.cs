@@ -13,20 +13,22 @@ public sealed record DriftMedals(float Gold, float Silver, float Bronze)
     /// <summary>The race manager's own bars, for a level the table does not cover.</summary>
     public static readonly DriftMedals Default = new(10000f, 5000f, 1000f);
 
-    // The scripted slider's points on the Ridgeway loop, by the finish point a level races to
-    // (the slider drifts the hairpin and the esses; the clean-line runs score none): 10,090 to
-    // the full lap's finish, 8,840 to the one past the esses, 9,660 to the others.
-    static readonly DriftMedals FullLap = FromRuns(10090f, 0f);
-    static readonly DriftMedals PastTheEsses = FromRuns(8840f, 0f);
-    static readonly DriftMedals LaterFinish = FromRuns(9660f, 0f);
-
-    /// <summary>Measured per level, in level order (the level's finish point sets how far it is raced).</summary>
-    static readonly DriftMedals[] Levels =
+    /// <summary>
+    /// What the scripted slider scored in each level's drift race, in level order, and what the
+    /// clean-line drivers scored there (measured by the drift benchmark; rerun it when a track
+    /// changes and copy its figures here). On the Ridgeway loop the slider drifts the hairpin and
+    /// the esses and the clean lines score nothing; the finish point a level races to sets how much
+    /// of the loop it takes in.
+    /// </summary>
+    static readonly (float Slider, float Clean)[] Measured =
     {
-        FullLap, FullLap, PastTheEsses, PastTheEsses, PastTheEsses,
-        LaterFinish, LaterFinish, LaterFinish, LaterFinish, LaterFinish,
-        LaterFinish, LaterFinish, FullLap, LaterFinish, FullLap,
+        (10090f, 0f), (10090f, 0f), (8840f, 0f), (8840f, 0f), (8840f, 0f),
+        (9660f, 0f), (9660f, 0f), (9660f, 0f), (9660f, 0f), (9660f, 0f),
+        (9660f, 0f), (9660f, 0f), (10090f, 0f), (9660f, 0f), (10090f, 0f),
     };
+
+    /// <summary>The bars per level, in level order.</summary>
+    static readonly DriftMedals[] Levels = Array.ConvertAll(Measured, m => FromRuns(m.Slider, m.Clean));
 
     public static DriftMedals For(int level) => level >= 1 && level <= Levels.Length ? Levels[level - 1] : Default;
 
