@@ -17,6 +17,7 @@ public static class Program
             case "replay": Replay.ReplayBench.Run(); return 0;
             case "drift": Drift.DriftMedalBench.Run(); return 0;
             case "cars": Drift.CarStepBench.Run(); return 0;
+            case "startup": return StartupBench.Run(args);
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
@@ -29,7 +30,7 @@ public static class Program
                 Drift.DriftMedalBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, cars, drift, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, cars, drift, startup, all.");
                 return 2;
         }
     }

@@ -14,6 +14,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        bool levelOnly = args.Length > 0 && args[0] == "level";
+        if (levelOnly) args = args[1..];
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? Math.Max(10, f) : 600;
         if (args.Length > 0 && args[0] == "mirror")
         {
@@ -38,6 +40,12 @@ public static class Program
             return 1;
         }
 
+        if (levelOnly)
+        {
+            LevelHeader(frames);
+            LevelRow.Run(1280, 720, frames);
+            return 0;
+        }
         Console.WriteLine($"Render benchmark: {BenchScene.Count} lit meshes, {frames} frames after {warmup} warm-up, vsync off");
         Console.WriteLine($"{"window",-12}{"bare ms",10}{"ours ms",10}{"ratio",8}{"bytes/frame",13}");
         // Full size is mostly fill (the graphics card's share); the small window shows the CPU side.
@@ -52,7 +60,16 @@ public static class Program
             Console.WriteLine($"{w + " x " + h,-12}{bare,10:0.000}{ours,10:0.000}{ours / bare,8:0.000}{(bytesA + bytesB) / 2.0,13:0.0}");
         }
         Console.WriteLine("ratio = our frame time / bare raylib frame time (goal: at most 1.25); bytes = allocated by our side per frame (goal: 0)");
+        Console.WriteLine();
+        LevelHeader(frames);
+        LevelRow.Run(1280, 720, frames);
         return 0;
+    }
+
+    static void LevelHeader(int frames)
+    {
+        Console.WriteLine($"A level in the window against a bare raylib loop drawing the same triangles (medians of {frames} frames, three runs each)");
+        Console.WriteLine($"{"scene",-20}{"window",-12}{"bare ms",10}{"ours ms",10}{"ratio",8}{"triangles",11}{"draws",8}");
     }
 
     static (double MsPerFrame, double BytesPerFrame) Ours(int warmup, int frames, int width, int height)
@@ -65,7 +82,7 @@ public static class Program
             Width = width,
             Height = height,
             VSync = false,
-            Antialiasing = false,
+            Antialiasing = WindowAntialiasing.Off,
             Resizable = false,
             FixedDelta = 1f / 60f,
             MaxFrames = warmup + frames + 1,

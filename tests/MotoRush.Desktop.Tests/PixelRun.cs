@@ -10,7 +10,8 @@ public static class PixelRun
     public const int Width = 320;
     public const int Height = 240;
 
-    public static FrameCapture Capture(Action<World> setup, int frames = 3, Func<int, bool> beforeFrame = null, bool expectSize = true)
+    public static FrameCapture Capture(Action<World> setup, int frames = 3, Func<int, bool> beforeFrame = null, bool expectSize = true,
+        WindowAntialiasing antialiasing = WindowAntialiasing.Off)
     {
         FrameCapture picture = null;
         int code = WindowHost.Run(new WindowOptions
@@ -19,7 +20,7 @@ public static class PixelRun
             Height = Height,
             Resizable = true,
             VSync = false,
-            Antialiasing = false,
+            Antialiasing = antialiasing,
             FixedDelta = 0.02f,
             AfterFrames = frames,
             CreateWorld = () => new World(),

@@ -22,7 +22,24 @@ public static class BikeRaceBench
         // The first race pays for compiling the code; the second shows the steady speed.
         FullRace(8, "cold");
         FullRace(8, "warm");
-        foreach (int racers in new[] { 8, 32, 100 }) Steps(racers, warmupSeconds: 12f, measuredSteps: 1000);
+        // Three rounds of the three sizes, interleaved so that a busy machine hurts all alike; medians.
+        var sizes = new[] { 8, 32, 100 };
+        var perRacer = sizes.Select(_ => new List<double>()).ToArray();
+        for (int round = 0; round < 3; round++)
+            for (int k = 0; k < sizes.Length; k++)
+                perRacer[k].Add(Steps(sizes[k], warmupSeconds: 12f, measuredSteps: 1000, print: round == 0));
+        var median = perRacer.Select(Median).ToArray();
+        Console.WriteLine($"  per racer (median of 3): {string.Join(", ", sizes.Select((n, k) => $"{n}: {median[k]:0.00} us"))}");
+        Console.WriteLine($"  goals: {median[0]:0.00} us per racer at 8 (goal <= {PerRacerGoalUs}), per-racer ratio 32/8 {median[1] / median[0]:0.00} and 100/8 {median[2] / median[0]:0.00} (goal <= {FlatnessGoal})");
+    }
+
+    const double PerRacerGoalUs = 5.0;
+    const double FlatnessGoal = 1.3;
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[sorted.Count / 2];
     }
 
     static void FullRace(int racers, string label)
@@ -42,7 +59,8 @@ public static class BikeRaceBench
         Console.WriteLine("    result " + fingerprint);
     }
 
-    static void Steps(int racers, float warmupSeconds, int measuredSteps)
+    /// <summary>Microseconds per racer of one step, measured over <paramref name="measuredSteps"/> steps once the race runs.</summary>
+    static double Steps(int racers, float warmupSeconds, int measuredSteps, bool print)
     {
         using var race = new HeadlessRace(new HeadlessRaceOptions { Level = 1, Racers = racers, Difficulty = AiDifficulty.Meduim });
         race.Load();
@@ -55,6 +73,7 @@ public static class BikeRaceBench
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         double perStep = watch.Elapsed.TotalMilliseconds * 1000.0 / measuredSteps;
-        Console.WriteLine($"  {race.Field.Length,3} racers: {perStep,8:0.0} us per step ({perStep / race.Field.Length:0.00} us per racer), {0.02e6 / perStep:0} x real time, {(double)bytes / measuredSteps:0.0} bytes allocated per step");
+        if (print) Console.WriteLine($"  {race.Field.Length,3} racers: {perStep,8:0.0} us per step ({perStep / race.Field.Length:0.00} us per racer), {0.02e6 / perStep:0} x real time, {(double)bytes / measuredSteps:0.0} bytes allocated per step");
+        return perStep / race.Field.Length;
     }
 }

@@ -18,15 +18,25 @@ internal static partial class GlNative
         NativeLibrary.SetDllImportResolver(typeof(GlNative).Assembly, Resolve);
     }
 
-    static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path) => name == Library ? Handle : IntPtr.Zero;
+
+    static IntPtr _handle;
+    static bool _looked;
+
+    /// <summary>The system's OpenGL library, loaded on first use; zero when there is none.</summary>
+    internal static IntPtr Handle
     {
-        if (name != Library) return IntPtr.Zero;
-        string[] candidates = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-            : new[] { "libGL.so.1", "libGL.so", "libOpenGL.so.0" };
-        foreach (var c in candidates)
-            if (NativeLibrary.TryLoad(c, out var handle)) return handle;
-        return IntPtr.Zero;
+        get
+        {
+            if (_looked) return _handle;
+            _looked = true;
+            string[] candidates = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
+                : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
+                : new[] { "libGL.so.1", "libGL.so", "libOpenGL.so.0" };
+            foreach (var c in candidates)
+                if (NativeLibrary.TryLoad(c, out _handle)) return _handle;
+            return _handle = IntPtr.Zero;
+        }
     }
 
     [LibraryImport(Library, EntryPoint = "glClear")]

@@ -52,8 +52,11 @@ internal sealed class MotionBlurTargets : IDisposable
 
     bool _blendNextFully;
 
-    /// <summary>Blends the new frame into the running picture and shows it in the camera's viewport.</summary>
-    public void Composite(float amount, Rect viewport)
+    /// <summary>
+    /// Blends the new frame into the running picture and shows it in the camera's viewport;
+    /// <paramref name="bindWindow"/> makes the window's picture the target again.
+    /// </summary>
+    public void Composite(float amount, Rect viewport, Action bindWindow)
     {
         // Pictures on the GPU keep their first row at the bottom; negative source heights keep them so.
         var source = new Rectangle(0, 0, _width, -_height);
@@ -61,6 +64,7 @@ internal sealed class MotionBlurTargets : IDisposable
         Raylib.BeginTextureMode(_accumulated);
         Raylib.DrawTexturePro(_scene.Texture, source, new Rectangle(0, 0, _width, _height), System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, newWeight));
         Raylib.EndTextureMode();
+        bindWindow();
         int screenHeight = Raylib.GetRenderHeight();
         var dest = new Rectangle(viewport.X, screenHeight - viewport.Y - viewport.Height, viewport.Width, viewport.Height);
         // Blending also thins the running picture's alpha; it replaces the viewport outright instead.

@@ -29,6 +29,9 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
     readonly List<DrawList> _lists = new();
     int _nesting;
     readonly MotionBlurTargets _blur = new();
+    readonly WindowTarget _window = new();
+    // Made once: a method group handed over per frame would be a new delegate every time.
+    readonly Action _bindWindow;
     RlMesh _skySphere;
     Raylib_cs.Texture2D _particleTexture;
     bool _disposed;
@@ -38,10 +41,17 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
     /// <summary>Draw calls issued in the last frame (meshes, sky and particle batches).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Whether the window's picture is multisampled as the quality setting says, or never.</summary>
+    public Window.WindowAntialiasing Antialiasing { get; set; }
+
+    /// <summary>Samples per pixel the last frame was drawn with (0: none).</summary>
+    public int Samples { get; private set; }
+
     public override int Order => 10_000; // after every other system has had its say in the frame
 
     public SceneRenderer()
     {
+        _bindWindow = _window.Bind;
         _programs.Load();
         _skySphere = Raylib.GenMeshSphere(1f, 24, 24);
         var img = Raylib.GenImageGradientRadial(32, 32, 0f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
@@ -72,9 +82,13 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         SortCameras(_cameras);
         bool anyOnScreen = false;
         for (int i = 0; i < _cameras.Count; i++) if (_cameras[i].TargetTexture == null) anyOnScreen = true;
+        int samples = Antialiasing == Window.WindowAntialiasing.Off ? 0 : QualitySettings.EffectiveAntiAliasing;
+        _window.Begin(samples, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Samples = _window.ActiveSamples;
         // Nothing drawing on the window: show black rather than last frame's leftovers.
         if (!anyOnScreen) Raylib.ClearBackground(RlColor.Black);
         for (int i = 0; i < _cameras.Count; i++) RenderCamera(_cameras[i]);
+        _window.Resolve();
 
         if (Time.FrameCount % SweepEvery == 0)
         {
@@ -196,15 +210,15 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         Rlgl.SetMatrixModelView(savedModelview);
         if (target != null)
         {
-            Rlgl.DisableFramebuffer();
+            _window.Bind();
             target.LastRenderedFrame = Time.FrameCount;
         }
         else if (blurring)
         {
-            Rlgl.DisableFramebuffer();
+            _window.Bind();
         }
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (blurring && blur != null) _blur.Composite(blur.Amount, pixel);
+        if (blurring && blur != null) _blur.Composite(blur.Amount, pixel, _bindWindow);
     }
 
     void Clear(Camera camera)
@@ -361,6 +375,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _blur.Dispose();
+        _window.Dispose();
         Raylib.UnloadMesh(_skySphere);
         Raylib.UnloadTexture(_particleTexture);
         _programs.Dispose();

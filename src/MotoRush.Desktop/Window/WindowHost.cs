@@ -48,8 +48,10 @@ public static class WindowHost
             return 1;
         }
 
-        var flags = ConfigFlags.Msaa4xHint;
-        if (!o.Antialiasing) flags = 0;
+        // The window itself never multisamples: the renderer draws into a multisampled picture
+        // of its own when the quality setting asks for one, which it can decide (and change)
+        // after the driver has said what it is.
+        ConfigFlags flags = 0;
         if (o.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -75,7 +77,7 @@ public static class WindowHost
         {
             world = (o.CreateWorld ?? DefaultWorld)();
             World = world;
-            Renderer = world.AddSystem(new SceneRenderer());
+            Renderer = world.AddSystem(new SceneRenderer { Antialiasing = o.Antialiasing });
             if (o.Setup != null) o.Setup(world);
             else if (!GameBoot.OpenStartScene(world, o.Scene)) return 1;
             exit = Loop(world, o);
@@ -98,17 +100,29 @@ public static class WindowHost
         return exit;
     }
 
-    /// <summary>Tells the quality detection how much the card holds; a software renderer counts as a small card.</summary>
+    /// <summary>
+    /// Tells the quality detection how much the card holds and whether it is one: a software
+    /// renderer counts as a small card and draws without multisampling unless the player asks.
+    /// </summary>
     static void MeasureGraphicsMemory()
     {
         string name = GlNative.RendererName();
         int? mb = GlNative.VideoMemoryMegabytes();
-        bool software = name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
-                        name.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
-                        name.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+        bool software = IsSoftwareRenderer(name);
         if (mb.HasValue) QualitySettings.GraphicsMemorySize = mb.Value;
         else if (software) QualitySettings.GraphicsMemorySize = 256;
-        Log.Info($"OpenGL renderer: {(name.Length > 0 ? name : "unknown")}; graphics memory {QualitySettings.GraphicsMemorySize} MB{(mb.HasValue ? "" : " (estimated)")}.");
+        QualitySettings.MachineAntiAliasing = software ? 0 : 4;
+        Log.Info($"OpenGL renderer: {(name.Length > 0 ? name : "unknown")}{(software ? " (software)" : "")}; graphics memory {QualitySettings.GraphicsMemorySize} MB{(mb.HasValue ? "" : " (estimated)")}; multisampling {QualitySettings.EffectiveAntiAliasing}x.");
+    }
+
+    static readonly string[] SoftwareRenderers = { "llvmpipe", "softpipe", "swrast", "Software Rasterizer", "GDI Generic", "Basic Render", "Apple Software" };
+
+    /// <summary>The driver's renderer name is that of a renderer drawing on the processor (Mesa's, Windows' or Apple's).</summary>
+    public static bool IsSoftwareRenderer(string rendererName)
+    {
+        foreach (var s in SoftwareRenderers)
+            if (rendererName.Contains(s, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
     }
 
     static void RaiseClosing()
@@ -158,7 +172,22 @@ public static class WindowHost
                 return code;
             }
             Raylib.EndDrawing();
+            if (frame == 1) LogFirstFrame();
             if (o.MaxFrames.HasValue && frame >= o.MaxFrames.Value) return 0;
+        }
+    }
+
+    /// <summary>How long a player waited for a picture: from the launch of the process to the first frame shown.</summary>
+    static void LogFirstFrame()
+    {
+        try
+        {
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame shown {since.TotalMilliseconds:0} ms after launch.");
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // The start time is not always readable; the picture is there either way.
         }
     }
 

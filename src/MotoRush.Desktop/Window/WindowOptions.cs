@@ -2,6 +2,15 @@ using MotoRush.Engine.Core;
 
 namespace MotoRush.Desktop.Window;
 
+/// <summary>Whether a window smooths edges by multisampling.</summary>
+public enum WindowAntialiasing
+{
+    /// <summary>As <see cref="MotoRush.Engine.Rendering.QualitySettings.EffectiveAntiAliasing"/> says, changes included.</summary>
+    FollowQuality,
+    /// <summary>Never.</summary>
+    Off,
+}
+
 /// <summary>How to open the game window and what to do in it.</summary>
 public sealed class WindowOptions
 {
@@ -10,8 +19,8 @@ public sealed class WindowOptions
     public int Height = 720;
     public bool Resizable = true;
     public bool VSync = true;
-    /// <summary>Smooth edges (4x multisampling) when the driver offers it.</summary>
-    public bool Antialiasing = true;
+    /// <summary>Smooth edges as the quality setting says (by default as the machine suits), or never (pictures compared pixel by pixel, timings).</summary>
+    public WindowAntialiasing Antialiasing = WindowAntialiasing.FollowQuality;
 
     /// <summary>Open this registered scene instead of the start scene.</summary>
     public string? Scene;

@@ -109,6 +109,14 @@ public sealed class AudioSystem : WorldSystem
 
     public override void EndFrame()
     {
+        if (!_device.IsAudible)
+        {
+            // Nothing is heard: the voices keep their clocks (sources still report their state),
+            // but no gain, pan or device call is worked out for them. A voice reaches a device
+            // that plays once there is one (the device setter resets the handles).
+            for (int i = 0; i < _voices.Count; i++) _voices[i].Fresh = false;
+            return;
+        }
         var listener = Listener;
         bool hasListener = listener != null && !listener.IsDestroyed && listener.IsActiveAndEnabled;
         Vector3 lp = hasListener ? listener!.Transform.Position : Vector3.Zero;

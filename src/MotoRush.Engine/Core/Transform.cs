@@ -27,6 +27,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
+    /// <summary>Told whenever this world pose may change (at most once until the pose is read again).</summary>
+    internal ITransformWatcher? Watcher;
+
     public SceneObject SceneObject { get; }
     public Transform? Parent => _parent;
     /// <summary>The direct children in order; a foreach over them allocates nothing.</summary>
@@ -249,6 +252,7 @@ public sealed class Transform
         if (_dirty) return;
         _dirty = true;
         SceneObject.World.Stamps.TransformChanged();
+        Watcher?.TransformMoved();
         _inverseDirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }

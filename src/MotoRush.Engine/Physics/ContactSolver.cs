@@ -51,6 +51,9 @@ internal sealed class ContactSolver
     int _contactCount;
     readonly ContactGen[] _gen = new ContactGen[Narrowphase.MaxPerPair];
     Aabb[] _swept = new Aabb[64];
+    readonly SweepAndPrune _sweep = new();
+    long[] _bodyPairs = new long[64];
+    int _bodyPairCount;
 
     public ContactSolver(SceneryIndex scenery, MovingIndex moving, ContactEvents events, CollisionRules rules)
     {
@@ -64,9 +67,12 @@ internal sealed class ContactSolver
     {
         _candidateCount = 0;
         _triCount = 0;
-        if (_swept.Length < _moving.Count) _swept = new Aabb[_moving.Count * 2];
-        for (int i = 0; i < _moving.Count; i++) _swept[i] = Swept(_moving.At(i), _moving.At(i).Mover, dt);
-        for (int i = 0; i < _moving.Count; i++)
+        int count = _moving.Count;
+        if (_swept.Length < count) _swept = new Aabb[count * 2];
+        for (int i = 0; i < count; i++) _swept[i] = Swept(_moving.At(i), _moving.At(i).Mover, dt);
+        ListBodyPairs(count);
+        int next = 0;
+        for (int i = 0; i < count; i++)
         {
             var a = _moving.At(i);
             var body = a.Mover;
@@ -83,24 +89,60 @@ internal sealed class ContactSolver
                 else if (s.Kind == ShapeKind.Terrain) AddTerrainCandidate(a, (TerrainCollider)s, swept);
                 else AddCandidate(a, s, 0, 0);
             }
-            // Against colliders of other bodies (each pair once; the later one of two dynamics skips).
-            for (int j = 0; j < _moving.Count; j++)
+            // Against colliders of other bodies, in the order of their index.
+            while (next < _bodyPairCount && (int)(_bodyPairs[next] >> 32) < i) next++;
+            for (; next < _bodyPairCount && (int)(_bodyPairs[next] >> 32) == i; next++)
             {
-                var b = _moving.At(j);
-                if (!swept.Overlaps(_swept[j]) || b.Body == body || b.IsTrigger) continue;
-                if (!b.Mover.IsKinematic && j < i) continue;
+                var b = _moving.At((int)(_bodyPairs[next] & 0xffffffff));
                 if (!_rules.LayersCollide(layerA, b.SceneObject.Layer) || _rules.PairIgnored(a, b)) continue;
                 AddCandidate(a, b, 0, 0);
             }
         }
     }
 
+    /// <summary>
+    /// The pairs of colliders on different bodies whose swept boxes overlap, each once, as
+    /// (collider that is pushed, collider it meets) sorted by the first then the second index:
+    /// the order in which a loop over every pair would meet them, so that the solver sees the
+    /// same contacts in the same order. A pair of two dynamic bodies belongs to the lower index;
+    /// a kinematic body is met by every dynamic one, as it never meets anything itself.
+    /// </summary>
+    void ListBodyPairs(int count)
+    {
+        _bodyPairCount = 0;
+        _sweep.Find(_swept, count);
+        for (int k = 0; k < _sweep.PairCount; k++)
+        {
+            var (low, high) = _sweep.Pair(k);
+            var x = _moving.At(low);
+            var y = _moving.At(high);
+            if (x.Body == y.Body || x.IsTrigger || y.IsTrigger) continue;
+            if (!x.Mover.IsKinematic) AddBodyPair(low, high);
+            if (!y.Mover.IsKinematic && x.Mover.IsKinematic) AddBodyPair(high, low);
+        }
+        SweepAndPrune.HeapSort(_bodyPairs, _bodyPairCount);
+    }
+
+    void AddBodyPair(int pushed, int met)
+    {
+        if (_bodyPairCount == _bodyPairs.Length) Array.Resize(ref _bodyPairs, _bodyPairs.Length * 2);
+        _bodyPairs[_bodyPairCount++] = ((long)pushed << 32) | (uint)met;
+    }
+
+    /// <summary>
+    /// The box a collider can reach within the step: its box, the same box moved by the body's
+    /// velocity over the step, and around both what its turning and the contact margin add. A
+    /// bike riding along the road sweeps forward, not down into the road under its wheels, so
+    /// the road's triangles are no candidates for its body while it rides.
+    /// </summary>
     static Aabb Swept(Collider c, Body b, float dt)
     {
         var box = c.CachedBounds;
         float reach = (box.Max - box.Min).Length() * 0.5f;
-        float grow = (b.Vel.Length() + b.AngVel.Length() * reach) * dt + Narrowphase.Margin + 0.02f;
-        return box.Expanded(grow);
+        var move = b.Vel * dt;
+        var swept = box;
+        swept.Encapsulate(new Aabb(box.Min + move, box.Max + move));
+        return swept.Expanded(b.AngVel.Length() * reach * dt + Narrowphase.Margin + 0.02f);
     }
 
     void AddCandidate(Collider a, Collider b, int triStart, int triCount)

@@ -140,9 +140,11 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Looks once per step along a fast body's path for scenery it could reach within the step;
-    /// only bodies with something ahead pay for the sub-step sweeps below.
+    /// only bodies with something ahead pay for the sub-step sweeps below. A body whose centre
+    /// moves less than its own inner radius in a sub-step cannot pass a surface between two
+    /// sub-steps' contacts (it would touch it first), so it casts nothing at all.
     /// </summary>
-    void CastAheadOfFastBodies(float dt)
+    void CastAheadOfFastBodies(float dt, float h)
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -150,8 +152,8 @@ public sealed partial class PhysicsWorld
             b.CcdActive = false;
             if (b.IsKinematic || b.CcdRadius <= 0f) continue;
             float speed = b.Vel.Length();
-            if (speed * dt < b.CcdRadius * 0.5f) continue;
-            // Half as far again as the current speed carries it: forces may speed it up within the step.
+            // Half as fast again as now: forces may speed it up within the step.
+            if (speed * 1.5f * h <= b.CcdRadius) continue;
             b.CcdActive = Queries.RaycastScenery(b.ComWorld, b.Vel / speed, speed * dt * 1.5f + b.CcdRadius, CcdMask(b), QueryTriggers.Ignore, out _);
         }
     }
@@ -169,7 +171,7 @@ public sealed partial class PhysicsWorld
         if (!b.CcdActive) return;
         float speed = b.Vel.Length();
         float travel = speed * h;
-        if (travel < b.CcdRadius * 0.5f) return;
+        if (travel <= b.CcdRadius) return;
         var dir = b.Vel / speed;
         if (!Queries.RaycastScenery(b.ComWorld, dir, travel, CcdMask(b), QueryTriggers.Ignore, out var hit)) return;
         float keep = MathF.Min(b.CcdRadius * 0.5f, hit.Distance);

@@ -26,9 +26,13 @@ public sealed partial class PhysicsWorld : WorldSystem
     readonly List<Body> _bodies = new();
     readonly List<Collider> _colliders = new();
     readonly List<Wheel> _wheels = new();
+    // Bodies whose transform moved since their shapes were last placed: what a query between
+    // steps must bring up to date. Kept so that a burst of queries (every opponent's sensors in
+    // a row, with game code moving other objects in between) costs the moved bodies only,
+    // not a walk over every body per query.
+    readonly List<Body> _moved = new();
     bool _attachmentsDirty;
     int _colliderSerial;
-    int _queryStamp = -1;
     internal int StepCount;
 
     internal SceneryIndex Scenery { get; }
@@ -90,6 +94,16 @@ public sealed partial class PhysicsWorld : WorldSystem
         b.InitPoseFromTransform();
         b.MassDirty = true;
         _attachmentsDirty = true;
+        b.Transform.Watcher = b;
+        QueueMoved(b);
+    }
+
+    /// <summary>Notes that the body's transform moved: the next query between steps re-reads it.</summary>
+    internal void QueueMoved(Body b)
+    {
+        if (b.MoveQueued || b.Physics != this) return;
+        b.MoveQueued = true;
+        _moved.Add(b);
     }
 
     internal void RemoveBody(Body b)
@@ -97,6 +111,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (b.Physics != this) return;
         _bodies.Remove(b);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Id = i;
+        if (b.MoveQueued) { _moved.Remove(b); b.MoveQueued = false; }
+        if (b.Transform.Watcher == b) b.Transform.Watcher = null;
         b.Physics = null;
         b.Id = -1;
         _attachmentsDirty = true;
@@ -220,14 +236,15 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>Brings every shape up to date for a query made between steps.</summary>
     internal void PrepareForQuery()
     {
-        // Queries come in bursts (every opponent's sensors in a row): skip the walk over all
-        // bodies when no transform has changed since the last one.
-        if (_queryStamp == World.Stamps.Transforms && !_attachmentsDirty && !Scenery.TreeDirty && !Moving.TreeDirty) return;
+        if (_moved.Count == 0 && !_attachmentsDirty && !Scenery.TreeDirty && !Moving.TreeDirty) return;
         if (_attachmentsDirty) { ResolveAttachments(); Scenery.RefreshAll(); }
         else if (Scenery.TreeDirty) Scenery.RefreshAll();
-        for (int i = 0; i < _bodies.Count; i++)
+        // Reading a body's transform cleans it, so it is queued again by its next move.
+        for (int i = 0; i < _moved.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _moved[i];
+            b.MoveQueued = false;
+            if (b.Physics != this) continue;
             b.ReadTransformIfMoved();
             if (b.Pos == b.PlacedPos && b.Rot == b.PlacedRot) continue;
             b.PlacedPos = b.Pos; b.PlacedRot = b.Rot;
@@ -238,8 +255,15 @@ public sealed partial class PhysicsWorld : WorldSystem
                 if (!MovingIndex.TreeHolds(col)) Moving.MarkTreeDirty();
             }
         }
+        _moved.Clear();
         if (Moving.TreeDirty) Moving.BuildTree();
-        _queryStamp = World.Stamps.Transforms;
+    }
+
+    /// <summary>Every body was just placed by the step and written back: nothing waits for a query.</summary>
+    void ForgetMoves()
+    {
+        for (int i = 0; i < _moved.Count; i++) _moved[i].MoveQueued = false;
+        _moved.Clear();
     }
 
     // The step.
@@ -262,10 +286,10 @@ public sealed partial class PhysicsWorld : WorldSystem
         PrepareBodies(dt);
         Moving.UpdateTree();
         Wheels.CastAll(_wheels, dt);
-        CastAheadOfFastBodies(dt);
-        Contacts.Broadphase(dt);
         int n = Math.Max(1, SubSteps);
         float h = dt / n;
+        CastAheadOfFastBodies(dt, h);
+        Contacts.Broadphase(dt);
         float gravity = _gravity.Length();
         for (int s = 0; s < n; s++)
         {
@@ -282,6 +306,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         for (int i = 0; i < Moving.Count; i++) PlaceBodyCollider(Moving.At(i));
         for (int i = 0; i < _bodies.Count; i++) { _bodies[i].PlacedPos = _bodies[i].Pos; _bodies[i].PlacedRot = _bodies[i].Rot; }
         Moving.UpdateTree();
+        ForgetMoves();
     }
 
     public override void SceneUnloading()

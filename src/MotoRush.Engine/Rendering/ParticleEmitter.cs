@@ -79,10 +79,13 @@ public sealed class ParticleEmitter : Component
         _random = (uint)(Seed * 747796405 + 2891336453u) | 1u;
     }
 
-    /// <summary>Adds <paramref name="count"/> particles now (beyond the pool's size they are dropped).</summary>
+    /// <summary>
+    /// Adds <paramref name="count"/> particles now (beyond the pool's size they are dropped).
+    /// In a world nothing draws, particles are never seen, so none are made.
+    /// </summary>
     public void Emit(int count)
     {
-        if (count <= 0) return;
+        if (count <= 0 || !Drawn) return;
         var origin = SceneObject != null ? Transform.Position : Vector3.Zero;
         var rotation = SceneObject != null ? Transform.Rotation : Quaternion.Identity;
         var pool = EnsurePool();
@@ -90,7 +93,12 @@ public sealed class ParticleEmitter : Component
             pool[_count++] = Spawn(origin, rotation);
     }
 
-    protected override void Update() => Simulate(Time.DeltaTime);
+    protected override void Update()
+    {
+        if (Drawn) Simulate(Time.DeltaTime);
+    }
+
+    bool Drawn => SceneObject == null || SceneObject.World.GetSystem<RenderState>()?.IsDrawn == true;
 
     /// <summary>Advances every particle by <paramref name="dt"/> seconds and emits what the rate asks for.</summary>
     public void Simulate(float dt)

@@ -33,6 +33,30 @@ public static class QualitySettings
         Changed?.Invoke(level);
     }
 
+    static int? _antiAliasing;
+
+    /// <summary>
+    /// Multisampled edges in the window: samples per pixel, 0 (off), 2, 4 or 8; null (the
+    /// default) leaves it to the machine (see <see cref="MachineAntiAliasing"/>). The window
+    /// follows a change from the next frame on.
+    /// </summary>
+    public static int? AntiAliasing
+    {
+        get => _antiAliasing;
+        set => _antiAliasing = value is int v ? (v >= 8 ? 8 : v >= 4 ? 4 : v >= 2 ? 2 : 0) : null;
+    }
+
+    /// <summary>
+    /// What the machine's graphics do best without a choice of the player's: no multisampling
+    /// on a renderer that draws in software (the processor pays for every sample, several
+    /// milliseconds a frame), four samples on a graphics card. The window host reads the
+    /// driver's name when it opens.
+    /// </summary>
+    public static int MachineAntiAliasing { get; internal set; } = 4;
+
+    /// <summary>The samples per pixel the window draws with now.</summary>
+    public static int EffectiveAntiAliasing => _antiAliasing ?? MachineAntiAliasing;
+
     /// <summary>Share of particles drawn at the current level.</summary>
     public static float ParticleShare => _level switch { 0 => 0.35f, 1 => 0.7f, _ => 1f };
 

@@ -32,6 +32,15 @@ public sealed class RenderState : WorldSystem
     /// <summary>The window's renderer plugs in here; without one (headless) on-demand renders do nothing.</summary>
     public Action<Camera>? RenderHandler { get; set; }
 
+    /// <summary>
+    /// Something draws this world (a window's renderer is plugged in). Work that only shows on
+    /// screen (particles, wheel spin, the rider's pose) is skipped while nothing does.
+    /// </summary>
+    public bool IsDrawn => RenderHandler != null;
+
+    /// <summary>Whether the current world is drawn; false without a world.</summary>
+    public static bool CurrentIsDrawn => CurrentIfAny?.RenderHandler != null;
+
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoRush.Engine.Core;
 using MotoRush.Engine.Maths;
 using MotoRush.Engine.Physics;
+using MotoRush.Engine.Rendering;
 using MotoRush.Game;
 
 namespace Kestrun;
@@ -15,7 +16,9 @@ public partial class Motorbike_Controller
         StartEngineSoundOnce();
         ShiftGears();
         WheelSpin();
-        WheelAllignment(Time.DeltaTime);
+        // The wheel meshes and the bars only show on screen: posed once per drawn frame, not
+        // per physics step as well, and not at all in a world nothing draws.
+        if (RenderState.CurrentIsDrawn) WheelAllignment(Time.DeltaTime);
         CalculateSpeed();
     }
 

@@ -20,7 +20,6 @@ public partial class Motorbike_Controller
         float dt = Time.DeltaTime;
         Ride(dt);
         SpeedLimiter();
-        WheelAllignment(dt);
         ApplyDownforce();
         LeanChassis(dt);
         velocityDir = Transform.InverseTransformDirection(rigid.Velocity);

@@ -78,7 +78,7 @@ public class RiderAnimator : Component
     protected override void LateUpdate()
     {
         // Only a world that something draws needs the pose; headless races skip the work.
-        if (Camera.RenderHandler == null) return;
+        if (!RenderState.CurrentIsDrawn) return;
         float t = GameMath.Clamp01(Time.DeltaTime * speed / BlendSeconds);
         _pose = RiderPose.Lerp(_pose, _targetPose, t);
         _listener?.OnAnimatorIK();

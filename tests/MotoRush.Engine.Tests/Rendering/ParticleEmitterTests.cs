@@ -9,6 +9,8 @@ public class ParticleEmitterTests
     static (HeadlessHost Host, ParticleEmitter Emitter) Make(bool automatic)
     {
         var host = new HeadlessHost(new World(), 0.02f);
+        // Particles only live in a world something draws: a stand-in renderer draws this one.
+        RenderState.Of(host.World).RenderHandler = _ => { };
         var e = new SceneObject("Sparks").AddComponent<ParticleEmitter>();
         e.EmissionEnabled = automatic;
         e.RateOverTime = 50f;
@@ -60,6 +62,16 @@ public class ParticleEmitterTests
         Assert.InRange(p.Position.X, 4.9f, 5.1f);
         Assert.True(p.Position.Y < -1f);
         Assert.InRange(MathF.Abs(p.Position.Z), 0f, 1e-3f);
+    }
+
+    [Fact]
+    public void A_world_nothing_draws_makes_no_particles()
+    {
+        var (host, e) = Make(automatic: true);
+        RenderState.Of(host.World).RenderHandler = null;
+        host.RunFrames(25);
+        e.Emit(10);
+        Assert.Equal(0, e.ParticleCount);
     }
 
     [Fact]

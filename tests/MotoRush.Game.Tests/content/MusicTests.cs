@@ -92,4 +92,14 @@ public class MusicTests
             Assert.True(cue.Samples.Max(MathF.Abs) > 0.3f, cue.Name + " is silent");
         }
     }
+
+    [Fact]
+    public void A_loop_made_on_another_thread_is_the_same_loop()
+    {
+        var score = RaceMusic.NightRunScore();
+        var later = MusicSynth.RenderLater(score);
+        var now = MusicSynth.Render(score);
+        Assert.Equal(now.FrameCount, later.FrameCount);
+        Assert.Equal(now.Samples, later.Samples);
+    }
 }

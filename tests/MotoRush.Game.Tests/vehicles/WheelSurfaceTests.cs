@@ -47,6 +47,8 @@ public class WheelSurfaceTests
     public void Rolling_off_road_raises_dust_only_above_five_metres_a_second(float speed, bool marking, bool emits)
     {
         var rig = BikeRig.Create(groundMaterial: SurfaceSetup.Dirt);
+        // Dust is only raised where someone can see it: a stand-in renderer draws this world.
+        MotoRush.Engine.Rendering.RenderState.Of(rig.World).RenderHandler = _ => { };
         // An off-road surface that also takes marks (the level's dirt does not).
         if (marking)
             foreach (var entry in SceneObject.FindObjectOfType<SurfaceManager>().physicMaterialSurface)

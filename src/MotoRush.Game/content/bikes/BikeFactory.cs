@@ -47,6 +47,7 @@ public static class BikeFactory
         var rear = BuildWheel("RearWheel", root.Transform, model.RearAxle, model);
 
         var rider = RiderFigure.Build(model, chassis.Transform, visuals, suit, helmet);
+        MergeParts(root, chassis.Transform, visuals, rider.Animator);
         BuildCameraMounts(model, root.Transform, chassis.Transform);
 
         var engineSource = BikeParts.Node("EngineSound", root.Transform, new Vector3(0f, 0.5f, 0f)).AddComponent<AudioSource>();
@@ -69,6 +70,23 @@ public static class BikeFactory
         bike.crashSounds.AddRange(VehicleSounds.Crashes);
         BikeTuning.Apply(bike, model, player);
         return root;
+    }
+
+    /// <summary>
+    /// Some fifty small boxes and cylinders make a bike and its rider: drawn one by one they cost
+    /// a draw each. They are drawn as one mesh per material instead, every part riding the piece
+    /// that moves it: the leaning chassis, each wheel, the bars, the brake light and every limb.
+    /// </summary>
+    static void MergeParts(SceneObject root, Transform chassis, BikeVisuals visuals, RiderAnimator rider)
+    {
+        var bones = new List<Transform> { chassis, visuals.FrontWheel, visuals.RearWheel, visuals.Handlebars, visuals.BrakeLights.Transform };
+        foreach (var limb in new[]
+        {
+            rider.torso, rider.head, rider.leftUpperArm, rider.leftLowerArm, rider.rightUpperArm, rider.rightLowerArm,
+            rider.leftThigh, rider.leftShin, rider.rightThigh, rider.rightShin, rider.leftHand, rider.rightHand, rider.leftFoot, rider.rightFoot,
+        })
+            if (limb != null) bones.Add(limb);
+        PartsMerger.Merge(root, bones);
     }
 
     /// <summary>

@@ -12,6 +12,13 @@ public static class MusicSynth
 {
     public const int SampleRate = 32000;
 
+    /// <summary>
+    /// The score's loop as a clip that is synthesised on another thread (a loop takes tens of
+    /// milliseconds to make): a level loads without waiting for its music.
+    /// </summary>
+    public static AudioClip RenderLater(MusicScore score) =>
+        AudioClip.Later(score.Name, 2, SampleRate, (int)MathF.Round(score.Seconds * SampleRate), () => Render(score).Samples);
+
     public static AudioClip Render(MusicScore score)
     {
         int frames = (int)MathF.Round(score.Seconds * SampleRate);

@@ -10,9 +10,9 @@ public static class RaceMusic
 {
     static AudioClip _redline, _nightRun, _garage;
 
-    public static AudioClip Redline => _redline ??= MusicSynth.Render(RedlineScore());
-    public static AudioClip NightRun => _nightRun ??= MusicSynth.Render(NightRunScore());
-    public static AudioClip Garage => _garage ??= MusicSynth.Render(GarageScore());
+    public static AudioClip Redline => _redline ??= MusicSynth.RenderLater(RedlineScore());
+    public static AudioClip NightRun => _nightRun ??= MusicSynth.RenderLater(NightRunScore());
+    public static AudioClip Garage => _garage ??= MusicSynth.RenderLater(GarageScore());
 
     /// <summary>The race playlist.</summary>
     public static List<AudioClip> RacePlaylist() => new() { Redline, NightRun };

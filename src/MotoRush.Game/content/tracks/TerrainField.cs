@@ -42,11 +42,13 @@ public sealed class TerrainField
         Weights = new float[resolution, resolution, 2];
         float max = 0f;
         float cell = Size / (resolution - 1);
+        var nearest = new FieldNearestTable(s, CoarseStride, Origin, cell, resolution);
         for (int z = 0; z < resolution; z++)
             for (int x = 0; x < resolution; x++)
             {
                 var p = new Vector2(Origin.X + x * cell, Origin.Y + z * cell);
-                Nearest(s, p, out float dist, out int sample);
+                int coarse = nearest.Nearest(x, z, p, out float coarseSquared);
+                Refine(s, p, coarse, coarseSquared, out float dist, out int sample);
                 float edge = dist - s.Width[sample] * 0.5f;
                 float roadY = s.Centre[sample].Y - UnderRoad;
                 float noise = Noise.Perlin(p.X * 0.006f + layout.NoiseSeed, p.Y * 0.006f);
@@ -87,12 +89,20 @@ public sealed class TerrainField
         return d;
     }
 
+    /// <summary>The coarse pass looks at every 5th sample; the fine pass at the samples around the one it found.</summary>
+    const int CoarseStride = 5;
+
     /// <summary>Nearest road sample in the ground plane: a coarse pass every 5th sample, then a fine one.</summary>
     static void Nearest(TrackSpline s, Vector2 p, out float distance, out int sample)
     {
+        // Scattered points (scenery) search the grid of buckets; the field's own points use its look-up table.
+        int coarse = s.CoarseGrid.Nearest(p, out float best);
+        Refine(s, p, coarse, best, out distance, out sample);
+    }
+
+    static void Refine(TrackSpline s, Vector2 p, int bestK, float best, out float distance, out int sample)
+    {
         int n = s.SampleCount;
-        // The coarse pass looks only at the grid cells near the point (the field asks for every one of its points).
-        int bestK = s.CoarseGrid.Nearest(p, out float best);
         for (int o = -5; o <= 5; o++)
         {
             int k = (bestK + o + n) % n;

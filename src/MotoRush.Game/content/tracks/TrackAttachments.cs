@@ -13,14 +13,26 @@ public static class TrackAttachments
     static Material _painted;
     static Material Painted => _painted ??= new Material(Shader.StandardName) { Name = "Track Paint", Color = Color.White };
 
-    /// <summary>A static surface: drawn from its vertex colours, solid with the named physics material (none: not solid).</summary>
+    /// <summary>Side of the squares that big surfaces are drawn in, so that the camera leaves out those behind it.</summary>
+    public const float TileSize = 160f;
+
+    /// <summary>
+    /// A static surface: drawn from its vertex colours, solid with the named physics material
+    /// (none: not solid). A surface larger than a tile is drawn by one child per tile it covers,
+    /// while the collider keeps the whole mesh.
+    /// </summary>
     public static void Surface(SceneObject obj, MeshData mesh, TrackLook look, string physicsMaterial)
     {
         var render = ToMesh(obj.Name, mesh);
-        obj.AddComponent<MeshFilter>().Mesh = render;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = Painted;
-        renderer.CastShadows = look != TrackLook.Ground;
+        var tiles = MeshTiles.Split(render, TileSize);
+        if (tiles.Count == 1) Draw(obj, render, look);
+        else
+            foreach (var tile in tiles)
+            {
+                var part = new SceneObject($"{obj.Name} {tile.X},{tile.Z}") { Layer = obj.Layer };
+                part.Transform.SetParent(obj.Transform, false);
+                Draw(part, tile.Mesh, look);
+            }
         var surface = obj.AddComponent<TrackSurface>();
         surface.look = look;
         surface.physicsMaterial = physicsMaterial;
@@ -28,6 +40,14 @@ public static class TrackAttachments
         var collider = obj.AddComponent<MeshCollider>();
         collider.SetMesh(render.Vertices, render.Triangles);
         collider.SharedMaterial = TrackMaterials.Get(physicsMaterial);
+    }
+
+    static void Draw(SceneObject obj, Mesh mesh, TrackLook look)
+    {
+        obj.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = Painted;
+        renderer.CastShadows = look != TrackLook.Ground;
     }
 
     /// <summary>A trigger box of <paramref name="size"/> centred on the object.</summary>

@@ -42,7 +42,10 @@ public class TrackBuilderTests
         Assert.Equal(Layers.Scenery, road.Layer);
         var collider = road.GetComponent<MeshCollider>();
         Assert.Equal("Asphalt", collider.SharedMaterial.Name);
-        Assert.NotNull(road.GetComponent<MeshRenderer>());
+        // Drawn in tiles that together hold every triangle of the solid surface.
+        var tiles = road.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Transform.Parent == road.Transform).ToArray();
+        Assert.True(tiles.Length > 1);
+        Assert.Equal(collider.TriangleIndexCount, tiles.Sum(t => t.SceneObject.GetComponent<MeshFilter>().Mesh.Triangles.Length));
         var at = track.Spline.Route.Position(400f);
         Assert.True(Physics.Raycast(at + new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 30f));
         Assert.Same(collider, hit.Collider);
@@ -108,7 +111,7 @@ public class TrackBuilderTests
         Assert.NotEmpty(brakes);
         Assert.All(brakes, b => Assert.InRange(b.targetSpeed, 20f, 120f));
         Assert.True(track.Manager.CinematicCamParent.ChildCount >= 4);
-        Assert.NotEmpty(track.Root.Transform.Find("Barriers").SceneObject.GetComponent<MeshFilter>().Mesh.Triangles);
+        Assert.True(track.Root.Transform.Find("Barriers").SceneObject.GetComponent<MeshCollider>().TriangleIndexCount > 0);
     }
 
     [Fact]
