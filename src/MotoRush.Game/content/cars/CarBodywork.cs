@@ -18,8 +18,8 @@ public sealed class CarVisuals
 /// A low coupe laid out in the car's space (origin on the road under its middle, +z forward):
 /// painted body panels with arches over the wheels, bonnet, cabin and boot; bumpers, lights,
 /// skirts, wing, mirrors and the cabin's seats as trim; the glass; the brake lights; and the
-/// four wheels. Each kind of part is one mesh, so the car is eight draws: paint, trim, glass,
-/// brake lights and a wheel each.
+/// four wheels. Each kind of part is one mesh, so the showroom's car is eight draws (paint, trim,
+/// glass, brake lights and a wheel each); the racing car merges them further by material.
 /// </summary>
 public static class CarBodywork
 {

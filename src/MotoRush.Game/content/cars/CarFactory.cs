@@ -41,6 +41,7 @@ public static class CarFactory
         var paint = bodyMaterial ?? BikeLivery.Painted(model.Name + " Body", CarLivery.BodyTexture);
         var rim = rimMaterial ?? BikeLivery.Painted(model.Name + " Rim", CarLivery.StockRim);
         var visuals = CarBodywork.Build(model, root.Transform, paint, rim);
+        MergeParts(root, visuals);
 
         var wheels = new Wheel[4];
         for (int i = 0; i < 4; i++) wheels[i] = BuildWheel(WheelNames[i], root.Transform, model, front: i < 2, left: i % 2 == 0);
@@ -71,6 +72,19 @@ public static class CarFactory
         car.crashSounds.AddRange(VehicleSounds.Crashes);
         CarTuning.Apply(car, model, player);
         return root;
+    }
+
+    /// <summary>
+    /// The car draws the way the bikes do: one mesh per material, each part riding the piece
+    /// that moves it (the shell, trim and glass the car itself, each wheel its own turning and
+    /// steering node, the brake lights their group, hidden with it). The four wheels then draw as
+    /// one and the trim and brake lights, painted plain colours, share the colour meshes.
+    /// </summary>
+    static void MergeParts(SceneObject root, CarVisuals visuals)
+    {
+        var bones = new List<Transform> { root.Transform, visuals.BrakeLights.Transform };
+        bones.AddRange(visuals.Wheels);
+        PartsMerger.Merge(root, bones);
     }
 
     /// <summary>
