@@ -9,7 +9,8 @@ namespace MotoRush.Game.Tests.Headless;
 /// <summary>
 /// Whole drift races of the levels through the headless driver: the player drives the drift
 /// car, a driver who slides through the corners wins a medal and one on clean lines does not.
-/// Levels 1 and 3 race to two different finish points, so the bars of both are checked.
+/// Sliding is raced on every level (a changed track or finish point moves what the slider can
+/// score, and the bars must follow); clean lines on two levels with different finish points.
 /// </summary>
 public class DriftRaceTests
 {
@@ -22,9 +23,16 @@ public class DriftRaceTests
         return run;
     }
 
+    /// <summary>Every level: its track and finish point set what the slider can score there.</summary>
+    public static TheoryData<int> AllLevels()
+    {
+        var levels = new TheoryData<int>();
+        for (int level = 1; level <= LevelTable.Count; level++) levels.Add(level);
+        return levels;
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
+    [MemberData(nameof(AllLevels))]
     public void Sliding_through_the_corners_wins_gold_and_is_paid_for_it(int level)
     {
         using var run = Raced(level, DriftRaceRun.Driver.Slider);
