@@ -22,9 +22,9 @@ public sealed record DriftMedals(float Gold, float Silver, float Bronze)
     /// </summary>
     static readonly (float Slider, float Clean)[] Measured =
     {
-        (9730f, 0f), (9730f, 0f), (8840f, 0f), (8840f, 0f), (8840f, 0f),
-        (9660f, 0f), (9660f, 0f), (9660f, 0f), (9660f, 0f), (9660f, 0f),
-        (9660f, 0f), (9660f, 0f), (10130f, 0f), (9660f, 0f), (10130f, 0f),
+        (9700f, 0f), (9700f, 0f), (8660f, 0f), (8660f, 0f), (8660f, 0f),
+        (9300f, 0f), (9300f, 0f), (9300f, 0f), (9300f, 0f), (9300f, 0f),
+        (9300f, 0f), (9300f, 0f), (9700f, 0f), (9300f, 0f), (9700f, 0f),
     };
 
     /// <summary>The bars per level, in level order.</summary>
