@@ -17,6 +17,8 @@ public static class Program
             case "hud": Ui.HudBench.Run(); return 0;
             case "replay": Replay.ReplayBench.Run(); return 0;
             case "levels": Content.LevelBuildBench.Run(); return 0;
+            case "drift": Drift.DriftMedalBench.Run(); return 0;
+            case "cars": Drift.CarStepBench.Run(); return 0;
             case "soak": return Race.SoakBench.Run(args);
             case "startup": return StartupBench.Run(args);
             case "handling": Vehicles.HandlingBench.Run(); return 0;
@@ -31,9 +33,11 @@ public static class Program
                 Replay.ReplayBench.Run();
                 Content.LevelBuildBench.Run();
                 Vehicles.HandlingBench.Run();
+                Drift.CarStepBench.Run();
+                Drift.DriftMedalBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, launch, physics, ui, hud, replay, levels, startup, soak, handling, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, launch, physics, ui, hud, replay, cars, drift, levels, startup, soak, handling, all.");
                 return 2;
         }
     }

@@ -7,8 +7,8 @@ using MotoRush.Game;
 namespace Kestrun;
 
 /// <summary>
-/// On the player's bike: reads the active input device each frame and writes throttle, brake,
-/// steer and nitro into the bike, with optional automatic throttle.
+/// On the player's vehicle: reads the active input device each frame and writes throttle,
+/// brake, steer, handbrake and nitro into the car or the bike, with optional automatic throttle.
 /// </summary>
 public class PlayerControl : Component
 {
@@ -16,6 +16,7 @@ public class PlayerControl : Component
     public enum MobileSteerType { TiltToSteer = 0, TouchSteer = 1 }
 
     public InputTypes inputType = InputTypes.Automatic;
+    public Car_Controller car_controller;
     public Motorbike_Controller bike_controller;
     public MobileSteerType mobileSteerType = MobileSteerType.TiltToSteer;
     public bool autoAcceleration;
@@ -35,6 +36,7 @@ public class PlayerControl : Component
 
     protected override void Awake()
     {
+        car_controller = GetComponent<Car_Controller>();
         bike_controller = GetComponent<Motorbike_Controller>();
     }
 
@@ -114,13 +116,24 @@ public class PlayerControl : Component
     }
 
     /// <summary>
-    /// Writes the inputs into the bike. On a bike the handbrake is the rear brake, a share of the
-    /// full brake. In Arcade handling a released throttle always applies a light brake (a slow
+    /// Writes the inputs into the vehicle. A car takes them as they are, except that braking
+    /// lets go of the throttle. On a bike the handbrake is the rear brake, a share of the full
+    /// brake. In Arcade handling a released throttle always applies a light brake (a slow
     /// reverse at standstill) until the bike rolls backwards, whatever the brake gives; in
     /// Progressive handling it leaves the brakes as pressed, and with none the bike coasts.
     /// </summary>
     public void SendInputs(float accel, float brake, float steer, float handbrake, bool nitro)
     {
+        var car = car_controller;
+        if (car != null)
+        {
+            car.motorInput = brake <= 0f ? accel : 0f;
+            car.brakeInput = brake;
+            car.steerInput = steer;
+            car.handbrakeInput = handbrake;
+            car.usingNitro = nitro;
+            return;
+        }
         var bike = bike_controller;
         if (bike == null) return;
         float braking = MathF.Max(brake, handbrake * RearBrakeShare);

@@ -73,6 +73,7 @@ public static class LevelScene
         race.ghostShelf = GhostShelf.OfDataFolder();
         race.initialCheckpointTime = track.InitialCheckpointTime;
         race.eliminationTime = 20f;
+        DriftMedals.For(level).ApplyTo(race);
         // The grid and the nitro offer come first; the countdown starts when the offer closes.
         race.showStartingGrid = true;
         Child(main, "RankManager").AddComponent<RankManager>();
@@ -97,7 +98,8 @@ public static class LevelScene
         setup.Skybox = LevelSkies.Build(layout);
         setup.StartPoint = track.StartPoints;
         setup.FinishPoint = track.FinishPoints;
-        setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator);
+        bool driftRace = DataLoader.HandedOverRaceType(entry.raceType) == RaceManager.RaceType.Drift;
+        setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator, driftRace: driftRace);
         setup.MiniCamera = MiniMap(raceUi);
         cameras.minimapCamera = setup.MiniCamera;
         yield return 1f;
