@@ -16,15 +16,15 @@ public sealed record DriftMedals(float Gold, float Silver, float Bronze)
     /// <summary>
     /// What the scripted slider scored in each level's drift race, in level order, and what the
     /// clean-line drivers scored there (measured by the drift benchmark; rerun it when a track
-    /// changes and copy its figures here). On the Ridgeway loop the slider drifts the hairpin and
-    /// the esses and the clean lines score nothing; the finish point a level races to sets how much
-    /// of the loop it takes in.
+    /// changes and copy its figures here). Each track has its own corners to slide; the clean
+    /// lines score nothing or next to nothing, and the finish point a level races to sets how much
+    /// of the lap it takes in.
     /// </summary>
     static readonly (float Slider, float Clean)[] Measured =
     {
-        (9700f, 0f), (9700f, 0f), (8660f, 0f), (8660f, 0f), (8660f, 0f),
-        (9300f, 0f), (9300f, 0f), (9300f, 0f), (9300f, 0f), (9300f, 0f),
-        (9300f, 0f), (9300f, 0f), (9700f, 0f), (9300f, 0f), (9700f, 0f),
+        (10660f, 0f), (10660f, 0f), (3870f, 0f), (3870f, 0f), (3390f, 0f),
+        (6440f, 100f), (6440f, 100f), (7280f, 0f), (6380f, 0f), (5970f, 0f),
+        (4540f, 0f), (10280f, 0f), (7150f, 0f), (7430f, 100f), (8340f, 0f),
     };
 
     /// <summary>The bars per level, in level order.</summary>
