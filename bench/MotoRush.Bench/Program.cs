@@ -11,22 +11,25 @@ public static class Program
             case "loop": LoopBench.Run(); return 0;
             case "race": Race.RaceBench.Run(); return 0;
             case "bikes": Vehicles.BikeRaceBench.Run(); return 0;
+            case "launch": Vehicles.LaunchBench.Run(); return 0;
             case "physics": PhysicsBench.Run(); return 0;
             case "ui": Ui.UiKitBench.Run(); return 0;
             case "hud": Ui.HudBench.Run(); return 0;
             case "replay": Replay.ReplayBench.Run(); return 0;
+            case "soak": return Race.SoakBench.Run(args);
             case "startup": return StartupBench.Run(args);
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
                 Vehicles.BikeRaceBench.Run();
+                Vehicles.LaunchBench.Run();
                 PhysicsBench.Run();
                 Ui.UiKitBench.Run();
                 Ui.HudBench.Run();
                 Replay.ReplayBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, physics, ui, hud, replay, startup, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, launch, physics, ui, hud, replay, startup, soak, all.");
                 return 2;
         }
     }

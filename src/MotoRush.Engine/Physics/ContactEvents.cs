@@ -83,10 +83,15 @@ internal sealed partial class ContactEvents
     }
 
     /// <summary>Called when a candidate pair produced contacts in a sub-step.</summary>
-    public void NoteTouch(ref ContactSolver.Candidate cand, ReadOnlySpan<ContactSolver.Contact> contacts, int substep)
+    public void NoteTouch(ref ContactSolver.Candidate cand, ReadOnlySpan<ContactSolver.Contact> contacts, int substep, float h)
     {
+        // A speculative contact (the pair still apart) counts as a touch once the pair closes
+        // its gap within this sub-step: the solver is about to take the impact speed away, and
+        // the collision must be reported with the speed it had, not with what is left after.
+        var rel = cand.A.Mover.Vel - (cand.B.Body?.Vel ?? Vector3.Zero);
         float deepest = float.MinValue;
-        for (int i = 0; i < contacts.Length; i++) deepest = MathF.Max(deepest, contacts[i].Depth);
+        for (int i = 0; i < contacts.Length; i++)
+            deepest = MathF.Max(deepest, contacts[i].Depth + MathF.Max(0f, -Vector3.Dot(rel, contacts[i].Normal)) * h);
         if (deepest < -ContactSolver.Slop) return;
         if (cand.Event < 0)
         {

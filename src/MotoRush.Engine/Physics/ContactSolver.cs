@@ -176,7 +176,14 @@ internal sealed class ContactSolver
             Array.Resize(ref _tris, Math.Max(_tris.Length * 2, _triCount + extra + 2));
     }
 
-    public void GenerateContacts(int substep)
+    /// <summary>
+    /// This sub-step's contacts, <paramref name="h"/> seconds long. A body fast enough to close
+    /// more than the contact margin on a scenery triangle within the sub-step gets speculative
+    /// contacts from as far off as it can close: the solver then lets it arrive at the surface
+    /// and no further, so a bike at racing speed meets a terrain bank or a road edge at its
+    /// face instead of being found inside it a sub-step later.
+    /// </summary>
+    public void GenerateContacts(int substep, float h)
     {
         _contactCount = 0;
         Span<ContactGen> gen = _gen;
@@ -188,20 +195,46 @@ internal sealed class ContactSolver
             int first = _contactCount;
             if (cand.TriCount > 0)
             {
+                var body = a.Mover;
+                var vel = body.Vel;
+                // The fastest any point of the shape moves relative to its centre.
+                float spin = body.AngVel.Length() * (a.CachedBounds.Max - a.CachedBounds.Min).Length() * 0.5f;
+                bool fast = (vel.Length() + spin) * h > Narrowphase.Margin;
+                var surface = b.Kind == ShapeKind.Terrain ? TriangleSurface.HeightField : TriangleSurface.Mesh;
                 for (int k = 0; k < cand.TriCount; k++)
                 {
-                    int n = Narrowphase.Triangle(a.Shape, _tris[cand.TriStart + k], gen);
+                    ref readonly var tri = ref _tris[cand.TriStart + k];
+                    float margin = Narrowphase.Margin;
+                    if (fast) margin += MathF.Max(0f, spin - Vector3.Dot(vel, tri.N)) * h;
+                    int n = Narrowphase.Triangle(a.Shape, tri, gen, margin, surface);
                     for (int m = 0; m < n; m++) AddContact(a, b, i, gen[m]);
                 }
             }
             else
             {
-                int n = Narrowphase.Convex(a.Shape, b.Shape, gen);
+                int n = Narrowphase.Convex(a.Shape, b.Shape, gen, BodyPairMargin(a, b, h));
                 for (int m = 0; m < n; m++) AddContact(a, b, i, gen[m]);
             }
             if (_contactCount - first > MaxMeshContacts) ReduceContacts(first);
-            if (_contactCount > first) _events.NoteTouch(ref cand, new ReadOnlySpan<Contact>(_contacts, first, _contactCount - first), substep);
+            if (_contactCount > first) _events.NoteTouch(ref cand, new ReadOnlySpan<Contact>(_contacts, first, _contactCount - first), substep, h);
         }
+    }
+
+    /// <summary>
+    /// How far apart two shapes of different bodies may be and still get a contact this sub-step:
+    /// as far as they can close within it. Two bikes meeting at 40 m/s close 0.2 m per sub-step;
+    /// found only once their hulls overlapped that deep, the box test took the shallowest way
+    /// out, often up through the other hull's top, and threw one bike metres into the air. Met
+    /// at the faces, the pair only pushes apart.
+    /// </summary>
+    static float BodyPairMargin(Collider a, Collider b, float h)
+    {
+        var ba = a.Mover;
+        var bb = b.Body;
+        var rel = ba.Vel - (bb?.Vel ?? Vector3.Zero);
+        float spin = ba.AngVel.Length() * (a.CachedBounds.Max - a.CachedBounds.Min).Length() * 0.5f;
+        if (bb != null) spin += bb.AngVel.Length() * (b.CachedBounds.Max - b.CachedBounds.Min).Length() * 0.5f;
+        return Narrowphase.Margin + (rel.Length() + spin) * h;
     }
 
     /// <summary>

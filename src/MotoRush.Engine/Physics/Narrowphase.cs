@@ -11,6 +11,13 @@ internal struct ContactGen
     public float Depth;
 }
 
+/// <summary>
+/// What a scenery triangle belongs to. Every point under a height field is inside the ground, so
+/// its surface normal is always the way out; a mesh may have sharp convex edges (a barrier's
+/// end) where the way out is through the nearest face of the shape that hit it.
+/// </summary>
+internal enum TriangleSurface { Mesh, HeightField }
+
 /// <summary>Contact points between pairs of shapes.</summary>
 internal static class Narrowphase
 {
@@ -18,7 +25,12 @@ internal static class Narrowphase
     public const float Margin = 0.01f;
     public const int MaxPerPair = 8;
 
-    public static int Convex(in WorldShape a, in WorldShape b, Span<ContactGen> o)
+    /// <summary>
+    /// Contacts of two convex shapes. <paramref name="margin"/> is how far apart two boxes may
+    /// still be and get a (speculative) contact: at least <see cref="Margin"/>, more for a pair
+    /// closing fast enough to cross the gap within the sub-step.
+    /// </summary>
+    public static int Convex(in WorldShape a, in WorldShape b, Span<ContactGen> o, float margin = Margin)
     {
         switch (a.Kind)
         {
@@ -53,7 +65,7 @@ internal static class Narrowphase
                 {
                     case ShapeKind.Sphere: return SphereBox(b.C, b.R, a, o, BoxSide.A);
                     case ShapeKind.Capsule: return CapsuleBox(b, a, o, BoxSide.A);
-                    default: return BoxBox(a, b, o);
+                    default: return BoxBox(a, b, o, MathF.Max(margin, Margin));
                 }
         }
     }
@@ -120,7 +132,7 @@ internal static class Narrowphase
         return n;
     }
 
-    static int BoxBox(in WorldShape a, in WorldShape b, Span<ContactGen> o)
+    static int BoxBox(in WorldShape a, in WorldShape b, Span<ContactGen> o, float margin)
     {
         var d = a.C - b.C;
         float best = float.MaxValue;
@@ -129,7 +141,7 @@ internal static class Narrowphase
         for (int i = 0; i < 6; i++)
         {
             var axis = i == 0 ? a.Ax : i == 1 ? a.Ay : i == 2 ? a.Az : i == 3 ? b.Ax : i == 4 ? b.Ay : b.Az;
-            if (!TestAxis(a, b, d, axis, 1f, ref best, ref bestAxis)) return 0;
+            if (!TestAxis(a, b, d, axis, 1f, margin, ref best, ref bestAxis)) return 0;
         }
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
@@ -139,7 +151,7 @@ internal static class Narrowphase
                 var axis = Vector3.Cross(ea, eb);
                 float len = axis.Length();
                 if (len < 1e-4f) continue;
-                if (!TestAxis(a, b, d, axis / len, 1.05f, ref best, ref bestAxis)) return 0;
+                if (!TestAxis(a, b, d, axis / len, 1.05f, margin, ref best, ref bestAxis)) return 0;
             }
         var nrm = Vector3.Dot(d, bestAxis) >= 0f ? bestAxis : -bestAxis; // from B toward A
         float maxB = Vector3.Dot(b.C, nrm) + Radius(b, nrm);
@@ -148,17 +160,17 @@ internal static class Narrowphase
         for (int i = 0; i < 8 && n < MaxPerPair; i++)
         {
             var p = a.Corner(i);
-            if (!InsideLoose(b, p)) continue;
+            if (!InsideLoose(b, p, margin)) continue;
             float depth = maxB - Vector3.Dot(p, nrm);
-            if (depth < -Margin) continue;
+            if (depth < -margin) continue;
             o[n++] = new ContactGen { Point = p + nrm * (depth * 0.5f), Normal = nrm, Depth = depth };
         }
         for (int i = 0; i < 8 && n < MaxPerPair; i++)
         {
             var p = b.Corner(i);
-            if (!InsideLoose(a, p)) continue;
+            if (!InsideLoose(a, p, margin)) continue;
             float depth = Vector3.Dot(p, nrm) - minA;
-            if (depth < -Margin) continue;
+            if (depth < -margin) continue;
             o[n++] = new ContactGen { Point = p - nrm * (depth * 0.5f), Normal = nrm, Depth = depth };
         }
         if (n == 0)
@@ -171,10 +183,12 @@ internal static class Narrowphase
         return n;
     }
 
-    static bool TestAxis(in WorldShape a, in WorldShape b, Vector3 d, Vector3 axis, float bias, ref float best, ref Vector3 bestAxis)
+    static bool TestAxis(in WorldShape a, in WorldShape b, Vector3 d, Vector3 axis, float bias, float margin, ref float best, ref Vector3 bestAxis)
     {
+        // Apart along any axis by more than the margin, the boxes cannot meet; otherwise the axis
+        // they overlap least along (or, still apart, are farthest apart along) is the normal.
         float overlap = Radius(a, axis) + Radius(b, axis) - MathF.Abs(Vector3.Dot(d, axis));
-        if (overlap < -Margin) return false;
+        if (overlap < -margin) return false;
         if (overlap * bias < best) { best = overlap; bestAxis = axis; }
         return true;
     }
@@ -187,25 +201,37 @@ internal static class Narrowphase
             + s.Ay * (Vector3.Dot(s.Ay, dir) >= 0f ? s.He.Y : -s.He.Y)
             + s.Az * (Vector3.Dot(s.Az, dir) >= 0f ? s.He.Z : -s.He.Z);
 
-    static bool InsideLoose(in WorldShape box, Vector3 p)
+    static bool InsideLoose(in WorldShape box, Vector3 p, float margin = Margin)
     {
         var l = Vector3.Abs(box.ToLocal(p));
-        var lim = box.He + new Vector3(Margin);
+        var lim = box.He + new Vector3(margin);
         return l.X <= lim.X && l.Y <= lim.Y && l.Z <= lim.Z;
     }
 
     // Convex shape (A) against one triangle of a mesh or terrain (B).
+    //
+    // Scenery surfaces are one-sided: a triangle's front is the side its normal faces (up for a
+    // road or a terrain, outward for a barrier), and a shape is only ever pushed out toward that
+    // front. A shape that has sunk past a surface's plane is lifted back out of it; pushing it
+    // on through (the old choice by the side its centre was on) wedged a bike under the road's
+    // edge, held down by the road and up by the terrain below it. A shape wholly behind a
+    // surface touches nothing there.
 
-    public static int Triangle(in WorldShape a, in Triangle t, Span<ContactGen> o)
+    /// <summary>
+    /// Contacts of convex shape A with one scenery triangle. <paramref name="margin"/> is how far
+    /// apart the pair may still be and get a (speculative) contact: at least <see cref="Margin"/>,
+    /// more for a shape closing on the surface fast enough to cross that gap within a sub-step.
+    /// </summary>
+    public static int Triangle(in WorldShape a, in Triangle t, Span<ContactGen> o, float margin = Margin, TriangleSurface surface = TriangleSurface.Mesh)
     {
         if (t.Degenerate) return 0;
         switch (a.Kind)
         {
-            case ShapeKind.Sphere: return SphereTriangle(a.C, a.R, t, o);
+            case ShapeKind.Sphere: return SphereTriangle(a.C, a.R, t, o, margin);
             case ShapeKind.Capsule:
                 {
-                    int n = SphereTriangle(a.P0, a.R, t, o);
-                    n += SphereTriangle(a.P1, a.R, t, o.Slice(n));
+                    int n = SphereTriangle(a.P0, a.R, t, o, margin);
+                    n += SphereTriangle(a.P1, a.R, t, o.Slice(n), margin);
                     var mid = (a.P0 + a.P1) * 0.5f;
                     var p = mid;
                     float s = 0.5f;
@@ -214,33 +240,41 @@ internal static class Narrowphase
                         var q = Geometry.ClosestOnTriangle(p, t.A, t.B, t.C);
                         p = Geometry.ClosestOnSegment(q, a.P0, a.P1, out s);
                     }
-                    if (s > 0.05f && s < 0.95f) n += SphereTriangle(p, a.R, t, o.Slice(n));
+                    if (s > 0.05f && s < 0.95f) n += SphereTriangle(p, a.R, t, o.Slice(n), margin);
                     return n;
                 }
-            default: return BoxTriangle(a, t, o);
+            default: return BoxTriangle(a, t, o, margin, surface);
         }
     }
 
-    static int SphereTriangle(Vector3 c, float r, in Triangle t, Span<ContactGen> o)
+    static int SphereTriangle(Vector3 c, float r, in Triangle t, Span<ContactGen> o, float margin)
     {
+        float height = Vector3.Dot(c - t.A, t.N);
+        if (height < 0f)
+        {
+            // Centre behind the surface: out along the front normal, as deep as the far side of
+            // the sphere lies behind the plane, while the centre is over the triangle.
+            if (height < -r || !Geometry.ProjectsInside(t, c, 0f)) return 0;
+            o[0] = new ContactGen { Point = c - t.N * height, Normal = t.N, Depth = r - height };
+            return 1;
+        }
         var q = Geometry.ClosestOnTriangle(c, t.A, t.B, t.C);
         var d = c - q;
         float dist = d.Length();
         float depth = r - dist;
-        if (depth < -Margin) return 0;
-        var side = Vector3.Dot(c - t.A, t.N) >= 0f ? t.N : -t.N;
-        var n = dist > 1e-6f ? d / dist : side;
+        if (depth < -margin) return 0;
+        var n = dist > 1e-6f ? d / dist : t.N;
         o[0] = new ContactGen { Point = q, Normal = n, Depth = depth };
         return 1;
     }
 
-    static int BoxTriangle(in WorldShape box, in Triangle t, Span<ContactGen> o)
+    static int BoxTriangle(in WorldShape box, in Triangle t, Span<ContactGen> o, float margin, TriangleSurface surface)
     {
-        // Quick reject: the box's extent along the triangle normal must reach the plane.
-        float centerDist = Vector3.Dot(box.C - t.A, t.N);
-        float reach = Radius(box, t.N);
-        if (MathF.Abs(centerDist) > reach + Margin) return 0;
-        var n = centerDist >= 0f ? t.N : -t.N; // the side the box stands on
+        // Quick reject: in front of the surface out of reach, or wholly behind it.
+        var n = t.N;
+        float centerDist = Vector3.Dot(box.C - t.A, n);
+        float reach = Radius(box, n);
+        if (centerDist > reach + margin || centerDist < -reach) return 0;
         float maxDepth = 2f * reach;
         int count = 0;
         // Box corners below the face.
@@ -248,23 +282,31 @@ internal static class Narrowphase
         {
             var p = box.Corner(i);
             float dist = Vector3.Dot(p - t.A, n);
-            if (dist > Margin || dist < -maxDepth) continue;
+            if (dist > margin || dist < -maxDepth) continue;
             if (!Geometry.ProjectsInside(t, p, 1e-3f)) continue;
             o[count++] = new ContactGen { Point = p - n * (dist * 0.5f), Normal = n, Depth = -dist };
         }
         // Triangle corners and edges poking into the box (barrier ends, ridges, kerbs).
+        float lowest = centerDist - reach;
         for (int i = 0; i < 3 && count < MaxPerPair; i++)
         {
             var v = i == 0 ? t.A : i == 1 ? t.B : t.C;
             var w = i == 0 ? t.B : i == 1 ? t.C : t.A;
-            if (InsideFeature(box, v, n, out var cg)) o[count++] = cg;
-            if (count < MaxPerPair && ClipSegment(box, v, w, out var mid) && InsideFeature(box, mid, n, out cg)) o[count++] = cg;
+            if (InsideFeature(box, v, n, lowest, surface, out var cg)) o[count++] = cg;
+            if (count < MaxPerPair && ClipSegment(box, v, w, out var mid) && InsideFeature(box, mid, n, lowest, surface, out cg)) o[count++] = cg;
         }
         return count;
     }
 
-    /// <summary>A point of the triangle inside the box pushes the box out through its nearest face.</summary>
-    static bool InsideFeature(in WorldShape box, Vector3 p, Vector3 faceNormal, out ContactGen cg)
+    /// <summary>
+    /// A point of the triangle inside the box pushes the box out. On a mesh it goes through the
+    /// box's nearest face, unless that face would carry the box behind the surface; on a height
+    /// field, and in that case, it goes out along the surface's normal, far enough for the box's
+    /// lowest point (<paramref name="lowest"/> above the surface's plane, which holds the point)
+    /// to clear it. Out through the nearest face, a grid point of a terrain bank inside the nose
+    /// of a bike at speed would stop it dead as if the bank were a wall.
+    /// </summary>
+    static bool InsideFeature(in WorldShape box, Vector3 p, Vector3 faceNormal, float lowest, TriangleSurface surface, out ContactGen cg)
     {
         cg = default;
         var l = box.ToLocal(p);
@@ -279,6 +321,12 @@ internal static class Narrowphase
         // corners matter only for edges poking in from the side (barrier ends, kerbs) or deep hits.
         if (Vector3.Dot(normal, faceNormal) > 0.95f && depth < 0.05f) return false;
         if (Vector3.Dot(normal, faceNormal) < 0.5f && depth < 0.02f) return false;
+        if (surface == TriangleSurface.HeightField || Vector3.Dot(normal, faceNormal) < 0f)
+        {
+            normal = faceNormal;
+            depth = -lowest;
+            if (depth <= 0f) return false;
+        }
         cg = new ContactGen { Point = p, Normal = normal, Depth = depth };
         return true;
     }

@@ -39,12 +39,14 @@ internal sealed partial class PhysicsQueries
         public RayFilter Filter;
         public RaycastHit Best;
         public bool Found;
+        /// <summary>Passes over a collider the ray starts inside, as a wheel's ground ray must.</summary>
+        public bool SkipStartInside;
 
         public void Visit(int item, ref float maxDistance)
         {
             var c = Queries._moving.At(item);
             if (!Filter.Accepts(c)) return;
-            if (Queries.CastCollider(c, Origin, Dir, 0f, maxDistance, out var hit))
+            if (Queries.CastCollider(c, Origin, Dir, 0f, maxDistance, out var hit) && !(SkipStartInside && hit.Distance <= 0f))
             {
                 Best = hit;
                 Found = true;

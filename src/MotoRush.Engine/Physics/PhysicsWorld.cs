@@ -297,7 +297,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             // Wheels first: their dampers must see the motion, not this sub-step's pull of gravity.
             Wheels.ApplyAll(_wheels, h, gravity);
             IntegrateVelocities(h);
-            Contacts.GenerateContacts(s);
+            Contacts.GenerateContacts(s, h);
             Contacts.Solve(h, SolverIterations);
             IntegratePositions(h, dt);
         }

@@ -46,9 +46,13 @@ internal sealed partial class WheelSolver
             v.Found = true;
             max = t;
         }
+        // Another body the ray starts inside is no ground: the ray starts a wheel's radius above
+        // its travel, and a bike riding over another bike's hull had its ray start inside that
+        // hull, which reads as a hit at the ray's start. The wheel took it for ground pushed up
+        // past its end stop and threw the bike into the air at 30 m/s.
         if (!_moving.TreeDirty)
         {
-            var mv = new PhysicsQueries.MovingVisitor { Queries = _queries, Origin = origin, Dir = rayDir, Filter = filter };
+            var mv = new PhysicsQueries.MovingVisitor { Queries = _queries, Origin = origin, Dir = rayDir, Filter = filter, SkipStartInside = true };
             _moving.Tree.Raycast(origin, rayDir, ref max, ref mv);
             if (mv.Found) { v.Best = mv.Best; v.Found = true; }
         }
@@ -59,7 +63,7 @@ internal sealed partial class WheelSolver
             {
                 var c = _moving.At(i);
                 if (!c.CachedBounds.RayHits(origin, inv, max) || !filter.Accepts(c)) continue;
-                if (_queries.CastCollider(c, origin, rayDir, 0f, max, out var h)) { v.Best = h; v.Found = true; max = h.Distance; }
+                if (_queries.CastCollider(c, origin, rayDir, 0f, max, out var h) && h.Distance > 0f) { v.Best = h; v.Found = true; max = h.Distance; }
             }
         }
         hit = v.Best;

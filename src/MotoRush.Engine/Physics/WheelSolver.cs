@@ -15,6 +15,12 @@ internal sealed partial class WheelSolver
     readonly CollisionRules _rules;
     int[] _triQuery = new int[256];
 
+    /// <summary>Share of a hub's depth past the end stop taken back out per sub-step, and the fastest that push may be.</summary>
+    const float EndStopPushOut = 0.2f;
+    const float EndStopMaxPushOut = 3f;
+    /// <summary>Cosine of the steepest angle between the suspension and a surface's normal at which the wheel stands on it (60 degrees).</summary>
+    const float MinGroundFacing = 0.5f;
+
     public WheelSolver(SceneryIndex scenery, MovingIndex moving, PhysicsQueries queries, CollisionRules rules)
     {
         _scenery = scenery;
@@ -107,9 +113,14 @@ internal sealed partial class WheelSolver
             bool grounded = false;
             if (w.CastHit)
             {
-                // Follow the ground plane found this step as the body moves within it.
+                // Follow the ground plane found this step as the body moves within it. A surface
+                // turned further than MinGroundFacing allows from the suspension is a wall, not
+                // ground: the tyre meets it through the body's hull. Taken for ground (a bike
+                // pitched 14 degrees, its ray catching the back of the bike ahead), the surface
+                // slid along the suspension at the closing speed over the small cosine, some
+                // 50 m/s, and the end stop threw the bike 20 m into the air.
                 float facing = Vector3.Dot(up, w.GroundNormal);
-                if (facing > 0.05f)
+                if (facing >= MinGroundFacing)
                 {
                     float dist = Vector3.Dot(top - w.GroundPoint, w.GroundNormal) / facing;
                     grounded = dist <= travel + radius && dist >= -radius;
@@ -145,16 +156,23 @@ internal sealed partial class WheelSolver
         float k = MathF.Max(0f, w.Sane(spring.Spring, "spring"));
         float c = MathF.Max(0f, w.Sane(spring.Damper, "damper"));
         float target = travel * Math.Clamp(w.Sane(spring.TargetPosition, "target position"), 0f, 1f);
-        float compressionSpeed = -Vector3.Dot(rel, up);
+        // How fast the ray's length shrinks: the approach to the ground along its normal, seen
+        // along the suspension. Reading the velocity along the suspension axis instead counts a
+        // pitched body's forward speed as travel (a bike 5 degrees nose down at 45 m/s would
+        // read 4 m/s of extension and lose its support while it sinks into the ground).
+        float compressionSpeed = -Vector3.Dot(rel, n) / MathF.Max(Vector3.Dot(up, n), 0.05f);
         float force = w.SprungMass * gravity + k * (compression - target) + c * compressionSpeed;
         // The damper alone may not reverse the compression speed within the sub-step.
         float upMass = 1f / MathF.Max(BodyMath.InverseEffectiveMass(b, rA, up), 1e-9f);
         float maxDamped = MathF.Max(0f, w.SprungMass * gravity + k * (compression - target)) + MathF.Max(0f, compressionSpeed) * upMass / h;
         force = Math.Clamp(force, 0f, maxDamped);
-        if (compression >= travel && compressionSpeed > 0f)
+        if (compression >= travel)
         {
-            // Bottomed out: the end stop takes whatever is left of the impact.
-            force = MathF.Max(force, compressionSpeed * upMass / h);
+            // Bottomed out: the end stop is solid. It takes whatever is left of the impact and
+            // lifts a hub that has gone past it back out of the ground, as a contact would.
+            float past = MathF.Max(0f, radius - dist);
+            float closing = compressionSpeed + MathF.Min(EndStopPushOut * past / h, EndStopMaxPushOut);
+            if (closing > 0f) force = MathF.Max(force, closing * upMass / h);
         }
 
         // Tyre directions on the ground plane; positive steer turns the rolling direction right.

@@ -134,6 +134,31 @@ public partial class OpponentControl
         else stuckTimer = 0f;
 
         if (stuckTimer >= respawnTime) RespawnRacer();
+        else CheckProgress();
+    }
+
+    /// <summary>
+    /// Beside the speed rule: a racer that gains no ground along the route for
+    /// <see cref="noProgressTime"/> is put back too. The speed a bike reports says nothing of
+    /// a bike wedged in the scenery whose body shakes at a few miles an hour, or one that
+    /// circles off the road; its progress along the route does.
+    /// </summary>
+    void CheckProgress()
+    {
+        if (_progress == null) return;
+        float distance = _progress.progressDistance;
+        // Only ground beyond the best so far counts: a bike circling on the grass or sliding
+        // back gains none. The mark is taken afresh at the start and after this driver's respawn.
+        if (!_progressMarked || distance >= progressMark + ProgressGain)
+        {
+            _progressMarked = true;
+            progressMark = distance;
+            progressTimer = 0f;
+            return;
+        }
+        progressTimer += Time.DeltaTime;
+        if (progressTimer >= ReverseAfter && !reverse && somethingFront && stuckTimer < ReverseAfter) Reverse();
+        if (progressTimer >= noProgressTime) RespawnRacer();
     }
 
     /// <summary>Backs up for three seconds (counted per frame, see <see cref="ReverseFrame"/>).</summary>
@@ -155,6 +180,8 @@ public partial class OpponentControl
     public void RespawnRacer()
     {
         stuckTimer = 0f;
+        progressTimer = 0f;
+        _progressMarked = false;
         var race = RaceManager.instance;
         if (race != null && stats != null) race.RespawnRacer(Transform, stats.lastPassedNode, 3f);
     }

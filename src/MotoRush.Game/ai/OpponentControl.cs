@@ -40,6 +40,8 @@ public partial class OpponentControl : Component
     public float angleDistance = 8f;
     public float sensorHeight;
     public float respawnTime = 10f;
+    /// <summary>Seconds without gaining ground along the route before a respawn, whatever the speed reads.</summary>
+    public float noProgressTime = 6f;
     public Transform target;
     public Transform overtakeTarget;
     public Vector3 offsetTargetPos;
@@ -56,6 +58,8 @@ public partial class OpponentControl : Component
     public float throttle;
     public float targetAngle;
     public float stuckTimer, reverseTimer;
+    /// <summary>Seconds since the racer last gained <see cref="ProgressGain"/> along the route, and the distance it had then.</summary>
+    public float progressTimer, progressMark;
     public float topSpeed;
     public float currentSpeed;
     public float brakeSpeed = 100f;
@@ -66,6 +70,8 @@ public partial class OpponentControl : Component
     public const float StuckSpeed = 3f;
     /// <summary>Seconds stuck with something in front before backing up, and how long it backs up.</summary>
     public const float ReverseAfter = 3f;
+    /// <summary>Route distance, metres, that counts as ground gained for the progress check.</summary>
+    public const float ProgressGain = 2f;
 
     /// <summary>Angle off the heading from which the target counts as behind.</summary>
     public const float BehindAngle = 100f;
@@ -73,6 +79,8 @@ public partial class OpponentControl : Component
     public const float TurnAroundSpeed = 20f;
 
     [NonSerialized] Body _body;
+    [NonSerialized] ProgressTracker _progress;
+    [NonSerialized] bool _progressMarked;
     [NonSerialized] VehicleRandom _draws;
     [NonSerialized] float _behindSide;
     [NonSerialized] bool _enabledOnce;
@@ -86,6 +94,7 @@ public partial class OpponentControl : Component
         stats = GetComponent<Statistics>();
         bike_controller = GetComponent<Motorbike_Controller>();
         _body = GetComponent<Body>();
+        _progress = GetComponent<ProgressTracker>();
         randomValue = Draws.Value * 100f;
     }
 

@@ -14,10 +14,28 @@ public partial class MenuManager
 
     int UnlockedLevels => Prefs.GetInt(PrefKeys.UnlockedLevels, 1);
 
+    int _shownBalance = int.MinValue;
+
+    void ShowBalance()
+    {
+        _shownBalance = PlayerData.currency;
+        SetText(playerCurrency, "$ " + Coins(_shownBalance));
+    }
+
+    /// <summary>
+    /// Coins also arrive while a page stays put (the daily gift, offline earnings, a social
+    /// follow, a rewarded video), so the balance label follows the balance between page changes;
+    /// it is only rebuilt when the figure moved.
+    /// </summary>
+    void FollowBalance()
+    {
+        if (PlayerData.currency != _shownBalance) ShowBalance();
+    }
+
     /// <summary>Refreshes the current page: its panel, labels and buttons.</summary>
     public void UpdateUI()
     {
-        SetText(playerCurrency, "$ " + Coins(PlayerData.currency));
+        ShowBalance();
         cart?.SetActive(state == State.Customize);
         bool arrows = state is State.TrackSelect or State.VehicleSelect;
         nextArrow?.SceneObject.SetActive(arrows);

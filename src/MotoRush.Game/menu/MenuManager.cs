@@ -198,6 +198,7 @@ public partial class MenuManager : Component
     {
         Turntable();
         EaseStatisticBars();
+        FollowBalance();
     }
 
     /// <summary>Plays a menu sound as a two-dimensional sound, when the scene has a sound manager.</summary>

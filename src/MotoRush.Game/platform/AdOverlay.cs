@@ -105,6 +105,18 @@ internal static class AdUi
         return label;
     }
 
+    /// <summary>
+    /// The creative's call-to-action button: painted in its accent with the word in its
+    /// background colour, so the word reads on every accent (white on a white accent did not).
+    /// </summary>
+    public static Button ActionButton(Component parent, AdCreative creative, Vector2 anchor, Vector2 size, Vector2 position, Action onClick, float fontSize)
+    {
+        var button = UiFactory.Button(parent, creative.Action, anchor, size, position, onClick, creative.Accent, fontSize);
+        var word = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+        if (word != null) word.Color = creative.Background;
+        return button;
+    }
+
     /// <summary>"Personalised ad" or not, as the player's consent answer allows.</summary>
     public static string PrivacyLine(bool personalised, string network) =>
         (personalised ? "Personalised ad" : "Non-personalised ad") + " \u00b7 " + network;

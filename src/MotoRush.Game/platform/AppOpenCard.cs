@@ -37,8 +37,8 @@ public sealed class AppOpenCard : AdOverlay
         UiFactory.Label(hero, creative.Title.ToUpperInvariant(), 56f, TextAnchor.MiddleCenter, creative.Background, FontStyle.Bold);
         AdUi.LabelAt(body, creative.Tagline, new Vector2(0.5f, 0f), new Vector2(620f, 50f), new Vector2(0f, 90f), 28f,
             TextAnchor.MiddleCenter, Color.White);
-        var learn = UiFactory.Button(body, creative.Action, new Vector2(0.5f, 0f), new Vector2(260f, 56f), new Vector2(0f, 20f),
-            card.ClickAd, creative.Accent, 24f);
+        var learn = AdUi.ActionButton(body, creative, new Vector2(0.5f, 0f), new Vector2(260f, 56f), new Vector2(0f, 20f),
+            card.ClickAd, 24f);
         learn.Rect.Pivot = new Vector2(0.5f, 0f);
         card.ContinueButton = UiFactory.Button(canvas, "Continue to " + appName + "  \u2192", new Vector2(0.5f, 0f), new Vector2(420f, 64f),
             new Vector2(0f, 70f), card.Close, new Color(1f, 1f, 1f, 0.16f), 26f);

@@ -58,8 +58,8 @@ public sealed class BannerStrip : Component
             TextAnchor.MiddleLeft, creative.Accent, FontStyle.Bold);
         AdUi.LabelAt(bar, creative.Tagline + "   " + privacyLine, new Vector2(0f, 0.5f), new Vector2(760f, 26f), new Vector2(70f, -18f), 18f,
             TextAnchor.MiddleLeft, Color.White);
-        strip.ActionButton = UiFactory.Button(bar, creative.Action, new Vector2(1f, 0.5f), new Vector2(200f, 48f), new Vector2(-16f, 0f),
-            strip.ClickAd, creative.Accent, 22f);
+        strip.ActionButton = AdUi.ActionButton(bar, creative, new Vector2(1f, 0.5f), new Vector2(200f, 48f), new Vector2(-16f, 0f),
+            strip.ClickAd, 22f);
         canvas.SceneObject.SetActive(false);
         return strip;
     }

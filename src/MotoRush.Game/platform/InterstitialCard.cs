@@ -61,8 +61,8 @@ public sealed class InterstitialCard : AdOverlay
         AdUi.LabelAt(body, creative.Tagline, new Vector2(0.5f, 0.5f), new Vector2(680f, 60f), new Vector2(0f, -40f), 30f,
             TextAnchor.MiddleCenter, Color.White).Rect.Pivot = new Vector2(0.5f, 0.5f);
 
-        card.ActionButton = UiFactory.Button(body, creative.Action, new Vector2(0.5f, 0f), new Vector2(300f, 64f), new Vector2(0f, 56f),
-            card.ClickAd, creative.Accent, 28f);
+        card.ActionButton = AdUi.ActionButton(body, creative, new Vector2(0.5f, 0f), new Vector2(300f, 64f), new Vector2(0f, 56f),
+            card.ClickAd, 28f);
         card.ActionButton.Rect.Pivot = new Vector2(0.5f, 0f);
         AdUi.LabelAt(body, privacyLine, new Vector2(0.5f, 0f), new Vector2(680f, 28f), new Vector2(0f, 14f), 16f,
             TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.6f)).Rect.Pivot = new Vector2(0.5f, 0f);

@@ -74,11 +74,13 @@ public partial class Motorbike_Controller
         {
             _frontSpin = Euler.Wrap360(_frontSpin + dt * frontWheelCollider.Rpm / 60f * 360f);
             frontWheelTransform.LocalRotation = Euler.ToQuaternion(0f, steer, 0f) * Euler.ToQuaternion(_frontSpin, 0f, 0f);
+            RideSuspension(frontWheelTransform, frontWheelCollider, _frontMeshRest);
         }
         if (rearWheelTransform != null && rearWheelCollider != null)
         {
             _rearSpin = Euler.Wrap360(_rearSpin + dt * rearWheelCollider.Rpm / 60f * 360f);
             rearWheelTransform.LocalRotation = Euler.ToQuaternion(_rearSpin, 0f, 0f);
+            RideSuspension(rearWheelTransform, rearWheelCollider, _rearMeshRest);
         }
         // The bars turn with the front wheel; they also take the chassis lean, since they sit on
         // the leaning chassis and the rider's hands hold them.

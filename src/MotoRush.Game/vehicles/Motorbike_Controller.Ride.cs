@@ -28,8 +28,9 @@ public partial class Motorbike_Controller
     void Ride(float dt)
     {
         if (!controllable) return;
+        ControlWheelspin(dt);
         if (rearWheelCollider != null && currentSpeed <= speedLimit)
-            rearWheelCollider.MotorTorque = reversing ? -engineTorque * brakeInput : engineTorque * motorInput;
+            rearWheelCollider.MotorTorque = reversing ? -engineTorque * brakeInput : engineTorque * motorInput * DriveShare;
 
         float blend = topSpeed > 0f ? currentSpeed / (topSpeed * 3f) : 1f;
         currentSteerAngle = GameMath.Lerp(maxSteerAngle, maxSteerAngle * 0.5f, blend);

@@ -132,6 +132,7 @@ public partial class Motorbike_Controller : Component
         wheelsComponent.Clear();
         AddWheel(frontWheelTransform, frontWheelCollider);
         AddWheel(rearWheelTransform, rearWheelCollider);
+        RememberWheelMeshes();
     }
 
     void AddWheel(Transform mesh, Wheel wheel)

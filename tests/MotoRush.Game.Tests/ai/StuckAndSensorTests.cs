@@ -15,11 +15,12 @@ public class StuckAndSensorTests
         public Motorbike_Controller Bike;
         public Statistics Stats;
         public Transform Node;
+        public ProgressTracker Progress;
         public void Seconds(float s) { for (int i = 0; i < (int)MathF.Round(s / 0.02f); i++) World.Frame(0.02f); }
     }
 
     /// <summary>A started race and one opponent that its bike reports at speed 2 (no body: it never moves).</summary>
-    static Rig NewRig(bool wallAhead)
+    static Rig NewRig(bool wallAhead, bool tracked = false)
     {
         var rig = new Rig { World = new World() };
         // A race manager without racers to spawn: it only has to be there, started, to respawn.
@@ -35,6 +36,7 @@ public class StuckAndSensorTests
         rig.Stats.target = new SceneObject("pt").Transform;
         rig.Stats.target.Position = new Vector3(0f, 0f, 20f);
         racer.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1f, 2f);
+        if (tracked) rig.Progress = racer.AddComponent<ProgressTracker>();
         rig.Bike = racer.AddComponent<Motorbike_Controller>();
         rig.Driver = racer.AddComponent<OpponentControl>();
         racer.SetActive(true);
@@ -87,6 +89,33 @@ public class StuckAndSensorTests
         Assert.Equal(Vector3.Zero, rig.Driver.Transform.Position);
         rig.Seconds(0.3f);
         Assert.Equal(rig.Node.Position + new Vector3(0f, 5f, 0f), rig.Driver.Transform.Position);
+    }
+
+    /// <summary>
+    /// A bike whose speed reads 4 (above the stuck speed: the speed rule never fires) while it
+    /// moves along the route at <paramref name="metresPerSecond"/>, as a bike wedged in the
+    /// scenery shakes at a few miles an hour without going anywhere.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.25f, true)]
+    [InlineData(5f, false)]
+    public void A_racer_that_gains_no_ground_is_put_back_whatever_its_speed_reads(float metresPerSecond, bool putBack)
+    {
+        var rig = NewRig(wallAhead: false, tracked: true);
+        var home = rig.Driver.Transform.Position;
+        bool early = false;
+        for (int i = 0; i < 600; i++)
+        {
+            rig.Bike.currentSpeed = 4f;
+            rig.Progress.progressDistance += metresPerSecond * 0.02f;
+            rig.World.Frame(0.02f);
+            if (i < 290) early |= rig.Driver.Transform.Position != home;
+        }
+        Assert.False(early);
+        var expected = putBack ? rig.Node.Position + new Vector3(0f, 5f, 0f) : home;
+        Assert.Equal(expected, rig.Driver.Transform.Position);
+        Assert.Equal(0f, rig.Driver.stuckTimer);
     }
 
     [Fact]

@@ -151,6 +151,20 @@ public class HeadlessRaceTests
         Assert.Equal(0, bytes);
         Assert.All(race.Field, s => Assert.False(s.finishedRace));
     }
+
+    /// <summary>
+    /// The race in which an opponent met the terrain beside the road at full speed, sank into it
+    /// under the road's edge and sat there on full throttle until the race was given up.
+    /// </summary>
+    [Fact]
+    public void Level_fifteen_with_seed_three_ends_with_every_racer_through()
+    {
+        using var race = Loaded(new HeadlessRaceOptions { Level = 15, Seed = 3 });
+        var result = race.Run();
+        Assert.Equal(RaceStop.RaceOver, result.Stop);
+        Assert.All(result.Order, r => Assert.True(r.Outcome != RacerOutcome.DidNotFinish, $"{r.Name} never got through"));
+        Assert.All(result.Order, r => Assert.Null(r.InvalidState));
+    }
 }
 
 public class DifficultyRaceTests

@@ -82,7 +82,9 @@ public class BikeHandlingTests
         }
         Assert.Equal(2, gearAtThirty);
         rig.Drive(0f, 1f, 0f);
-        while (rig.Bike.currentSpeed >= 25f) rig.Frames(1);
+        // Below the first gear's bound (a sixth of this bike's top speed); the gears read the
+        // speed shown at the end of the frame before.
+        while (rig.Bike.currentSpeed >= rig.Bike.gearSpeeds[1]) rig.Frames(1);
         rig.Frames(1);
         Assert.Equal(1, rig.Bike.currentGear);
     }

@@ -36,7 +36,10 @@ public static class BikeBodywork
         var head = new Vector3(0f, seat + 0.18f, half - 0.28f);
 
         v.FrontWheel = BuildWheel("FrontWheelMesh", chassis, m.FrontAxle, r, rim);
-        v.RearWheel = BuildWheel("RearWheelMesh", chassis, m.RearAxle, r * (m.Style == BikeStyle.Enduro ? 0.95f : 1f), rim);
+        // An enduro's rear wheel is drawn smaller than the front; it sits that much lower on its
+        // axle so that its tyre still stands on the road where the physical wheel touches it.
+        float rearR = r * (m.Style == BikeStyle.Enduro ? 0.95f : 1f);
+        v.RearWheel = BuildWheel("RearWheelMesh", chassis, m.RearAxle - new Vector3(0f, r - rearR, 0f), rearR, rim);
 
         // Frame and running gear.
         Between("Frame", chassis, new Vector3(0f, seat - 0.25f, -0.35f), head, 0.16f, 0.2f, Metal);

@@ -22,8 +22,9 @@ public static partial class MenuUi
         var hint = HudWidgets.Label(page, "Controls Hint", V(0f, 0f), V(900f, 30f), V(70f, 36f), 18f, TextAnchor.MiddleLeft, bold: false, colour: HudStyle.TextDim,
             value: "Arrows / stick move  \u2022  Enter / A select  \u2022  Esc / B back  \u2022  left-drag turns the bike, right-drag and wheel move the camera");
         hint.Rect.Pivot = V(0f, 0f);
+        var extras = MainPageExtras(page);
         menu.mainPanel = page.SceneObject;
-        navigator.Add(page.SceneObject, null, cancelOnEscape: false, play, settings, privacy);
+        navigator.Add(page.SceneObject, null, cancelOnEscape: false, [play, settings, privacy, .. extras]);
     }
 
     /// <summary>The bike's name and its four bars, shown on the bike and customisation pages.</summary>
