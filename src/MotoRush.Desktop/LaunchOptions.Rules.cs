@@ -18,6 +18,8 @@ public sealed partial class LaunchOptions
             "Options '--frames' and '--screenshot' both end the run; choose the screenshot's frame with --after-frames."),
         (o => o.InputScript != null && o.Headless,
             "Option '--input-script' plays input into the window, so it cannot be used with --headless."),
+        (o => o.InputScript != null && o.Level.HasValue,
+            "Option '--input-script' plays the game from its start; a script reaches a level through the menu, so it cannot be used with --level."),
         (o => o.InputScript != null && o.ScreenshotFile != null,
             "Options '--input-script' and '--screenshot' both take pictures; put 'shot' lines in the script."),
         (o => o.FreeCamera && o.Headless,

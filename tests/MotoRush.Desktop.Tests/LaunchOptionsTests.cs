@@ -24,6 +24,7 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--free-camera" }, "Option '--free-camera' only applies with --level.")]
     [InlineData(new[] { "--headless", "--level", "2", "--free-camera" }, "Option '--free-camera' flies a camera in the window, so it cannot be used with --headless.")]
     [InlineData(new[] { "--headless", "--seed", "4" }, "Option '--seed' only applies with --level.")]
+    [InlineData(new[] { "--level", "2", "--input-script", "s.txt" }, "Option '--input-script' plays the game from its start; a script reaches a level through the menu, so it cannot be used with --level.")]
     [InlineData(new[] { "--scene", "Demo", "--level", "2" }, "Options '--scene' and '--level' both choose what to open; give one of them.")]
     [InlineData(new[] { "--config-server", "file:///srv/ads" }, "Option '--config-server' needs an http or https address, not 'file:///srv/ads'.")]
     [InlineData(new[] { "--ad-fill", "Unity=always" }, "Option '--ad-fill': The ad fill names 'Unity', which is not a network (Admob, IronSource).")]
