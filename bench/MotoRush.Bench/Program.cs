@@ -16,8 +16,12 @@ public static class Program
             case "ui": Ui.UiKitBench.Run(); return 0;
             case "hud": Ui.HudBench.Run(); return 0;
             case "replay": Replay.ReplayBench.Run(); return 0;
+            case "levels": Content.LevelBuildBench.Run(); return 0;
+            case "drift": Drift.DriftMedalBench.Run(); return 0;
+            case "cars": Drift.CarStepBench.Run(); return 0;
             case "soak": return Race.SoakBench.Run(args);
             case "startup": return StartupBench.Run(args);
+            case "handling": Vehicles.HandlingBench.Run(); return 0;
             case "all":
                 LoopBench.Run();
                 Race.RaceBench.Run();
@@ -27,9 +31,13 @@ public static class Program
                 Ui.UiKitBench.Run();
                 Ui.HudBench.Run();
                 Replay.ReplayBench.Run();
+                Content.LevelBuildBench.Run();
+                Vehicles.HandlingBench.Run();
+                Drift.CarStepBench.Run();
+                Drift.DriftMedalBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, launch, physics, ui, hud, replay, startup, soak, all.");
+                Console.Error.WriteLine($"Unknown benchmark '{mode}'. Known: loop, race, bikes, launch, physics, ui, hud, replay, cars, drift, levels, startup, soak, handling, all.");
                 return 2;
         }
     }

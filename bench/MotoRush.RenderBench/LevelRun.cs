@@ -41,51 +41,26 @@ public static class LevelRun
         var times = new List<double>(frames);
         var watch = new Stopwatch();
         int startedAt = -1;
-        float gridSeenAt = -1f;
-        bool autopilot = false;
-        Prefs.UseMemory();
-        int code = WindowHost.Run(new WindowOptions
+        // The level's own field (no racer count given), raced as the other level benchmarks race it.
+        int code = LevelWindow.Run(level, 0, width, height, (world, frame) =>
         {
-            Title = "MotoRush level",
-            Width = width,
-            Height = height,
-            VSync = false,
-            Resizable = false,
-            FixedDelta = 1f / 60f,
-            CreateWorld = GameBoot.CreateWorld,
-            Setup = world =>
+            if (watch.IsRunning) times.Add(watch.Elapsed.TotalMilliseconds);
+            var race = RaceManager.instance;
+            // A second into the race, seen through the chase camera, every bike is under way and
+            // the camera has settled.
+            if (startedAt < 0 && race != null && race.raceStarted && ChaseCamera() != null) startedAt = frame;
+            if (startedAt < 0 || frame < startedAt + 60) { times.Clear(); watch.Reset(); return frame < 3000; }
+            if (times.Count >= frames)
             {
-                Prefs.SetInt("UnlockedLevels", level);
-                LevelTable.HandOff(level);
-                RaceRandom.Of(world).Seed(level);
-                VehicleRandom.Of(world).Seed(level);
-                world.Scenes.LoadSceneImmediate(LevelTable.SceneName(level));
-            },
-            BeforeFrame = frame =>
-            {
-                if (watch.IsRunning) times.Add(watch.Elapsed.TotalMilliseconds);
-                // The help page and the grid's start button wait for a player: the autopilot's
-                // hands press them, looking at the grid for a moment first.
-                Autopilot.CloseHelpPage();
-                Autopilot.StartFromGrid(ref gridSeenAt, frame, 30);
-                var race = RaceManager.instance;
-                if (!autopilot && race?.mainplayer != null) autopilot = Autopilot.Engage(race.mainplayer) != null;
-                // A second into the race, seen through the chase camera, every bike is under way and
-                // the camera has settled.
-                if (startedAt < 0 && race != null && race.raceStarted && ChaseCamera() != null) startedAt = frame;
-                if (startedAt < 0 || frame < startedAt + 60) { times.Clear(); watch.Reset(); return frame < 3000; }
-                if (times.Count >= frames)
-                {
-                    figures.DrawCalls = WindowHost.Renderer?.DrawCalls ?? 0;
-                    figures.Bikes = SceneObject.FindObjectsOfType<Motorbike_Controller>().Length;
-                    var camera = ChaseCamera();
-                    if (camera != null) figures.Snapshot = FrameSnapshot.Take(WindowHost.World!, camera);
-                    return false;
-                }
-                watch.Restart();
-                return true;
-            },
-        });
+                figures.DrawCalls = WindowHost.Renderer?.DrawCalls ?? 0;
+                figures.Bikes = SceneObject.FindObjectsOfType<Motorbike_Controller>().Length;
+                var camera = ChaseCamera();
+                if (camera != null) figures.Snapshot = FrameSnapshot.Take(WindowHost.World!, camera);
+                return false;
+            }
+            watch.Restart();
+            return true;
+        }, 20000);
         if (code != 0 || times.Count == 0 || figures.Snapshot == null)
         {
             Console.Error.WriteLine($"Level {level} did not run in the window.");

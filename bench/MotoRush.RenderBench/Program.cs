@@ -14,6 +14,20 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Level modes: "levels [N,N,...] [WxH] [frames]" times levels in the window, "shots N folder [WxH]" takes pictures.
+        if (args.Length > 0 && args[0] == "levels")
+        {
+            var levels = args.Length > 1 ? args[1].Split(',').Select(int.Parse).ToArray() : Enumerable.Range(1, MotoRush.Game.Content.LevelTable.Count).ToArray();
+            var (lw, lh) = LevelWindow.Size(args.Length > 2 ? args[2] : null);
+            LevelFrames.Run(levels, 8, lw, lh, args.Length > 3 ? int.Parse(args[3]) : 600);
+            return 0;
+        }
+        if (args.Length > 2 && args[0] == "shots")
+        {
+            var (sw, sh) = LevelWindow.Size(args.Length > 3 ? args[3] : null);
+            LevelShots.Run(int.Parse(args[1]), args[2], sw, sh);
+            return 0;
+        }
         bool levelOnly = args.Length > 0 && args[0] == "level";
         if (levelOnly) args = args[1..];
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? Math.Max(10, f) : 600;
@@ -63,6 +77,9 @@ public static class Program
         Console.WriteLine();
         LevelHeader(frames);
         LevelRow.Run(1280, 720, frames);
+        Console.WriteLine();
+        // One level on each track, with a full grid: what each track's look costs a frame.
+        LevelFrames.Run(LevelFrames.OnePerTrack, 8, 1280, 720, frames);
         return 0;
     }
 

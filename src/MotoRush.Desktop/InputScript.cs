@@ -134,7 +134,7 @@ public sealed class InputScript
         }
     }
 
-    /// <summary>Rides the player's bike once a race is on, as the headless race does.</summary>
+    /// <summary>Drives the player's bike or car once a race is on, as the headless race does.</summary>
     public void RideIfAsked()
     {
         if (!Autopilot) return;
@@ -142,8 +142,8 @@ public sealed class InputScript
         // Counted in frames, as the window's screenshot run counts them.
         MotoRush.Game.Autopilot.StartFromGrid(ref _gridSeenAt, MotoRush.Engine.Core.Time.FrameCount, LevelRunner.GridLookFrames);
         var player = RaceManager.instance?.mainplayer;
-        if (player == null || player == _ridden || player.GetComponent<Motorbike_Controller>() == null) return;
+        if (player == null || player == _ridden || !MotoRush.Game.Autopilot.CanDrive(player)) return;
         _ridden = player;
-        MotoRush.Game.Autopilot.Engage(player);
+        MotoRush.Game.Autopilot.Drive(player);
     }
 }

@@ -100,7 +100,7 @@ public static class LevelRunner
                 if (options.FreeCamera || Camera.Main == null) PlaceFreeCamera();
             },
             // A screenshot run is for looking at a race in progress: the help page is closed and the
-            // autopilot rides the player's bike once it is on the grid, as in the headless race.
+            // autopilot drives the player's bike or car once it is on the grid, as in the headless race.
             BeforeFrame = frame =>
             {
                 if (options.ScreenshotFile == null || options.FreeCamera) return true;
@@ -114,7 +114,11 @@ public static class LevelRunner
                 // keys in a screenshot run, so the autopilot takes it back.
                 bool playerDriving = player != null && player.GetComponent<PlayerControl>() is { Enabled: true };
                 if (autopilotOn && !playerDriving) return true;
-                if (player != null) autopilotOn = Autopilot.Engage(player) != null;
+                if (player != null && Autopilot.CanDrive(player))
+                {
+                    Autopilot.Drive(player);
+                    autopilotOn = true;
+                }
                 return true;
             },
         });

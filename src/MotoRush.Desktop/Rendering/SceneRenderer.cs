@@ -28,6 +28,8 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
     readonly List<Camera> _cameras = new();
     readonly List<DrawList> _lists = new();
     int _nesting;
+    // The picture the pass being drawn renders into (null: the window); never sampled by that pass.
+    RenderTexture? _drawingInto;
     readonly MotionBlurTargets _blur = new();
     readonly WindowTarget _window = new();
     // Made once: a method group handed over per frame would be a new delegate every time.
@@ -135,10 +137,12 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
             // Collecting runs the before-draw callbacks, which may render other cameras; only
             // then do we bind our own target, so nested passes never disturb ours.
             list.Collect(World, camera);
+            _drawingInto = camera.TargetTexture;
             DrawPass(camera, list);
         }
         finally
         {
+            _drawingInto = null;
             _state.CurrentCamera = previous;
             _nesting--;
         }
@@ -296,6 +300,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         if (material == null)
         {
             maps[0].Texture = _textures.White;
+            maps[1].Texture = _textures.White;
             maps[0].Color = new RlColor(255, 0, 255, 255); // a missing material shows loudly
             _programs.SetSurface(1f, 0f, new Vector4(1, 1, 0, 0));
             return;
@@ -304,10 +309,14 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         maps[0].Texture = _textures.Resolve(material.MainTexture);
         maps[0].Color = ToRl(material.Color, opaque: false);
         float reflectivity = 0f;
+        // The second slot is bound for every draw, whatever the shader reads: a mirror picture
+        // left in it from an earlier surface would be sampled while a mirror pass draws into that
+        // very picture, and a software renderer then finishes the picture before each draw.
+        maps[1].Texture = _textures.White;
         if (kind == ShaderKind.Reflective)
         {
             var mirror = material.GetTexture("_ReflectionTex");
-            if (mirror != null)
+            if (mirror != null && !ReferenceEquals(mirror, _drawingInto))
             {
                 maps[1].Texture = _textures.Resolve(mirror);
                 reflectivity = material.TryGetFloat("_Reflectivity", out var r) ? Math.Clamp(r, 0f, 1f) : 0.5f;

@@ -63,10 +63,9 @@ public static unsafe class TrackPreviewRenderer
                 track.Themes[1]?.SetActive(even);
                 track.Themes[0]?.SetActive(!even);
             }
-            var skies = LevelSkies.Build();
+            // Each theme brings its own sun, ambient light and fog; the sky is the level's own.
+            var skies = LevelSkies.Build(LevelTable.Layout(level));
             RenderSettings.Skybox = skies[even && skies.Length > 1 ? 1 : 0];
-            RenderSettings.AmbientColor = new Color(0.42f, 0.45f, 0.5f);
-            new SceneObject("Preview Sun").AddComponent<Light>().Transform.Rotation = Euler.ToQuaternion(45f, -30f, 0f);
 
             var eye = new SceneObject("Preview Camera");
             var camera = eye.AddComponent<Camera>();

@@ -31,8 +31,8 @@ public sealed class Camera : Component
     public CameraClearFlags ClearFlags = CameraClearFlags.Skybox;
     public Color BackgroundColor = new(0.19f, 0.30f, 0.47f, 1f);
 
-    [NonSerialized] bool _hasView, _hasProjection, _hasAspect;
-    [NonSerialized] Matrix4x4 _view, _projection;
+    [NonSerialized] bool _hasView, _hasProjection, _hasAspect, _hasCulling;
+    [NonSerialized] Matrix4x4 _view, _projection, _culling;
     [NonSerialized] float _aspect;
 
     // The static members below answer for the current world (see RenderState), for code that
@@ -170,6 +170,19 @@ public sealed class Camera : Component
     public bool HasProjectionOverride => _hasProjection;
 
     public Matrix4x4 ViewProjectionMatrix => WorldToCameraMatrix * ProjectionMatrix;
+
+    /// <summary>
+    /// The view volume that decides what is drawn: the view-projection unless set. A camera
+    /// that needs only part of its picture (a mirror seen through a small surface) narrows it,
+    /// so that what cannot show there is never drawn; set it each time the matrices change.
+    /// </summary>
+    public Matrix4x4 CullingMatrix
+    {
+        get => _hasCulling ? _culling : ViewProjectionMatrix;
+        set { _culling = value; _hasCulling = true; }
+    }
+
+    public void ResetCullingMatrix() => _hasCulling = false;
 
     /// <summary>
     /// The projection with its near plane replaced by <paramref name="clipPlane"/> (a plane in

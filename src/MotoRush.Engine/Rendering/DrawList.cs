@@ -21,7 +21,7 @@ public struct DrawItem
 
 /// <summary>
 /// What one camera sees this frame: the visible renderers (active, on a layer in the culling
-/// mask, inside the view volume), after their before-draw callbacks ran, split into opaque
+/// mask, inside the camera's culling volume), after their before-draw callbacks ran, split into opaque
 /// parts and see-through parts sorted back to front. Built on the engine side so that the
 /// rules are tested without a window; the window's renderer only issues the draws.
 /// Lists are reused: collecting allocates nothing once they have grown.
@@ -55,7 +55,7 @@ public sealed class DrawList
         Projection = camera.ProjectionMatrix;
         Matrix4x4.Invert(View, out var camToWorld);
         CameraPosition = camToWorld.Translation;
-        var frustum = Frustum.FromViewProjection(View * Projection);
+        var frustum = Frustum.FromViewProjection(camera.CullingMatrix);
         int mask = camera.CullingMask;
 
         var objects = world.Objects;

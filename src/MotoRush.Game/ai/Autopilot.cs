@@ -7,11 +7,38 @@ namespace MotoRush.Game;
 /// <summary>
 /// Stands in for the player where nobody holds the controls (the headless race, screenshot
 /// runs): closes the help page and starts from the grid as a player would, and hands the
-/// player's bike to the opponent driver.
+/// player's bike or car to the opponent driver.
 /// </summary>
 public static class Autopilot
 {
-    /// <summary>The player's racer drives itself from now on, at the race's opponent level.</summary>
+    /// <summary>A bike or a car, which the autopilot knows how to drive.</summary>
+    public static bool CanDrive(SceneObject player) =>
+        player != null && (player.GetComponent<Car_Controller>() != null || player.GetComponent<Motorbike_Controller>() != null);
+
+    /// <summary>
+    /// The player's racer drives itself from now on, the way the race asks: a car in a drift race
+    /// slides through the corners (a clean line scores nothing there), anything else is taken
+    /// by the opponent driver at the race's opponent level.
+    /// </summary>
+    public static void Drive(SceneObject player)
+    {
+        var race = RaceManager.instance;
+        bool drift = race != null && race._raceType == RaceManager.RaceType.Drift;
+        if (drift && player?.GetComponent<Car_Controller>() != null) Slide(player);
+        else Engage(player);
+    }
+
+    /// <summary>The drift pilot takes the car from the player's input.</summary>
+    public static DriftPilot Slide(SceneObject player)
+    {
+        var input = player.GetComponent<PlayerControl>();
+        if (input != null) input.Enabled = false;
+        var pilot = player.GetComponent<DriftPilot>() ?? player.AddComponent<DriftPilot>();
+        pilot.Enabled = true;
+        return pilot;
+    }
+
+    /// <summary>The player's racer is driven by the opponent driver from now on, at the race's opponent level.</summary>
     public static OpponentControl Engage(SceneObject player)
     {
         var stats = player?.GetComponent<Statistics>();
@@ -23,7 +50,7 @@ public static class Autopilot
         stats.AIMode();
         var driver = player.GetComponent<OpponentControl>();
         var race = RaceManager.instance;
-        if (driver != null) driver.sensorHeight = BikeRacers.SensorHeight;
+        if (driver != null) driver.sensorHeight = player.GetComponent<Car_Controller>() != null ? CarRacers.SensorHeight : BikeRacers.SensorHeight;
         if (driver != null && race != null) driver.SetDifficulty(race.aiDifficulty);
         return driver;
     }

@@ -205,11 +205,24 @@ public partial class OpponentControl
         if (other?.GetComponent<Brakezone>() != null) brakezone = false;
     }
 
-    /// <summary>Holds the nitro button for <paramref name="seconds"/> of game time, unless it is held already.</summary>
+    /// <summary>
+    /// Holds the nitro button for <paramref name="seconds"/> of game time, unless it is held
+    /// already; a car fires it only with nothing ahead.
+    /// </summary>
     public void UseNitro(float seconds)
     {
-        if (!Enabled || (stats != null && stats.knockedOut) || bike_controller == null || bike_controller.usingNitro) return;
-        bike_controller.usingNitro = true;
+        if (!Enabled || (stats != null && stats.knockedOut)) return;
+        var car = car_controller;
+        if (car != null)
+        {
+            if (car.usingNitro || somethingFront) return;
+            car.usingNitro = true;
+        }
+        else
+        {
+            if (bike_controller == null || bike_controller.usingNitro) return;
+            bike_controller.usingNitro = true;
+        }
         _nitroLeft = seconds;
     }
 
@@ -217,6 +230,8 @@ public partial class OpponentControl
     {
         if (_nitroLeft <= 0f) return;
         _nitroLeft -= dt;
-        if (_nitroLeft <= 0f && bike_controller != null) bike_controller.usingNitro = false;
+        if (_nitroLeft > 0f) return;
+        if (car_controller != null) car_controller.usingNitro = false;
+        else if (bike_controller != null) bike_controller.usingNitro = false;
     }
 }

@@ -7,7 +7,7 @@ using MotoRush.Game;
 namespace Kestrun;
 
 /// <summary>
-/// Drives a bike like a player would: follows the route target, wanders a little, slows for
+/// Drives a car or a bike like a player would: follows the route target, wanders a little, slows for
 /// sharp turns and spins, steers away from racers alongside, overtakes, backs up when stuck,
 /// asks for a respawn when stuck too long, obeys brake zones and fires nitro on triggers.
 /// </summary>
@@ -18,6 +18,7 @@ public partial class OpponentControl : Component
     public AiDifficulty difficulty = AiDifficulty.Meduim;
     public AiState aiState = AiState.FollowingPath;
     public Statistics stats;
+    public Car_Controller car_controller;
     public Motorbike_Controller bike_controller;
     public float accelerationSensitivity = 1f;
     public float accelerationWander = 0.1f;
@@ -92,6 +93,7 @@ public partial class OpponentControl : Component
     protected override void Awake()
     {
         stats = GetComponent<Statistics>();
+        car_controller = GetComponent<Car_Controller>();
         bike_controller = GetComponent<Motorbike_Controller>();
         _body = GetComponent<Body>();
         _progress = GetComponent<ProgressTracker>();
@@ -138,6 +140,7 @@ public partial class OpponentControl : Component
     void Apply(float speed, float accel, float brake, float caution, float wander, float nitro)
     {
         topSpeed = speed;
+        if (car_controller != null) car_controller.topSpeed = speed;
         if (bike_controller != null) bike_controller.topSpeed = speed;
         accelerationSensitivity = accel;
         brakeSensitivity = brake;
@@ -161,11 +164,11 @@ public partial class OpponentControl : Component
             topSpeed = 0f;
             return;
         }
-        if (bike_controller == null) return;
-        currentSpeed = bike_controller.currentSpeed;
+        if (car_controller == null && bike_controller == null) return;
+        currentSpeed = car_controller != null ? car_controller.currentSpeed : bike_controller.currentSpeed;
         if (stats.finishedRace) topSpeed = 80f;
         else if (brakezone || stats.knockedOut) topSpeed = brakeSpeed;
-        else topSpeed = bike_controller.topSpeed;
+        else topSpeed = car_controller != null ? car_controller.topSpeed : bike_controller.topSpeed;
         NavigateAI();
     }
 
@@ -232,10 +235,20 @@ public partial class OpponentControl : Component
             brakeInput = -GameMath.Clamp(brake, -1f, 0f);
             steerTerm = steer;
         }
+        float steerInput = steerTerm + 2f * avoidanceSteer;
+        var car = car_controller;
+        if (car != null)
+        {
+            car.motorInput = accelInput;
+            car.brakeInput = brakeInput;
+            car.steerInput = steerInput;
+            car.handbrakeInput = 0f;
+            return;
+        }
         if (bike_controller == null) return;
         bike_controller.motorInput = accelInput;
         bike_controller.brakeInput = brakeInput;
-        bike_controller.steerInput = steerTerm + 2f * avoidanceSteer;
+        bike_controller.steerInput = steerInput;
     }
 
     public static float PositionDifference(Vector3 a, Vector3 b) => Vector3.Distance(a, b);

@@ -68,6 +68,13 @@ public class PlayerCamera : Component
         if (player == null) return;
         target = player.Transform;
         rigid = player.GetComponent<Body>();
+        var framing = player.GetComponent<ChaseFraming>();
+        if (framing != null)
+        {
+            distance = framing.distance;
+            height = framing.height;
+            lookAtHeight = framing.lookAtHeight;
+        }
         GetFixedCameraPositions();
         _snap = true;
     }

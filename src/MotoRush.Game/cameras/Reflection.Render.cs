@@ -47,6 +47,7 @@ public partial class Reflection
         reflection.WorldToCameraMatrix = mirror * viewer.WorldToCameraMatrix;
         var clip = CameraSpacePlane(reflection.WorldToCameraMatrix, p, n, m_ClipPlaneOffset);
         reflection.ProjectionMatrix = Camera.ObliqueMatrix(viewer.ProjectionMatrix, clip);
+        reflection.CullingMatrix = FootprintCulling(viewer, reflection.WorldToCameraMatrix * reflection.ProjectionMatrix);
         reflection.CullingMask = m_ReflectLayers & ~(1 << MirrorLayer);
         reflection.TargetTexture = m_ReflectionTexture;
 

@@ -37,7 +37,7 @@ public sealed partial class HeadlessRace
         var race = RaceManager.instance;
         if (race != null && race.mainplayer != null && Field.Length == 0) TakeTheGrid(race);
         // A time trial hands the bike back to the player at its start line; nobody holds the keys here.
-        if (_playerInput != null && !_playerInput.IsDestroyed && _playerInput.Enabled) Autopilot.Engage(_playerInput.SceneObject);
+        if (_playerInput != null && !_playerInput.IsDestroyed && _playerInput.Enabled) Autopilot.Drive(_playerInput.SceneObject);
         if (FirstFinishAt < 0f)
             foreach (var s in Field)
                 if (s.finishedRace) { FirstFinishAt = Time.GameTime; break; }
@@ -49,9 +49,14 @@ public sealed partial class HeadlessRace
         Field = World.FindObjectsOfType<Statistics>();
         RaceTelemetry.WatchAll();
         _commentary?.ShowGrid(race, Field);
-        // Only a bike can be ridden by the opponent driver; scripted racers drive themselves.
-        if (race.mainplayer.GetComponent<Motorbike_Controller>() == null) return;
-        Autopilot.Engage(race.mainplayer);
+        if (_options.PlayerDriver != null)
+        {
+            _options.PlayerDriver(race.mainplayer);
+            return;
+        }
+        // Only a bike or a car can be driven by the autopilot; scripted racers drive themselves.
+        if (!Autopilot.CanDrive(race.mainplayer)) return;
+        Autopilot.Drive(race.mainplayer);
         _playerInput = race.mainplayer.GetComponent<PlayerControl>();
     }
 

@@ -39,7 +39,10 @@ public sealed partial class HeadlessRace
     static RacerResult Line(int position, Statistics stats)
     {
         var watch = stats.GetComponent<RaceTelemetry>();
+        var car = stats.GetComponent<Car_Controller>();
         var bike = stats.GetComponent<Motorbike_Controller>();
+        bool kph = car != null ? car._speedUnit == Car_Controller.SpeedUnit.KPH : bike != null && bike._speedUnit == Motorbike_Controller.SpeedUnit.KPH;
+        var drift = stats.GetComponent<DriftPointController>();
         var outcome = stats.finishedRace ? RacerOutcome.Finished : stats.knockedOut ? RacerOutcome.KnockedOut : RacerOutcome.DidNotFinish;
         return new RacerResult(
             position,
@@ -50,8 +53,9 @@ public sealed partial class HeadlessRace
             stats.totalTimeCounter,
             stats.rank,
             watch != null ? watch.topSpeed : 0f,
-            bike != null && bike._speedUnit == Motorbike_Controller.SpeedUnit.KPH ? "km/h" : "mph",
+            kph ? "km/h" : "mph",
             watch != null ? watch.respawns : 0,
-            watch != null && watch.sawInvalidState ? watch.firstInvalid : null);
+            watch != null && watch.sawInvalidState ? watch.firstInvalid : null,
+            drift != null && drift.Enabled ? drift.totalDriftPoints : null);
     }
 }

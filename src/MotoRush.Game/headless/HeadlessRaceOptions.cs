@@ -26,6 +26,13 @@ public sealed class HeadlessRaceOptions
     /// </summary>
     public Action<MotoRush.Engine.Core.World> AfterHandOff;
 
+    /// <summary>
+    /// Who drives the player's vehicle once it stands on the grid; the autopilot when not given
+    /// (the drift pilot in a drift car, the opponent driver otherwise). Measuring runs hand in a
+    /// driver of their own.
+    /// </summary>
+    public Action<MotoRush.Engine.Core.SceneObject> PlayerDriver;
+
     /// <summary>Stop after this many frames, whatever the race is doing; no limit when not given.</summary>
     public int? MaxFrames;
 

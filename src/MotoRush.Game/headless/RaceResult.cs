@@ -20,7 +20,7 @@ public enum RaceStop
 /// <summary>How one racer's race ended.</summary>
 public enum RacerOutcome { Finished, KnockedOut, DidNotFinish }
 
-/// <summary>One line of the result table, in finishing order.</summary>
+/// <summary>One line of the result table, in finishing order; drift points only for a racer that scored drifts.</summary>
 public sealed record RacerResult(
     int Position,
     string Name,
@@ -32,7 +32,8 @@ public sealed record RacerResult(
     float TopSpeed,
     string SpeedUnit,
     int Respawns,
-    string InvalidState);
+    string InvalidState,
+    float? DriftPoints = null);
 
 /// <summary>
 /// What a headless race came to: the finishing order with times, the race state the player

@@ -23,6 +23,7 @@ public static class RaceResultText
                     _ => "DNF",
                 };
                 output.WriteLine($"  {r.Position,3}  {name,-30} {r.Vehicle,-10}  {time,-9}  {r.TopSpeed,5:0} {r.SpeedUnit,-4}  {r.Respawns,8}");
+                if (r.DriftPoints is float points) output.WriteLine($"       drift points: {points.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)}, medal {MedalName(r.Rank)}");
                 if (r.InvalidState != null) output.WriteLine($"       invalid state: {r.InvalidState}");
             }
         }
@@ -31,4 +32,7 @@ public static class RaceResultText
         output.WriteLine($"UnlockedLevels: {result.UnlockedLevels}{(result.ProgressKept ? "" : " (not saved: another copy owns the data folder)")}");
         output.WriteLine($"Ran {result.Frames} frames, {result.GameSeconds:0.00} s of game time (seed {result.Seed}).");
     }
+
+    /// <summary>A drift race's rank is its medal.</summary>
+    static string MedalName(int rank) => rank switch { 1 => "gold", 2 => "silver", 3 => "bronze", _ => "none" };
 }

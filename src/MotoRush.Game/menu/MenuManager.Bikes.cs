@@ -19,8 +19,8 @@ public partial class MenuManager
 
     MenuVehicle Selected => vehicleIndex >= 0 && vehicleIndex < menuVehicles.Length ? menuVehicles[vehicleIndex] : null;
 
-    /// <summary>The selected bike's model root (each bike stands on the turntable as its own model).</summary>
-    Transform ShowcaseModel() => Selected?.vehicle;
+    /// <summary>The model on the turntable: the drift car while it is what the page is about, else the selected bike.</summary>
+    Transform ShowcaseModel() => CarInFocus ? driftCar.vehicle : Selected?.vehicle;
 
     int VideosWatched(int bike) => Prefs.GetInt(PrefKeys.WatchVideo(bike), 0);
 
@@ -88,6 +88,7 @@ public partial class MenuManager
         if (bike == null) return;
         // The page names the bike as the player knows it; its resource name stays the key it is stored under.
         SetText(vehicleName, string.IsNullOrEmpty(bike.name) ? bike.resourceName : bike.name.ToUpperInvariant());
+        SetText(vehicleKind, "BIKE");
         int w = VideosWatched(vehicleIndex), n = VideosNeeded(vehicleIndex);
         bool byVideo = w < n;
         _gVideo?.SetActive(byVideo && !bike.unlocked);
@@ -242,7 +243,7 @@ public partial class MenuManager
 
     void EaseStatisticBars()
     {
-        var bike = Selected;
+        var bike = Customized;
         if (bike == null) return;
         float t = Time.DeltaTime * 3f;
         Ease(speed, bike.speed, t);

@@ -20,7 +20,7 @@ public partial class MenuManager
         public bool unlocked;
     }
 
-    /// <summary>A colour or rim with its texture for each bike index.</summary>
+    /// <summary>A colour or rim with its texture for each bike index, then the drift car's.</summary>
     [Serializable]
     public class VisualUpgrade : CustomizeItem
     {
@@ -42,7 +42,8 @@ public partial class MenuManager
     public int selectedColorID = -1, selectedRimID = -1;
     [NonSerialized] Texture lastColTex, lastRimTex;
 
-    string Res(int bike) => bike >= 0 && bike < menuVehicles.Length ? menuVehicles[bike].resourceName : "";
+    /// <summary>The key a slot's choices are stored under: a bike's resource name, or the drift car's.</summary>
+    string Res(int slot) => VehicleAt(slot)?.resourceName ?? "";
 
     static Texture TextureFor(VisualUpgrade item, int bike) =>
         item != null && bike >= 0 && bike < item.visualUpgrade.Length ? item.visualUpgrade[bike]?.texture : null;
@@ -52,7 +53,7 @@ public partial class MenuManager
 
     public void ApplyColorCustomization(int bodyCol, int tovehicleIndex)
     {
-        if (bodyCol < 0 || bodyCol >= bodyColors.Length || tovehicleIndex < 0 || tovehicleIndex >= menuVehicles.Length)
+        if (bodyCol < 0 || bodyCol >= bodyColors.Length || VehicleAt(tovehicleIndex) == null)
         {
             Log.Error(ConfigMessage("color", bodyCol));
             return;
@@ -62,7 +63,7 @@ public partial class MenuManager
         string res = Res(tovehicleIndex);
         if (!Prefs.HasKey(PrefKeys.BodyColor(item.ID, res))) Prefs.SetInt(PrefKeys.BodyColor(item.ID, res), 1);
         Prefs.SetInt(PrefKeys.CurrentBodyColor(res), bodyCol);
-        var material = menuVehicles[tovehicleIndex].vehicleBody;
+        var material = VehicleAt(tovehicleIndex).vehicleBody;
         var texture = TextureFor(item, tovehicleIndex);
         if (material == null || texture == null) Log.Error(ConfigMessage("color", bodyCol));
         else
@@ -76,7 +77,7 @@ public partial class MenuManager
 
     public void ApplyRimCustomization(int rimIndex, int tovehicleIndex)
     {
-        if (rimIndex < 0 || rimIndex >= rims.Length || tovehicleIndex < 0 || tovehicleIndex >= menuVehicles.Length)
+        if (rimIndex < 0 || rimIndex >= rims.Length || VehicleAt(tovehicleIndex) == null)
         {
             Log.Error(ConfigMessage("rim", rimIndex));
             return;
@@ -86,17 +87,18 @@ public partial class MenuManager
         string res = Res(tovehicleIndex);
         if (!Prefs.HasKey(PrefKeys.VehicleRim(item.ID, res))) Prefs.SetInt(PrefKeys.VehicleRim(item.ID, res), 1);
         Prefs.SetInt(PrefKeys.CurrentRim(res), rimIndex);
-        var material = menuVehicles[tovehicleIndex].VehicleRims;
+        var material = VehicleAt(tovehicleIndex).VehicleRims;
         var texture = TextureFor(item, tovehicleIndex);
         if (material == null || texture == null) Log.Error(ConfigMessage("rim", rimIndex));
         else material.MainTexture = texture;
         lastRimTex = null;
     }
 
-    /// <summary>At creation: every bike gets its applied colour and rim back; a stored position outside the lists is logged and skipped.</summary>
+    /// <summary>At creation: every bike and the drift car get their applied colour and rim back; a stored position outside the lists is logged and skipped.</summary>
     public void LoadCustomizations()
     {
-        for (int v = 0; v < menuVehicles.Length; v++)
+        int slots = driftCar != null ? DriftCarSlot + 1 : menuVehicles.Length;
+        for (int v = 0; v < slots; v++)
         {
             string res = Res(v);
             if (Prefs.HasKey(PrefKeys.CurrentBodyColor(res))) ApplyStored(PrefKeys.CurrentBodyColor(res), bodyColors.Length, v, ApplyColorCustomization);
@@ -117,7 +119,7 @@ public partial class MenuManager
 
     public void CheckForUnlockedCustomizations()
     {
-        string res = Res(vehicleIndex);
+        string res = Res(CustomizedSlot);
         foreach (var c in bodyColors) c.unlocked = Prefs.GetInt(PrefKeys.BodyColor(c.ID, res), 0) == 1;
         foreach (var r in rims) r.unlocked = Prefs.GetInt(PrefKeys.VehicleRim(r.ID, res), 0) == 1;
     }
@@ -125,7 +127,7 @@ public partial class MenuManager
     public void SelectColor(int c)
     {
         ButtonSFX();
-        var material = Selected?.vehicleBody;
+        var material = Customized?.vehicleBody;
         if (material == null) return;
         lastColTex ??= material.MainTexture;
         for (int a = 0; a < bodyColors.Length; a++)
@@ -133,7 +135,7 @@ public partial class MenuManager
             if (bodyColors[a].ID != c) continue;
             selectedColorID = a;
             bodyColPrice = bodyColors[a].unlocked ? 0 : bodyColors[a].price;
-            var texture = TextureFor(bodyColors[a], vehicleIndex);
+            var texture = TextureFor(bodyColors[a], CustomizedSlot);
             if (texture != null) material.MainTexture = texture;
             else Log.Info(ConfigMessage("color", a));
         }
@@ -143,7 +145,7 @@ public partial class MenuManager
     public void SelectRim(int r)
     {
         ButtonSFX();
-        var material = Selected?.VehicleRims;
+        var material = Customized?.VehicleRims;
         if (material == null) return;
         lastRimTex ??= material.MainTexture;
         for (int a = 0; a < rims.Length; a++)
@@ -151,7 +153,7 @@ public partial class MenuManager
             if (rims[a].ID != r) continue;
             selectedRimID = a;
             rimPrice = rims[a].unlocked ? 0 : rims[a].price;
-            var texture = TextureFor(rims[a], vehicleIndex);
+            var texture = TextureFor(rims[a], CustomizedSlot);
             if (texture != null) material.MainTexture = texture;
             else Log.Info(ConfigMessage("rim", a));
         }
@@ -160,6 +162,9 @@ public partial class MenuManager
 
     void RefreshCustomizePage()
     {
+        var vehicle = Customized;
+        if (vehicle != null) SetText(vehicleName, string.IsNullOrEmpty(vehicle.name) ? vehicle.resourceName : vehicle.name.ToUpperInvariant());
+        SetText(vehicleKind, _customizingCar && driftCar != null ? "CAR" : "BIKE");
         incartCr = bodyColPrice + rimPrice;
         foreach (var item in bodyColors) ShowItemPrice(item);
         foreach (var item in rims) ShowItemPrice(item);
@@ -185,8 +190,8 @@ public partial class MenuManager
 
     void ApplyPreviewed()
     {
-        if (selectedColorID >= 0) ApplyColorCustomization(selectedColorID, vehicleIndex);
-        if (selectedRimID >= 0) ApplyRimCustomization(selectedRimID, vehicleIndex);
+        if (selectedColorID >= 0) ApplyColorCustomization(selectedColorID, CustomizedSlot);
+        if (selectedRimID >= 0) ApplyRimCustomization(selectedRimID, CustomizedSlot);
     }
 
     /// <summary>Applies owned previews for free and leaves the page.</summary>
@@ -198,7 +203,7 @@ public partial class MenuManager
 
     public void RevertCustomizationChanges()
     {
-        var bike = Selected;
+        var bike = Customized;
         if (lastColTex != null && bike?.vehicleBody != null) bike.vehicleBody.MainTexture = lastColTex;
         if (lastRimTex != null && bike?.VehicleRims != null) bike.VehicleRims.MainTexture = lastRimTex;
         ClearCustomizationSelection();

@@ -41,6 +41,7 @@ public partial class MenuManager
         nextArrow?.SceneObject.SetActive(arrows);
         prevArrow?.SceneObject.SetActive(arrows);
         vehicleStats?.SetActive(state is State.VehicleSelect or State.Customize);
+        ShowCarOrBike();
 
         ShowPanel(state switch
         {
@@ -147,7 +148,9 @@ public partial class MenuManager
                 break;
             case State.Customize:
                 RevertCustomizationChanges();
-                state = State.VehicleSelect;
+                // The car is customised from the track page; a bike from the bike page.
+                state = _customizingCar ? State.TrackSelect : State.VehicleSelect;
+                _customizingCar = false;
                 break;
             case State.TrackSelect:
                 state = State.VehicleSelect;

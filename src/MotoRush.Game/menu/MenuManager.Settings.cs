@@ -17,6 +17,11 @@ public partial class MenuManager
     public Slider masterVolume;
     public InputField playerName;
     public Text volumeValue, nameValue, graphicsValue, autoAccelerationValue, steeringValue, handlingValue, fullScreenValue, speedUnitValue;
+    /// <summary>One line under the settings saying what the chosen handling does.</summary>
+    public Text handlingNote;
+
+    public const string ArcadeNote = "Arcade: letting go of the throttle brakes hard, and every brake stops at full force.";
+    public const string ProgressiveNote = "Progressive: the brakes follow how hard you press, a closed throttle coasts, steering is calmer at speed.";
 
     [NonSerialized] Action<float> _onVolume;
     [NonSerialized] Action<string> _onName;
@@ -66,7 +71,10 @@ public partial class MenuManager
             "Tilt" => "TILT (STICK)",
             _ => "KEYBOARD / PAD",
         });
-        SetText(handlingValue, Prefs.GetString(PrefKeys.Handling, "Arcade") == "Progressive" ? "PROGRESSIVE" : "ARCADE");
+        // Anything but Progressive rides as Arcade (the bike's reading logs a bad value once per race).
+        bool progressive = Prefs.GetString(PrefKeys.Handling, BikeHandlings.ArcadeName) == BikeHandlings.ProgressiveName;
+        SetText(handlingValue, progressive ? "PROGRESSIVE" : "ARCADE");
+        SetText(handlingNote, progressive ? ProgressiveNote : ArcadeNote);
         SetText(fullScreenValue, Screen.FullScreenWanted ? "FULL SCREEN" : "WINDOW");
         SetText(speedUnitValue, Prefs.GetString(PrefKeys.SpeedUnit, "mph") == "kmh" ? "KM/H" : "MPH");
         SetText(hudPaletteValue, HudPaletteText());
@@ -213,11 +221,12 @@ public partial class MenuManager
         RefreshSettings();
     }
 
+    /// <summary>Arcade or Progressive handling for the player's bike; the next race rides with it.</summary>
     public void ToggleHandling()
     {
         ButtonSFX();
-        bool progressive = Prefs.GetString(PrefKeys.Handling, "Arcade") == "Progressive";
-        Prefs.SetString(PrefKeys.Handling, progressive ? "Arcade" : "Progressive");
+        bool progressive = Prefs.GetString(PrefKeys.Handling, BikeHandlings.ArcadeName) == BikeHandlings.ProgressiveName;
+        Prefs.SetString(PrefKeys.Handling, BikeHandlings.Name(progressive ? BikeHandling.Arcade : BikeHandling.Progressive));
         RefreshSettings();
     }
 

@@ -152,7 +152,9 @@ public partial class MenuManager
         state = State.Loading;
         UpdateUI();
         Prefs.SetInt(PrefKeys.SelectedVehicle, vehicleIndex);
-        Prefs.SetString(PrefKeys.PlayerVehicle, bike.resourceName);
+        // A drift race is driven in the drift car; the chosen bike stays chosen for the next race.
+        var driven = track.raceType == RaceManager.RaceType.Drift && driftCar != null ? driftCar : bike;
+        Prefs.SetString(PrefKeys.PlayerVehicle, driven.resourceName);
         Prefs.SetString(PrefKeys.RaceType, track.raceType.ToString());
         Prefs.SetString(PrefKeys.AiDifficulty, track.aiDifficulty.ToString());
         Prefs.SetInt(PrefKeys.Opponents, track.aiCount);

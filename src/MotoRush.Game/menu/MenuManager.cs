@@ -84,6 +84,8 @@ public partial class MenuManager : Component
     public Text promptTitle, promptText;
     public Button accept, cancel;
     public Text playerCurrency, menuState, vehicleName, itemPrice;
+    /// <summary>The statistics card's heading: what kind of vehicle it describes ("BIKE" or "CAR").</summary>
+    public Text vehicleKind;
     public Button selectVehicleButton, buyVehicleButton, customizeButton, shareUnlockBtn;
     public Image speed, accel, handling, braking;
     public Image trackImage;

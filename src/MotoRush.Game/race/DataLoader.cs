@@ -38,12 +38,19 @@ public class DataLoader : Component
                 race.aiDifficulty = Enum.Parse<AiDifficulty>(value);
         }
 
-        if (Prefs.HasKey(PrefKeys.RaceType))
-        {
-            string value = Prefs.GetString(PrefKeys.RaceType, "");
-            if (value.Length == 0) Log.Info("Race type was not loaded");
-            else if (Array.IndexOf(RaceTypeNames, value) >= 0)
-                race._raceType = Enum.Parse<RaceManager.RaceType>(value);
-        }
+        if (Prefs.HasKey(PrefKeys.RaceType) && Prefs.GetString(PrefKeys.RaceType, "").Length == 0) Log.Info("Race type was not loaded");
+        race._raceType = HandedOverRaceType(race._raceType);
+    }
+
+    /// <summary>
+    /// The rule the hand-off asks for: a whole, case-sensitive race type name; anything else
+    /// (or no hand-off) leaves <paramref name="fallback"/>, the scene's own. The level scene asks
+    /// too, to know before the race wakes whether the player drives the drift car.
+    /// </summary>
+    public static RaceManager.RaceType HandedOverRaceType(RaceManager.RaceType fallback)
+    {
+        if (!Prefs.HasKey(PrefKeys.RaceType)) return fallback;
+        string value = Prefs.GetString(PrefKeys.RaceType, "");
+        return Array.IndexOf(RaceTypeNames, value) >= 0 ? Enum.Parse<RaceManager.RaceType>(value) : fallback;
     }
 }

@@ -119,7 +119,10 @@ public class Levelmanager : Component
         bool asked = ui.framework.ShowRewardVideo(rewarded =>
         {
             if (!rewarded) return;
-            var bike = RaceMObj?.mainplayer?.GetComponent<Motorbike_Controller>() ?? RaceManager.instance?.mainplayer?.GetComponent<Motorbike_Controller>();
+            var player = RaceMObj?.mainplayer ?? RaceManager.instance?.mainplayer;
+            var car = player?.GetComponent<Car_Controller>();
+            if (car != null) car.nitroCapacity = 1f;
+            var bike = player?.GetComponent<Motorbike_Controller>();
             if (bike != null) bike.nitroCapacity = 1f;
             RaceUI.instance?.CloseNitroPop();
         });

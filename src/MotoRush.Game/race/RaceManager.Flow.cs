@@ -144,12 +144,27 @@ public partial class RaceManager
             sounds?.PlaySound("failsound", true);
         }
         yield return Wait.Seconds(2f);
-        // The finished bike rides on under the opponent driver; its engine is heard again on the result screens.
+        // The finished vehicle drives on under the opponent driver; its engine is heard again on the result screens.
         if (mainplayer != null && !mainplayer.IsDestroyed)
-            mainplayer.GetComponent<Motorbike_Controller>()?.engineAudioSource?.Play();
+            (mainplayer.GetComponent<Car_Controller>()?.engineAudioSource ?? mainplayer.GetComponent<Motorbike_Controller>()?.engineAudioSource)?.Play();
         SoundManager.instance?.PlaySound("SelectionSound", true);
         if (autoStartReplay) AutoStartReplay();
+        if (!won && _raceType == RaceType.Drift) ShowDriftLoss(ui);
         SwitchRaceState(won ? RaceState.Complete : RaceState.KnockedOut);
+    }
+
+    /// <summary>
+    /// A drift race is lost on points, not on a position: the fail panel says how many were
+    /// scored and what bronze asks, instead of the circuits' "top three" line.
+    /// </summary>
+    void ShowDriftLoss(RaceUI ui)
+    {
+        var drift = mainplayer != null && !mainplayer.IsDestroyed ? mainplayer.GetComponent<DriftPointController>() : null;
+        float points = drift != null ? drift.totalDriftPoints : 0f;
+        if (ui == null || points >= bronzeDriftPoints) return;
+        var numbers = System.Globalization.CultureInfo.InvariantCulture;
+        ui.SetFailRace("NO MEDAL", points.ToString("N0", numbers) + " Pts: bronze needs " + bronzeDriftPoints.ToString("N0", numbers) +
+            ". Slide through the corners and hold each drift longer.");
     }
 
     /// <summary>Plays the recording straight after the finish, when there is one.</summary>

@@ -77,9 +77,12 @@ public partial class RaceManager
         var start = _raceType == RaceType.TimeTrial && timeTrialStartPoint != null ? timeTrialStartPoint : slot;
         mainplayer = SceneObject.Instantiate(playerCar, start.Position, start.Rotation);
 
-        int bike = Prefs.GetInt(PrefKeys.MVehicleIndex, 0);
-        ApplyBikeChoice(mainplayer, bike);
+        // The chosen bike's figures are for a bike; a car racer keeps its own.
+        if (mainplayer.GetComponent<Car_Controller>() == null)
+            ApplyBikeChoice(mainplayer, Prefs.GetInt(PrefKeys.MVehicleIndex, 0));
 
+        if (_raceType == RaceType.Drift && mainplayer.GetComponent<DriftPointController>() == null)
+            mainplayer.AddComponent<DriftPointController>();
         if (_raceType == RaceType.TimeTrial)
         {
             mainplayer.AddComponent<TimeTrialConfig>();

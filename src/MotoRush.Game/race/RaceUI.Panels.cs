@@ -44,12 +44,30 @@ public partial class RaceUI
         if (race == null) return;
         bool drift = race._raceType == RaceManager.RaceType.Drift;
         driftUI.driftPanel?.SetActive(drift);
+        driftUI.medalBars?.SetActive(drift);
         raceResultsPanel?.SetActive(!drift);
         driftResultsPanel?.SetActive(drift);
         if (!drift) return;
+        CentreLapInItsBox();
         SetText(driftUI.goldPoints, race.goldDriftPoints.ToString("N0", Numbers));
         SetText(driftUI.silverPoints, race.silverDriftPoints.ToString("N0", Numbers));
         SetText(driftUI.bronzePoints, race.bronzeDriftPoints.ToString("N0", Numbers));
+    }
+
+    /// <summary>
+    /// A drift race has no positions, so its rank text stays empty: the lap moves to the middle of
+    /// the box it shares with the rank rather than leaving the top half blank.
+    /// </summary>
+    void CentreLapInItsBox()
+    {
+        var rect = racingUI.lap?.Rect;
+        if (rect == null) return;
+        var middleLeft = new System.Numerics.Vector2(0f, 0.5f);
+        var offset = rect.AnchoredPosition;
+        rect.AnchorMin = middleLeft;
+        rect.AnchorMax = middleLeft;
+        rect.Pivot = middleLeft;
+        rect.AnchoredPosition = new System.Numerics.Vector2(offset.X, 0f);
     }
 
     /// <summary>Shows the panels of the race state (called with every state switch).</summary>
@@ -112,7 +130,10 @@ public partial class RaceUI
     void GrantNitro(bool rewarded)
     {
         if (!rewarded) return;
-        var bike = RaceManager.instance?.mainplayer?.GetComponent<Motorbike_Controller>();
+        var player = RaceManager.instance?.mainplayer;
+        var car = player?.GetComponent<Car_Controller>();
+        if (car != null) car.nitroCapacity = 1f;
+        var bike = player?.GetComponent<Motorbike_Controller>();
         if (bike != null) bike.nitroCapacity = 1f;
         CloseNitroPop();
     }

@@ -16,6 +16,7 @@ public partial class RaceUI
     public const string TotalLabel = "Total ";
 
     [NonSerialized] readonly ClockText _currentClock = new();
+    [NonSerialized] readonly PointsText _currentDriftText = new("+ ", " Pts");
     [NonSerialized] readonly ClockText _totalClock = new();
     [NonSerialized] int _shownRank = int.MinValue, _shownRankOf, _shownLap = int.MinValue, _shownLapOf, _shownLapKind = -1;
     [NonSerialized] readonly CountTexts _rankTexts = new("Pos ");
@@ -24,7 +25,7 @@ public partial class RaceUI
     [NonSerialized] readonly CountTexts _checkpointTexts = new("CP ");
     [NonSerialized] string _prevSource, _prevText = "Last --:--:--";
     [NonSerialized] string _bestSource, _bestText = "Best --:--:--";
-    [NonSerialized] int _shownDriftTotal = int.MinValue, _shownDriftCurrent = int.MinValue, _shownMultiplier = int.MinValue;
+    [NonSerialized] int _shownDriftTotal = int.MinValue, _shownMultiplier = int.MinValue;
 
     /// <summary>The racing texts of the rule, then what the state adds (grid, standings, results).</summary>
     public void UpdateUI()
@@ -104,6 +105,11 @@ public partial class RaceUI
 
     public void DriftRaceUI()
     {
+        // The count-down's figures stand where the points go: the points come on with the start.
+        var race = RaceManager.instance;
+        bool started = race != null && race.raceStarted;
+        var panel = driftUI.driftPanel;
+        if (panel != null && panel.ActiveSelf != started) panel.SetActive(started);
         Show(racingUI.rank, "");
         _shownRank = int.MinValue;
         LapText(withTotal: true);
@@ -120,12 +126,9 @@ public partial class RaceUI
             _shownDriftTotal = total;
             driftUI.totalDriftPoints.Value = drift.totalDriftPoints.ToString("N0", Numbers) + " Pts";
         }
-        int current = drift.currentDriftPoints > 0f ? (int)MathF.Round(drift.currentDriftPoints) : 0;
-        if (driftUI.currentDriftPoints != null && current != _shownDriftCurrent)
-        {
-            _shownDriftCurrent = current;
-            driftUI.currentDriftPoints.Value = drift.currentDriftPoints > 0f ? "+ " + drift.currentDriftPoints.ToString("N0", Numbers) + " Pts" : "";
-        }
+        // The running drift grows every frame of a slide: its line is rewritten in place.
+        if (driftUI.currentDriftPoints != null)
+            Show(driftUI.currentDriftPoints, drift.currentDriftPoints > 0f ? _currentDriftText.Show(drift.currentDriftPoints) : "");
         int multiplier = drift.driftMultiplier >= 2 ? drift.driftMultiplier : 0;
         if (driftUI.driftMultiplier != null && multiplier != _shownMultiplier)
         {

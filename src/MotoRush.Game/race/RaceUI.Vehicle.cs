@@ -19,27 +19,37 @@ public partial class RaceUI
 
     public void VehicleGUI()
     {
+        var car = Player_car;
         var bike = Player_biker;
-        if (bike == null || bike.IsDestroyed)
+        if ((car == null || car.IsDestroyed) && (bike == null || bike.IsDestroyed))
         {
             var found = SceneObject.FindWithTag(Tags.Player);
+            Player_car = car = found?.GetComponent<Car_Controller>();
             Player_biker = bike = found?.GetComponent<Motorbike_Controller>();
-            if (bike == null) return;
         }
-        // The speedometer shows the unit chosen in the settings; the bike itself keeps counting in its own.
-        _showKmh ??= MotoRush.Engine.Storage.Prefs.GetString(MotoRush.Game.PrefKeys.SpeedUnit, "mph") == "kmh";
-        string speed = _showKmh == true && bike._speedUnit == Motorbike_Controller.SpeedUnit.MPH
-            ? SpeedText(MathF.Round(bike.currentSpeed * 1.609344f), Motorbike_Controller.SpeedUnit.KPH)
-            : SpeedText(bike.currentSpeed, bike._speedUnit);
-        string gear = GearText(bike.currentGear);
-        if (vehicleUI.currentSpeed != null)
+        if (car != null && !car.IsDestroyed)
         {
-            Show(vehicleUI.currentSpeed, speed);
-            RiderAnimation(bike);
+            ShowGauges(car.currentSpeed, car._speedUnit == Car_Controller.SpeedUnit.KPH ? Motorbike_Controller.SpeedUnit.KPH : Motorbike_Controller.SpeedUnit.MPH, car.currentGear, car.nitroCapacity);
+            return;
         }
+        if (bike == null || bike.IsDestroyed) return;
+        ShowGauges(bike.currentSpeed, bike._speedUnit, bike.currentGear, bike.nitroCapacity);
+        if (vehicleUI.currentSpeed != null) RiderAnimation(bike);
+    }
+
+    /// <summary>Speed, gear, needle, nitro bar and the dashboard, the same for a car and a bike.</summary>
+    void ShowGauges(float currentSpeed, Motorbike_Controller.SpeedUnit unit, int currentGear, float nitroCapacity)
+    {
+        // The speedometer shows the unit chosen in the settings; the vehicle itself keeps counting in its own.
+        _showKmh ??= MotoRush.Engine.Storage.Prefs.GetString(MotoRush.Game.PrefKeys.SpeedUnit, "mph") == "kmh";
+        string speed = _showKmh == true && unit == Motorbike_Controller.SpeedUnit.MPH
+            ? SpeedText(MathF.Round(currentSpeed * 1.609344f), Motorbike_Controller.SpeedUnit.KPH)
+            : SpeedText(currentSpeed, unit);
+        string gear = GearText(currentGear);
+        Show(vehicleUI.currentSpeed, speed);
         Show(vehicleUI.currentGear, gear);
-        if (vehicleUI.needle != null) TurnNeedle(bike.currentSpeed);
-        if (vehicleUI.nitroBar != null) vehicleUI.nitroBar.FillAmount = bike.nitroCapacity;
+        if (vehicleUI.needle != null) TurnNeedle(currentSpeed);
+        if (vehicleUI.nitroBar != null) vehicleUI.nitroBar.FillAmount = nitroCapacity;
         Dashboard(speed, gear);
     }
 

@@ -40,6 +40,8 @@ public partial class RaceUI : Component
     public class DriftingUI
     {
         public SceneObject driftPanel;
+        /// <summary>The card holding the three medal bars, shown with the drift panel.</summary>
+        public SceneObject medalBars;
         public Text totalDriftPoints, currentDriftPoints, driftMultiplier, driftStatus, goldPoints, silverPoints, bronzePoints;
     }
 
@@ -99,6 +101,8 @@ public partial class RaceUI : Component
     public string menuScene = "Menu";
     public List<string> raceInfos = new();
     public Motorbike_Controller Player_biker;
+    /// <summary>The player's car, when the player races one; looked for before the bike.</summary>
+    public Car_Controller Player_car;
     public string PlayingAnim;
     public static bool Backmoving;
     public static int FailTimes;
@@ -154,7 +158,9 @@ public partial class RaceUI : Component
     public void callaferdelay()
     {
         var found = SceneObject.FindWithTag(Tags.Player);
-        if (found != null) Player_biker = found.GetComponent<Motorbike_Controller>();
+        if (found == null) return;
+        Player_car = found.GetComponent<Car_Controller>();
+        Player_biker = found.GetComponent<Motorbike_Controller>();
     }
 
     // The HUD reads the racers after their own frame's work, so it shows this frame's values.
@@ -171,6 +177,7 @@ public partial class RaceUI : Component
             var found = SceneObject.FindWithTag(Tags.Player);
             if (found == null) return;
             player = found.GetComponent<Statistics>();
+            Player_car = found.GetComponent<Car_Controller>();
             Player_biker = found.GetComponent<Motorbike_Controller>();
             driftpointcontroller = found.GetComponent<DriftPointController>();
             return;

@@ -8,17 +8,21 @@ namespace MotoRush.Game;
 /// <summary>
 /// What the race asks of a racer's vehicle, whichever drives it: start and stop driving,
 /// the top speed of the chosen bike, the speed a speed trap reads, being put back on the route.
+/// A car is looked for first and a motorbike second, and both are treated alike.
 /// </summary>
 public static class RacerVehicle
 {
     public static void SetControllable(SceneObject racer, bool value)
     {
+        var car = racer.GetComponent<Car_Controller>();
+        if (car != null) car.controllable = value;
         var bike = racer.GetComponent<Motorbike_Controller>();
         if (bike != null) bike.controllable = value;
         var other = racer.GetComponent<IRaceVehicle>();
         if (other != null) other.Controllable = value;
     }
 
+    /// <summary>The chosen bike's top speed; a car keeps its own, since no bike figure fits it.</summary>
     public static void SetTopSpeed(SceneObject racer, float topSpeed)
     {
         var bike = racer.GetComponent<Motorbike_Controller>();
@@ -30,6 +34,8 @@ public static class RacerVehicle
     /// <summary>Speed in whole display units, as the speedometer shows it; 0 without a vehicle.</summary>
     public static float CurrentSpeed(SceneObject racer)
     {
+        var car = racer.GetComponent<Car_Controller>();
+        if (car != null) return car.currentSpeed;
         var bike = racer.GetComponent<Motorbike_Controller>();
         if (bike != null) return bike.currentSpeed;
         var other = racer.GetComponent<IRaceVehicle>();
@@ -52,6 +58,8 @@ public static class RacerVehicle
         if (player != null) player.Enabled = false;
         var driver = racer.GetComponent<OpponentControl>();
         if (driver != null) driver.Enabled = false;
+        var car = racer.GetComponent<Car_Controller>();
+        if (car != null) car.Enabled = false;
         var bike = racer.GetComponent<Motorbike_Controller>();
         if (bike != null) bike.Enabled = false;
         var other = racer.GetComponent<IRaceVehicle>();

@@ -117,8 +117,12 @@ public class RankManager : Component
         }
     }
 
-    /// <summary>No drift scorer rides along yet, so every racer counts as having no points.</summary>
-    static float DriftPoints(SceneObject racer) => 0f;
+    /// <summary>The racer's banked drift points; a racer without a drift scorer has none.</summary>
+    static float DriftPoints(SceneObject racer)
+    {
+        var drift = racer.GetComponent<DriftPointController>();
+        return drift != null ? drift.totalDriftPoints : 0f;
+    }
 
     public static int DriftMedal(float points, RaceManager race)
     {

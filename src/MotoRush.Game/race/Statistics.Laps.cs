@@ -154,10 +154,26 @@ public partial class Statistics
         finishedRace = true;
         var race = RaceManager.instance;
         if (race == null) return;
+        if (IsPlayer && race._raceType == RaceManager.RaceType.Drift && !_forcedFail) rank = DriftMedalAtFinish(race);
         if (IsPlayer) race.EndRace(rank);
         // A finished player drives on (the opponent driver takes the bike); everyone else pulls up.
         if (IsPlayer && race.continueAfterFinish) AIMode();
         else race.DisableRacerInput(SceneObject);
+    }
+
+    /// <summary>A forced loss stays a loss in a drift race too, whatever the points so far.</summary>
+    [NonSerialized] bool _forcedFail;
+
+    /// <summary>
+    /// The medal a drift race ends with: the drift running at the line is banked first, and the
+    /// medal is read from the total now rather than from the ranking's last half-second tick, so
+    /// the reward and the unlock go by every point the results show.
+    /// </summary>
+    int DriftMedalAtFinish(RaceManager race)
+    {
+        var drift = GetComponent<DriftPointController>();
+        drift?.BankFinalDrift();
+        return RankManager.DriftMedal(drift != null ? drift.totalDriftPoints : 0f, race);
     }
 
     /// <summary>Ends the player's race as a loss.</summary>
@@ -165,6 +181,7 @@ public partial class Statistics
     {
         finishedRace = false;
         rank = 6;
+        _forcedFail = true;
         FinishRace();
     }
 

@@ -23,6 +23,7 @@ public partial class GhostVehicle : Component, IGhostRecording
     public List<float> routeDistanceCache = new();
     public bool record;
     public bool play;
+    public Car_Controller carController;
     public Motorbike_Controller motorbikeController;
     public Transform motorbikeChassis;
     public int CurrentFrame;
@@ -48,6 +49,7 @@ public partial class GhostVehicle : Component, IGhostRecording
         if (_enabledOnce) return;
         _enabledOnce = true;
         _vehicle = RecordableVehicles.Find(SceneObject);
+        carController = GetComponent<Car_Controller>();
         motorbikeController = GetComponent<Motorbike_Controller>();
         motorbikeChassis = _vehicle?.Chassis;
         _tracker = GetComponent<ProgressTracker>();

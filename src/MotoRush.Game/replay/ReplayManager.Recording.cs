@@ -26,6 +26,7 @@ public partial class ReplayManager
             slot.stats = stats;
             slot.racer = stats != null && !stats.IsDestroyed ? stats.SceneObject : null;
             slot.vehicle = RecordableVehicles.Find(slot.racer);
+            slot.carController = slot.racer?.GetComponent<Car_Controller>();
             slot.motorbikeController = slot.racer?.GetComponent<Motorbike_Controller>();
             slot.motorbikeChassis = slot.vehicle?.Chassis;
             slot.reportedMissing = false;

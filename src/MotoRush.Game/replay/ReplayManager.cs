@@ -20,6 +20,7 @@ public partial class ReplayManager : Component, IRaceRecorder
     {
         public SceneObject racer;
         public FrameLog<VehicleState> vehicleState;
+        public Car_Controller carController;
         public Motorbike_Controller motorbikeController;
         public Transform motorbikeChassis;
         public FrameLog<MotorbikeChassisState> motorbikeChassisState;

@@ -19,41 +19,17 @@ public partial class Motorbike_Controller
             topSpeed = nitroTopSpeed;
             nitroCapacity = GameMath.MoveTowards(nitroCapacity, 0f, nitroDepletionRate * dt);
             rigid.AddForce(Transform.Forward * nitroStrength, ForceMode.Acceleration);
-            if (effectsAllowed)
-            {
-                Links.SetMotionBlur?.Invoke(0.5f);
-                Links.ShowAirStreaks?.Invoke(true);
-            }
-            if (nitroAudioSource != null)
-            {
-                if (!nitroAudioSource.IsPlaying) nitroAudioSource.Play();
-                nitroAudioSource.Volume = GameMath.Lerp(nitroAudioSource.Volume, 1f, 2f * dt);
-                nitroAudioSource.Pitch = GameMath.Lerp(nitroAudioSource.Pitch, 1.5f, 2f * dt);
-            }
+            NitroEffects.Burning(Links, nitroAudioSource, effectsAllowed, dt);
             _nitroEmitters?.EmitOne();
             return;
         }
 
-        if (nitroAudioSource != null)
-        {
-            nitroAudioSource.Volume = GameMath.Lerp(nitroAudioSource.Volume, 0f, 2f * dt);
-            nitroAudioSource.Pitch = GameMath.Lerp(nitroAudioSource.Pitch, 1f, 2f * dt);
-        }
+        NitroEffects.Resting(nitroAudioSource, dt);
         topSpeed = topspeedCache;
         if (!usingNitro && nitroRegenerationRate > 0f)
             nitroCapacity = GameMath.MoveTowards(nitroCapacity, 1f, nitroRegenerationRate * dt);
 
-        if (IsAi) return;
-        if (currentSpeed >= 100f)
-        {
-            Links.SetMotionBlur?.Invoke(0.2f);
-            if (effectsAllowed) Links.ShowAirStreaks?.Invoke(true);
-        }
-        else
-        {
-            Links.SetMotionBlur?.Invoke(currentSpeed >= 70f ? 0.1f : 0f);
-            Links.ShowAirStreaks?.Invoke(false);
-        }
+        if (!IsAi) NitroEffects.SpeedFeel(Links, currentSpeed, effectsAllowed);
     }
 
     /// <summary>Crash sound: one random clip per contact point, louder the faster the bike goes.</summary>

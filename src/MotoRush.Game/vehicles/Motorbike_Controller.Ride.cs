@@ -19,6 +19,7 @@ public partial class Motorbike_Controller
         if (!_setUp || rigid == null) return;
         float dt = Time.DeltaTime;
         Ride(dt);
+        UpdateBrakeLights(dt);
         SpeedLimiter();
         ApplyDownforce();
         LeanChassis(dt);
@@ -32,8 +33,7 @@ public partial class Motorbike_Controller
         if (rearWheelCollider != null && currentSpeed <= speedLimit)
             rearWheelCollider.MotorTorque = reversing ? -engineTorque * brakeInput : engineTorque * motorInput * DriveShare;
 
-        float blend = topSpeed > 0f ? currentSpeed / (topSpeed * 3f) : 1f;
-        currentSteerAngle = GameMath.Lerp(maxSteerAngle, maxSteerAngle * 0.5f, blend);
+        currentSteerAngle = SteerLock();
         if (frontWheelCollider != null)
             frontWheelCollider.SteerAngle = GameMath.Clamp(currentSteerAngle * steerInput, -maxSteerAngle, maxSteerAngle);
 
@@ -71,7 +71,8 @@ public partial class Motorbike_Controller
     {
         if (!reversing && brakeInput > 0f)
         {
-            rigid.AddForce(-Transform.Forward * brakeForce);
+            rigid.AddForce(-Transform.Forward * BrakePush());
+            _brakedThisStep = true;
             if (rearWheelCollider != null)
             {
                 rearWheelCollider.BrakeTorque = brakeInput * brakeTorque;
@@ -86,12 +87,6 @@ public partial class Motorbike_Controller
 
         if (motorInput == 0f && brakeInput == 0f && rigid.Velocity.Length() > 1f)
             rigid.AddForce(Transform.Forward * (velocityDir.Z >= 0.01f ? -CoastingForce : CoastingForce));
-
-        if (brakelightGroup != null)
-        {
-            bool show = brakeInput > BrakeLightThreshold;
-            if (brakelightGroup.ActiveSelf != show) brakelightGroup.SetActive(show);
-        }
     }
 
     void SteerHelper()

@@ -78,9 +78,6 @@ public partial class Motorbike_Controller : Component
     public string PlayingAnim;
     public Quaternion targetAngle = Quaternion.Identity;
 
-    /// <summary>Brake input above which the brake lights show (the bike has no negative throttle).</summary>
-    public const float BrakeLightThreshold = 0.3f;
-
     const float MphPerMps = 2.237f;
     const float KphPerMps = 3.6f;
 

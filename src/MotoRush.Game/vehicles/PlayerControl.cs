@@ -7,8 +7,8 @@ using MotoRush.Game;
 namespace Kestrun;
 
 /// <summary>
-/// On the player's bike: reads the active input device each frame and writes throttle, brake,
-/// steer and nitro into the bike, with optional automatic throttle.
+/// On the player's vehicle: reads the active input device each frame and writes throttle,
+/// brake, steer, handbrake and nitro into the car or the bike, with optional automatic throttle.
 /// </summary>
 public class PlayerControl : Component
 {
@@ -16,12 +16,18 @@ public class PlayerControl : Component
     public enum MobileSteerType { TiltToSteer = 0, TouchSteer = 1 }
 
     public InputTypes inputType = InputTypes.Automatic;
+    public Car_Controller car_controller;
     public Motorbike_Controller bike_controller;
     public MobileSteerType mobileSteerType = MobileSteerType.TiltToSteer;
     public bool autoAcceleration;
 
-    /// <summary>The light brake a released throttle applies.</summary>
+    /// <summary>The light brake a released throttle applies in Arcade handling.</summary>
     public const float ReleaseBrake = 0.1f;
+    /// <summary>
+    /// The rear brake's share of the full brake. A bike stops mostly on its front wheel, so the
+    /// rear brake alone slows it gently (in Progressive handling; Arcade brakes at full force).
+    /// </summary>
+    public const float RearBrakeShare = 0.3f;
 
     [NonSerialized] bool _enabledOnce;
     [NonSerialized] VehicleLinks _links;
@@ -30,11 +36,15 @@ public class PlayerControl : Component
 
     protected override void Awake()
     {
+        car_controller = GetComponent<Car_Controller>();
         bike_controller = GetComponent<Motorbike_Controller>();
     }
 
     protected override void OnEnable()
     {
+        // The player's handling rides with the player's input; the opponent driver, which takes
+        // the bike over at the finish, is tuned for the bike's own Arcade handling.
+        if (bike_controller != null) bike_controller.handling = BikeHandlings.FromPrefs();
         if (_enabledOnce) return;
         _enabledOnce = true;
         if (InputManager.instance == null)
@@ -46,6 +56,11 @@ public class PlayerControl : Component
         autoAcceleration = Prefs.GetString(PrefKeys.AutoAcceleration, "") == "True";
         if ((inputType == InputTypes.Mobile || inputType == InputTypes.Automatic) && MobileControlManager.instance != null)
             MobileControlManager.instance.UpdateControls(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (bike_controller != null) bike_controller.handling = BikeHandling.Arcade;
     }
 
     protected override void Update()
@@ -67,7 +82,9 @@ public class PlayerControl : Component
             float handbrake = Input.GetButton(pad.handbrakeButton) ? 1f : 0f;
             SendInputs(accel, brake, steer, handbrake, Input.GetButton(pad.nitroButton));
             if (Input.GetButtonDown(pad.pauseButton) && RaceManager.instance != null) RaceManager.instance.PauseRace();
-            if (Input.GetButton(pad.respawnButton)) Respawn();
+            // Once per press, as the keyboard does: a held button would put the bike back every
+            // frame and keep it hanging at the respawn point.
+            if (Input.GetButtonDown(pad.respawnButton)) Respawn();
         }
         else
         {
@@ -99,17 +116,36 @@ public class PlayerControl : Component
     }
 
     /// <summary>
-    /// Writes the inputs into the bike. A released throttle always applies a light brake (a slow
-    /// reverse at standstill) until the bike rolls backwards; the handbrake does nothing on a bike.
+    /// Writes the inputs into the vehicle. A car takes them as they are, except that braking
+    /// lets go of the throttle. On a bike the handbrake is the rear brake, a share of the full
+    /// brake. In Arcade handling a released throttle always applies a light brake (a slow
+    /// reverse at standstill) until the bike rolls backwards, whatever the brake gives; in
+    /// Progressive handling it leaves the brakes as pressed, and with none the bike coasts.
     /// </summary>
     public void SendInputs(float accel, float brake, float steer, float handbrake, bool nitro)
     {
+        var car = car_controller;
+        if (car != null)
+        {
+            car.motorInput = brake <= 0f ? accel : 0f;
+            car.brakeInput = brake;
+            car.steerInput = steer;
+            car.handbrakeInput = handbrake;
+            car.usingNitro = nitro;
+            return;
+        }
         var bike = bike_controller;
         if (bike == null) return;
+        float braking = MathF.Max(brake, handbrake * RearBrakeShare);
         if (accel > 0f)
         {
             bike.motorInput = accel;
-            bike.brakeInput = brake;
+            bike.brakeInput = braking;
+        }
+        else if (bike.handling == BikeHandling.Progressive)
+        {
+            bike.motorInput = 0f;
+            bike.brakeInput = braking;
         }
         else
         {

@@ -16,12 +16,14 @@ public class RaceTelemetry : Component
     public bool sawInvalidState;
     public string firstInvalid;
 
+    [NonSerialized] Car_Controller _car;
     [NonSerialized] Motorbike_Controller _bike;
     [NonSerialized] IRaceVehicle _vehicle;
     [NonSerialized] Body _body;
 
     protected override void Awake()
     {
+        _car = GetComponent<Car_Controller>();
         _bike = GetComponent<Motorbike_Controller>();
         _vehicle = GetComponent<IRaceVehicle>();
         _body = GetComponent<Body>();
@@ -29,7 +31,7 @@ public class RaceTelemetry : Component
 
     protected override void Update()
     {
-        float speed = _bike != null ? _bike.currentSpeed : _vehicle != null ? _vehicle.CurrentSpeed : 0f;
+        float speed = _car != null ? _car.currentSpeed : _bike != null ? _bike.currentSpeed : _vehicle != null ? _vehicle.CurrentSpeed : 0f;
         if (speed > topSpeed) topSpeed = speed;
         if (sawInvalidState) return;
         var v = _body != null ? _body.Velocity : default;

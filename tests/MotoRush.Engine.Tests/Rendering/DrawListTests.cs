@@ -69,6 +69,22 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_camera_with_a_narrowed_culling_volume_draws_only_what_lies_inside_it()
+    {
+        var m = new Material();
+        Place("Centre", new Vector3(0, 0, 10), m);
+        Place("Left", new Vector3(-4, 0, 10), m);
+        // The right half of the screen stretched over all of it (x' = 2x - w): the centre still
+        // reaches into it, the box on the left does not.
+        var rightHalf = new Matrix4x4(2f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f, 0f, -1f, 0f, 0f, 1f);
+        _camera.CullingMatrix = _camera.ViewProjectionMatrix * rightHalf;
+        Assert.Equal(new[] { "Centre" }, Collect(out _));
+
+        _camera.ResetCullingMatrix();
+        Assert.Equal(new[] { "Centre", "Left" }, Collect(out _));
+    }
+
+    [Fact]
     public void See_through_parts_come_after_opaque_ones_far_to_near()
     {
         var glass = new Material(Shader.TransparentDiffuseName);

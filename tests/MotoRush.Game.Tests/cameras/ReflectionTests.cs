@@ -173,6 +173,69 @@ public class ReflectionTests
     }
 
     [Fact]
+    public void The_picture_draws_only_what_can_show_in_the_mirror_and_only_while_the_mirror_is_in_view()
+    {
+        var scene = new MirrorScene();
+        var seen = new List<string>();
+        RenderState.Of(scene.World).RenderHandler = camera =>
+        {
+            scene.Rendered.Add(camera);
+            var list = new DrawList();
+            list.Collect(scene.World, camera);
+            foreach (var r in list.Visible) seen.Add(r.SceneObject.Name);
+        };
+        var mirror = scene.Mirror("Floor", Vector3.Zero, Quaternion.Identity);
+        var viewer = scene.Viewer("Eye", new Vector3(0f, 3f, -20f), Vector3.Zero);
+        Box("Over", new Vector3(0f, 0.5f, 0f));
+        // Its image is in the reflection camera's view, but the line of sight to it crosses the
+        // mirror's plane beside the mirror.
+        var aside = Box("Aside", new Vector3(12f, 0.5f, 0f));
+
+        scene.Draw(viewer);
+        Assert.Equal(new[] { "Over" }, seen);
+        var reflection = mirror.m_ReflectionCameras[viewer];
+        var asideBounds = aside.GetComponent<MeshFilter>().Mesh.Bounds.Transformed(aside.Transform.LocalToWorldMatrix);
+        Assert.True(Frustum.FromViewProjection(reflection.ViewProjectionMatrix).Intersects(asideBounds), "the whole mirrored view would have drawn it");
+
+        // Turned away from the mirror, the viewer draws no picture; frame by frame, one each.
+        viewer.Transform.LookAt(new Vector3(0f, 3f, -40f), Vector3.UnitY);
+        scene.Draw(viewer);
+        Assert.Single(scene.Rendered);
+        viewer.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
+        scene.Draw(viewer);
+        Assert.Equal(2, scene.Rendered.Count);
+    }
+
+    static SceneObject Box(string name, Vector3 at)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = at;
+        obj.AddComponent<MeshFilter>().Mesh = MeshBuilder.Cube();
+        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material();
+        return obj;
+    }
+
+    [Theory]
+    // Wholly in front: the corners' own rectangle.
+    [InlineData(0.5f, 0.5f, 1f, 0.5f, 0.5f)]
+    // The third corner behind the eye: its edges are cut just in front of it and run off the screen.
+    [InlineData(1f, 1f, -1f, 1f, 1f)]
+    public void The_footprint_is_the_screen_rectangle_of_what_lies_in_front_of_the_eye(float x, float y, float w, float maxX, float maxY)
+    {
+        var clip = new[] { new Vector4(-0.5f, -0.5f, 0f, 1f), new Vector4(0.5f, -0.5f, 0f, 1f), new Vector4(x, y, 0f, w) };
+        var rect = Reflection.ScreenFootprint(clip, new[] { 0, 1, 2 });
+        Assert.NotNull(rect);
+        Assert.Equal((-0.5f, -0.5f, maxX, maxY), rect.Value);
+    }
+
+    [Fact]
+    public void A_surface_wholly_behind_the_eye_has_no_footprint()
+    {
+        var clip = new[] { new Vector4(0f, 0f, 0f, -1f), new Vector4(1f, 0f, 0f, -2f), new Vector4(0f, 1f, 0f, -1f) };
+        Assert.Null(Reflection.ScreenFootprint(clip, new[] { 0, 1, 2 }));
+    }
+
+    [Fact]
     public void The_reflection_matrix_mirrors_points_in_the_plane()
     {
         var n = Vector3.Normalize(new Vector3(1f, 2f, -1f));

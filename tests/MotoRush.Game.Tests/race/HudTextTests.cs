@@ -43,6 +43,39 @@ public class HudTextTests
     }
 
     [Theory]
+    [InlineData(RaceManager.RaceType.Drift)]
+    [InlineData(RaceManager.RaceType.Circuit)]
+    public void Only_a_drift_race_shows_the_points_and_the_medal_bars(RaceManager.RaceType type)
+    {
+        using var w = new RaceWorld();
+        var (race, ui, _) = Racing(w, type);
+        bool drift = type == RaceManager.RaceType.Drift;
+        Assert.Equal(drift, ui.driftUI.driftPanel.ActiveInHierarchy);
+        Assert.Equal(drift, ui.driftUI.medalBars.ActiveInHierarchy);
+        if (!drift) return;
+        Assert.Equal(race.goldDriftPoints.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), ui.driftUI.goldPoints.Value);
+        Assert.Equal(race.bronzeDriftPoints.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), ui.driftUI.bronzePoints.Value);
+        Assert.Equal("0 Pts", ui.driftUI.totalDriftPoints.Value);
+        // With no position to show, the lap line stands in the middle of its box.
+        Assert.Equal(0.5f, ui.racingUI.lap.Rect.AnchorMin.Y);
+    }
+
+    [Fact]
+    public void The_drift_points_come_on_with_the_start_and_not_under_the_countdown()
+    {
+        using var w = new RaceWorld();
+        var race = RaceWorld.Race(6, 0, r => { r._raceType = RaceManager.RaceType.Drift; r.totalRacers = 1; }, withHud: true);
+        Assert.True(w.Until(() => race.startCountdown, 600));
+        w.Frames(3);
+        var panel = RaceUI.instance.driftUI.driftPanel;
+        Assert.True(RaceUI.instance.racePanel.ActiveSelf);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(w.Until(() => race.raceStarted, 600));
+        w.Frames(3);
+        Assert.True(panel.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData(3, "CP 0/10")]
     [InlineData(8, "CP 0/17")]
     [InlineData(13, "CP 0/27")]

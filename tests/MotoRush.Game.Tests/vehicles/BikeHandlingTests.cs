@@ -115,6 +115,30 @@ public class BikeHandlingTests
         Assert.InRange(rig.Body.Velocity.Length(), 0f, 0.05f);
     }
 
+    /// <summary>
+    /// Forward speed gained over a second rolling with neither throttle nor brake, less what a
+    /// bike the controller leaves alone gains from the same start: the coasting push alone.
+    /// </summary>
+    [Theory]
+    // 250 N against the 210 kg bike and its two 150 kg wheels, which turn with it (half their
+    // mass each as far as rolling goes): about 0.69 m/s2.
+    [InlineData(15f, -0.69f)]   // rolling forward it pushes backwards
+    [InlineData(-5f, 0.69f)]    // rolling backwards it pushes forward
+    [InlineData(0.8f, 0f)]      // below 1 m/s nothing pushes
+    public void Coasting_pushes_against_the_travel_of_a_rolling_bike(float metresPerSecond, float push)
+    {
+        float Gain(bool coasting)
+        {
+            var rig = BikeRig.Create();
+            if (coasting) rig.Drive(0f, 0f, 0f);
+            rig.Body.Velocity = new Vector3(0f, 0f, metresPerSecond);
+            float start = rig.ForwardSpeed;
+            rig.Seconds(1f);
+            return rig.ForwardSpeed - start;
+        }
+        Assert.Equal(push, Gain(coasting: true) - Gain(coasting: false), 1);
+    }
+
     [Fact]
     public void Braking_from_standstill_reverses_slowly_and_no_faster_than_ten()
     {
@@ -206,6 +230,30 @@ public class BikeHandlingTests
         rig.Bike.currentSpeed = speed;
         rig.World.Frame(0.02f);
         Assert.Equal(limit, rig.Bike.maxLeanAngle, 3);
+    }
+
+    /// <summary>
+    /// Full lock from a standstill for a second and a half: the yaw rate asks for far more lean
+    /// than the speed allows, and the lean stays at its limit (the player's a quarter of the
+    /// speed, from 1 degree; an opponent's 40) in every step.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0.3f, 10f)]
+    [InlineData(true, 0.15f, 6f)]
+    [InlineData(false, 0.3f, 40f)]
+    public void At_low_speed_the_lean_never_passes_its_limit(bool player, float throttle, float limitReachedBelow)
+    {
+        var rig = BikeRig.Create(player: player);
+        rig.Drive(throttle, 0f, 1f);
+        bool limitReached = false;
+        for (int i = 0; i < 75; i++)
+        {
+            rig.Frames(1);
+            float lean = MathF.Abs(rig.Bike.lean), limit = rig.Bike.maxLeanAngle;
+            Assert.True(lean <= limit + 1e-4f, $"lean {lean} past the limit {limit} at {rig.Bike.currentSpeed}");
+            limitReached |= lean >= limit - 1e-4f && limit <= limitReachedBelow;
+        }
+        Assert.True(limitReached);
     }
 
     [Fact]

@@ -101,20 +101,31 @@ public class CrashAndSlipstreamTests
         Assert.InRange(MathF.Abs(beyondGhost - open), 0f, 0.2f);
     }
 
-    [Fact]
-    public void No_slipstream_at_forty_or_less()
+    /// <summary>
+    /// One physics step at a shown speed, with a racer 10 m ahead and without: the difference is
+    /// the slipstream's pull, 2.5 m/s2 for 0.02 s, above 40 on the throttle and nowhere else.
+    /// </summary>
+    [Theory]
+    [InlineData(40f, 1f, false)]
+    [InlineData(41f, 1f, true)]
+    [InlineData(41f, 0.2f, true)]
+    [InlineData(120f, 1f, true)]
+    [InlineData(120f, 0f, false)]
+    public void Slipstream_pulls_above_forty_on_the_throttle(float shownSpeed, float throttle, bool pulls)
     {
-        var rig = BikeRig.Create();
-        rig.Bike.enableSlipstream = true;
-        rig.Bike.slipstreamRayHeight = 0.7f;
-        var racer = Block("Racer", racer: true, Layers.Default);
-        racer.Transform.Position = rig.Racer.Transform.Position + new Vector3(0f, 0.7f, 10f);
-        rig.Drive(1f, 0f, 0f);
-        rig.Bike.currentSpeed = 40f;
-        var before = rig.Body.Velocity;
-        // One physics step at a displayed 40: the push would be 2.5 m/s2 x 0.02 s on top of the engine.
-        rig.World.Frame(0.02f);
-        var withRacer = rig.Body.Velocity - before;
-        Assert.True(withRacer.Z < 1f);
+        float Step(bool racerAhead)
+        {
+            var rig = BikeRig.Create();
+            rig.Bike.enableSlipstream = true;
+            rig.Bike.slipstreamRayHeight = 0.7f;
+            if (racerAhead) Block("Racer", racer: true, Layers.Default).Transform.Position = rig.Racer.Transform.Position + new Vector3(0f, 0.7f, 10f);
+            rig.Drive(throttle, 0f, 0f);
+            rig.Body.Velocity = new Vector3(0f, 0f, shownSpeed / rig.Bike.UnitFactor);
+            rig.Bike.currentSpeed = shownSpeed;
+            float start = rig.ForwardSpeed;
+            rig.World.Frame(0.02f);
+            return rig.ForwardSpeed - start;
+        }
+        Assert.Equal(pulls ? 2.5f * 0.02f : 0f, Step(racerAhead: true) - Step(racerAhead: false), 4);
     }
 }

@@ -18,10 +18,11 @@ public class InputTests
         public void Frames(int n) { for (int i = 0; i < n; i++) World.Frame(0.02f); }
     }
 
-    static Rig NewRig(bool autoAcceleration, PlayerControl.InputTypes type = PlayerControl.InputTypes.Desktop)
+    static Rig NewRig(bool autoAcceleration, PlayerControl.InputTypes type = PlayerControl.InputTypes.Desktop, string handling = null)
     {
         Prefs.UseMemory();
         if (autoAcceleration) Prefs.SetString("AutoAcceleration", "True");
+        if (handling != null) Prefs.SetString(PrefKeys.Handling, handling);
         var rig = new Rig { World = new World(), Device = new ScriptedInputDevice() };
         rig.World.AddSystem(new InputSystem(rig.Device));
         rig.Manager = new SceneObject("InputManager").AddComponent<InputManager>();
@@ -64,6 +65,74 @@ public class InputTests
         Assert.Equal(controller ? InputManager.InputDevice.XboxController : InputManager.InputDevice.Keyboard, rig.Manager.inputDevice);
         Assert.Equal(0f, rig.Bike.motorInput);
         Assert.Equal(expected, rig.Bike.brakeInput);
+    }
+
+    /// <summary>What the bike gets from keys held (W throttle, S brake, Space rear brake) or the left trigger, by handling.</summary>
+    [Theory]
+    [InlineData("Arcade", "S", 0f, 0.1f)]            // the light brake, whatever is pressed
+    [InlineData("Arcade", "Space", 0f, 0.1f)]
+    [InlineData("Arcade", "W Space", 1f, 0.3f)]      // on the throttle the rear brake is its share
+    [InlineData("Progressive", "", 0f, 0f)]          // a closed throttle coasts
+    [InlineData("Progressive", "S", 0f, 1f)]
+    [InlineData("Progressive", "LT", 0f, 0.5f)]      // the trigger brakes as far as it is pulled
+    [InlineData("Progressive", "Space", 0f, 0.3f)]
+    [InlineData("Progressive", "S Space", 0f, 1f)]
+    public void Throttle_and_brakes_reach_the_bike_by_handling(string handling, string held, float motor, float brake)
+    {
+        var rig = NewRig(autoAcceleration: false, handling: handling);
+        foreach (var input in held.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (input == "LT") rig.Device.SetAxis(ControllerAxis.LeftTrigger, 0.5f);
+            else rig.Device.Hold(input == "S" ? KeyCode.S : input == "W" ? KeyCode.W : KeyCode.Space);
+        }
+        rig.Frames(30);
+        Assert.Equal(handling == "Progressive" ? BikeHandling.Progressive : BikeHandling.Arcade, rig.Bike.handling);
+        Assert.Equal(motor, rig.Bike.motorInput, 2);
+        // The trigger's dead zone takes a hair off its travel.
+        Assert.InRange(rig.Bike.brakeInput, brake - 0.01f, brake + 0.001f);
+    }
+
+    [Fact]
+    public void The_players_handling_rides_with_the_players_input_and_the_opponent_driver_gets_arcade()
+    {
+        var rig = NewRig(autoAcceleration: false, handling: "Progressive");
+        Assert.Equal(BikeHandling.Progressive, rig.Bike.handling);
+        var stats = rig.Bike.SceneObject.AddComponent<Statistics>();
+        stats.AIMode();
+        Assert.Equal(BikeHandling.Arcade, rig.Bike.handling);
+        stats.PlayerMode();
+        Assert.Equal(BikeHandling.Progressive, rig.Bike.handling);
+    }
+
+    /// <summary>Respawns counted while Enter or the controller's Y is pressed for the given frames, once or twice.</summary>
+    [Theory]
+    [InlineData(false, 1, 1, 1)]
+    [InlineData(false, 40, 1, 1)]
+    [InlineData(false, 5, 2, 2)]
+    [InlineData(true, 1, 1, 1)]
+    [InlineData(true, 40, 1, 1)]
+    [InlineData(true, 5, 2, 2)]
+    public void The_respawn_button_puts_the_bike_back_once_per_press(bool controller, int heldFrames, int presses, int respawns)
+    {
+        var rig = NewRig(autoAcceleration: false);
+        var race = new SceneObject("Race").AddComponent<RaceManager>();
+        race.raceStarted = true;
+        var stats = rig.Bike.SceneObject.AddComponent<Statistics>();
+        stats.lastPassedNode = new SceneObject("Node").Transform;
+        var watch = rig.Bike.SceneObject.AddComponent<RaceTelemetry>();
+        if (controller) rig.Manager.inputDevice = InputManager.InputDevice.XboxController;
+        for (int p = 0; p < presses; p++)
+        {
+            if (controller) rig.Device.SetJoystickButton(ControllerButtons.Y, true);
+            else rig.Device.Hold(KeyCode.Return);
+            rig.Frames(heldFrames);
+            if (controller) rig.Device.SetJoystickButton(ControllerButtons.Y, false);
+            else rig.Device.Release(KeyCode.Return);
+            rig.Frames(5);
+        }
+        Assert.Equal(controller ? InputManager.InputDevice.XboxController : InputManager.InputDevice.Keyboard, rig.Manager.inputDevice);
+        Assert.Equal(respawns, watch.respawns);
+        RaceManager.instance = null;
     }
 
     [Fact]

@@ -7,9 +7,9 @@ using MotoRush.Game;
 namespace MotoRush.Game.Content;
 
 /// <summary>
-/// Motorbike racers for a level: the player's bike (keyboard and controller input) and one
-/// opponent template per catalogue bike and then some, each with the race's statistics and
-/// route tracker and the opponent driver.
+/// Racers for a level: the player's bike (keyboard and controller input), or the drift car in a
+/// drift race, and one opponent template per catalogue bike and then some, each with the race's
+/// statistics and route tracker and the opponent driver.
 /// </summary>
 public static class BikeRacers
 {
@@ -28,12 +28,17 @@ public static class BikeRacers
         var rim = BikeLivery.Painted("Player Rim", BikeLivery.StockRim(chosen));
         // The paint and rims bought in the menu ride along (the race's spawn may repaint the body from the menu's table).
         AppliedCustomisation.Dress(chosen, body, rim);
-        var templates = new RacerTemplates
-        {
-            Player = Player(holder, BikeCatalog.Get(chosen), body, rider, rim),
-            PlayerBody = body,
-            PlayerRider = rider,
-        };
+        // Drift points come from sliding, which only the car does: a drift race puts the player in
+        // it (in its own paint), and the bike chosen in the menu waits for the other rules.
+        bool drift = DataLoader.HandedOverRaceType(track.raceType) == RaceManager.RaceType.Drift;
+        var templates = drift
+            ? new RacerTemplates { Player = CarRacers.Player(holder) }
+            : new RacerTemplates
+            {
+                Player = Player(holder, BikeCatalog.Get(chosen), body, rider, rim),
+                PlayerBody = body,
+                PlayerRider = rider,
+            };
         for (int k = 0; k < OpponentTemplates; k++)
             templates.Opponents.Add(Opponent(holder, BikeCatalog.Models[k % BikeCatalog.Count], k + 1));
         return templates;

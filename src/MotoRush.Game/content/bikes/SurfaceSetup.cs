@@ -7,7 +7,8 @@ namespace MotoRush.Game.Content;
 
 /// <summary>
 /// A race scene's surfaces: asphalt on the road (tyre smoke and skid marks), grass and dirt off
-/// it (dust, no marks; dirt is a penalty surface), and the scene's one skid-mark builder.
+/// it (dust, no marks), and the scene's one skid-mark builder. Everything off the road is run-off
+/// and a penalty surface: a slide there scores no drift points, whatever track it is on.
 /// Surfaces are matched by physics material name, and on a terrain by its texture layers.
 /// </summary>
 public static class SurfaceSetup
@@ -41,6 +42,7 @@ public static class SurfaceSetup
             physicMaterial = new PhysicsMaterial { Name = Grass },
             skidParticle = grassDust,
             skidSound = VehicleSounds.Dust,
+            isPenaltySurface = true,
         });
         manager.physicMaterialSurface.Add(new PhysicMaterialSurface
         {
@@ -57,7 +59,7 @@ public static class SurfaceSetup
         {
             GiveTexture(layers, grassLayer, new Color(0.3f, 0.55f, 0.2f, 1f));
             GiveTexture(layers, dirtLayer, new Color(0.6f, 0.45f, 0.28f, 1f));
-            AddTerrain(manager, layers, grassLayer, Grass, grassDust, penalty: false);
+            AddTerrain(manager, layers, grassLayer, Grass, grassDust, penalty: true);
             AddTerrain(manager, layers, dirtLayer, Dirt, dust, penalty: true);
         }
 

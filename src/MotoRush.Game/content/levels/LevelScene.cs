@@ -38,11 +38,14 @@ public static class LevelScene
     {
         var entry = LevelTable.Track(level);
         yield return 0.05f;
+        var layout = LevelTable.Layout(level);
         var track = BuildTrack(level);
         yield return 0.55f;
-        RenderSettings.AmbientColor = new Color(0.42f, 0.45f, 0.5f);
         SurfaceSetup.Build(track.Root.Transform, TerrainField.GrassLayer, TerrainField.DirtLayer);
         var cameras = RiderControls.Build();
+        // The field the hand-off asks for (the menu may change the level's own count).
+        int fieldSize = MotoRush.Engine.Storage.Prefs.GetInt(PrefKeys.Opponents, entry.aiCount) + 1;
+        GridCameraSpot.Place(cameras.startingGridCamera?.Transform, track.Spline, fieldSize);
         WetRoadPatch.Build(track);
 
         var holder = new SceneObject("Racer Templates");
@@ -70,6 +73,7 @@ public static class LevelScene
         race.ghostShelf = GhostShelf.OfDataFolder();
         race.initialCheckpointTime = track.InitialCheckpointTime;
         race.eliminationTime = 20f;
+        DriftMedals.For(level).ApplyTo(race);
         // The grid and the nitro offer come first; the countdown starts when the offer closes.
         race.showStartingGrid = true;
         Child(main, "RankManager").AddComponent<RankManager>();
@@ -91,10 +95,11 @@ public static class LevelScene
         setup.RaceMObj = race;
         setup.AllMyTracks = new[] { track.Manager };
         setup.Theme = track.Themes;
-        setup.Skybox = LevelSkies.Build();
+        setup.Skybox = LevelSkies.Build(layout);
         setup.StartPoint = track.StartPoints;
         setup.FinishPoint = track.FinishPoints;
-        setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator);
+        bool driftRace = DataLoader.HandedOverRaceType(entry.raceType) == RaceManager.RaceType.Drift;
+        setup.HelpPages = LevelUi.HelpPanel(LevelUi.Canvas("Help Canvas", 10), navigator, driftRace: driftRace);
         setup.MiniCamera = MiniMap(raceUi);
         cameras.minimapCamera = setup.MiniCamera;
         yield return 1f;
@@ -110,7 +115,7 @@ public static class LevelScene
             FinishIndex = FinishPoint(level),
             CleanSpeed = LevelTable.CleanSpeed(entry.aiDifficulty),
         };
-        return TrackBuilder.Build(Layouts.Ridgeway(), options);
+        return TrackBuilder.Build(LevelTable.Layout(level), options);
     }
 
     /// <summary>The finish point a level uses, from the level set-up's own table.</summary>

@@ -3,12 +3,15 @@ using MotoRush.Engine.Rendering;
 
 namespace MotoRush.Game.Content;
 
-/// <summary>The two skies: a clear summer day for odd levels, an autumn dusk for even ones.</summary>
+/// <summary>A track's two skies, in the order of its themes: odd levels wear the first, even levels the second.</summary>
 public static class LevelSkies
 {
-    public static Material[] Build() => new[]
+    public static Material[] Build(TrackLayout layout)
     {
-        RenderSettings.GradientSky(ThemeScenery.SummerSkyTop, ThemeScenery.SummerSkyHorizon, new Color(0.35f, 0.45f, 0.3f), "Summer Sky"),
-        RenderSettings.GradientSky(ThemeScenery.DuskSkyTop, ThemeScenery.DuskSkyHorizon, new Color(0.3f, 0.22f, 0.2f), "Dusk Sky"),
-    };
+        var themes = layout.Themes ?? Array.Empty<TrackTheme>();
+        var skies = new Material[themes.Length];
+        for (int k = 0; k < themes.Length; k++)
+            skies[k] = RenderSettings.GradientSky(themes[k].SkyTop, themes[k].SkyHorizon, themes[k].SkyBottom, themes[k].Name + " Sky");
+        return skies;
+    }
 }

@@ -19,7 +19,7 @@ public static class LevelUi
     }
 
     /// <summary>The help panel (switched off) and its pages; the close button hands control back to the level set-up.</summary>
-    public static SceneObject[] HelpPanel(SceneObject canvas, ButtonNavigator navigator = null)
+    public static SceneObject[] HelpPanel(SceneObject canvas, ButtonNavigator navigator = null, bool driftRace = false)
     {
         var panel = Widget(canvas, "HelpPanel", new Vector2(0.5f, 0.5f), new Vector2(760f, 420f), Vector2.Zero);
         var panelImage = panel.AddComponent<Image>();
@@ -33,7 +33,7 @@ public static class LevelUi
             var page = Widget(panel, "HelpPage " + k, new Vector2(0.5f, 0.5f), new Vector2(760f, 420f), Vector2.Zero);
             page.SetActive(false);
             var help = page.AddComponent<HelpPage>();
-            (help.title, help.body) = HelpPage.Pages[k];
+            (help.title, help.body) = HelpPage.For(k, driftRace);
 
             var title = Widget(page, "Title", new Vector2(0.5f, 1f), new Vector2(700f, 70f), new Vector2(0f, -50f)).AddComponent<Text>();
             title.Value = help.title;

@@ -42,7 +42,7 @@ public static class AppliedCustomisation
         if (rim != null) rim.MainTexture = RimTexture(bike);
     }
 
-    static int Position(string key, int count)
+    internal static int Position(string key, int count)
     {
         if (!Prefs.HasKey(key)) return -1;
         int value = Prefs.GetInt(key, -1);

@@ -34,6 +34,7 @@ public static class MenuScene
         menu.minDifficultyIndex = (int)Kestrun.AiDifficulty.Easy + 1;
         menu.maxDifficultyIndex = (int)Kestrun.AiDifficulty.TooHard3 + 1;
         FillBikes(menu, parts.BikeStand);
+        FillDriftCar(menu, parts.BikeStand);
         yield return 0.6f;
         FillCustomisation(menu);
         menu.menuTracks = LevelTable.MenuTracks();
@@ -89,7 +90,39 @@ public static class MenuScene
         }
     }
 
-    /// <summary>The colour and rim lists, each item with its texture for every bike.</summary>
+    /// <summary>The drift car's showroom model is shown at this share of its size.</summary>
+    public const float ShowroomCarScale = 0.5f;
+
+    /// <summary>
+    /// The drift car, offered for drift races: its showroom model beside the bikes' (shown only
+    /// while the car is what the page is about), its paint and rims, owned from the start.
+    /// </summary>
+    static void FillDriftCar(MenuManager menu, Transform stand)
+    {
+        var model = CarCatalog.DriftCar;
+        var body = BikeLivery.Painted(model.Name + " Showroom Body", CarLivery.BodyTexture);
+        var rim = BikeLivery.Painted(model.Name + " Showroom Rim", CarLivery.StockRim);
+        var piece = CarFactory.BuildShowpiece(model, stand, body, rim);
+        piece.Transform.LocalPosition = MenuManager.ReturnPosition;
+        // The stage and its camera are set for a bike: the car stands on it as a model of a bike's length.
+        piece.Transform.LocalScale = new System.Numerics.Vector3(ShowroomCarScale);
+        piece.SetActive(false);
+        menu.driftCar = new MenuManager.MenuVehicle
+        {
+            name = model.Name,
+            resourceName = CarCatalog.ResourceName,
+            vehicle = piece.Transform,
+            unlocked = true,
+            vehicleBody = body,
+            VehicleRims = rim,
+            speed = 0.7f,
+            acceleration = 0.65f,
+            handling = 0.9f,
+            braking = 0.7f,
+        };
+    }
+
+    /// <summary>The colour and rim lists, each item with its texture for every bike and, after them, the drift car.</summary>
     static void FillCustomisation(MenuManager menu)
     {
         int bikes = menu.menuVehicles.Length;
@@ -97,18 +130,19 @@ public static class MenuScene
         for (int k = 0; k < menu.bodyColors.Length; k++)
         {
             var row = CustomisationTable.BodyColours[k];
-            var item = new MenuManager.VisualUpgrade { name = row.Name, ID = row.ID, price = row.Price, visualUpgrade = new MenuManager.BodyColorAndRims[bikes] };
+            var item = new MenuManager.VisualUpgrade { name = row.Name, ID = row.ID, price = row.Price, visualUpgrade = new MenuManager.BodyColorAndRims[bikes + 1] };
             for (int b = 0; b < bikes; b++)
                 item.visualUpgrade[b] = new MenuManager.BodyColorAndRims { vehicle_name = BikeCatalog.Models[b].Name, texture = BikeLivery.Repainted(b, row.Colour) };
+            item.visualUpgrade[bikes] = new MenuManager.BodyColorAndRims { vehicle_name = CarCatalog.DriftCar.Name, texture = CarLivery.Repainted(row.Colour) };
             menu.bodyColors[k] = item;
         }
         menu.rims = new MenuManager.VisualUpgrade[CustomisationTable.Rims.Length];
         for (int k = 0; k < menu.rims.Length; k++)
         {
             var row = CustomisationTable.Rims[k];
-            var item = new MenuManager.VisualUpgrade { name = row.Name, ID = row.ID, price = row.Price, visualUpgrade = new MenuManager.BodyColorAndRims[bikes] };
-            for (int b = 0; b < bikes; b++)
-                item.visualUpgrade[b] = new MenuManager.BodyColorAndRims { vehicle_name = BikeCatalog.Models[b].Name, texture = BikeLivery.RimFinish(row.Colour) };
+            var item = new MenuManager.VisualUpgrade { name = row.Name, ID = row.ID, price = row.Price, visualUpgrade = new MenuManager.BodyColorAndRims[bikes + 1] };
+            for (int b = 0; b <= bikes; b++)
+                item.visualUpgrade[b] = new MenuManager.BodyColorAndRims { vehicle_name = b < bikes ? BikeCatalog.Models[b].Name : CarCatalog.DriftCar.Name, texture = BikeLivery.RimFinish(row.Colour) };
             menu.rims[k] = item;
         }
     }

@@ -30,7 +30,7 @@ public static partial class MenuUi
     /// <summary>The bike's name and its four bars, shown on the bike and customisation pages.</summary>
     static void StatisticsPanel(Canvas canvas, MenuManager menu)
     {
-        var card = Card(canvas, "Vehicle Stats", V(0f, 0.5f), V(330f, 300f), V(30f, 40f), "BIKE");
+        var card = Card(canvas, "Vehicle Stats", V(0f, 0.5f), V(330f, 300f), V(30f, 40f), "BIKE", out menu.vehicleKind);
         card.Pivot = V(0f, 0.5f);
         menu.vehicleName = HudWidgets.Label(card, "Bike Name", V(0f, 1f), V(320f, 44f), V(22f, -74f), 34f, TextAnchor.MiddleLeft, value: "");
         menu.vehicleName.Rect.Pivot = V(0f, 0.5f);
@@ -130,6 +130,7 @@ public static partial class MenuUi
         var buy = HudWidgets.Button(page, "BUY TRACK", Bottom, V(260f, 62f), V(250f, 50f), menu.Buy, HudStyle.ButtonVideo, 26f);
         var price = HudWidgets.Label(page, "Track Price", Bottom, V(200f, 40f), V(40f, 50f), 30f, TextAnchor.MiddleCenter, colour: HudStyle.Gold);
         var ghost = HudWidgets.Button(page, "RACE YOUR GHOST", Bottom, V(330f, 62f), V(-75f, 50f), menu.RaceGhost, HudStyle.ButtonSecondary, 20f);
+        var carCustomize = DriftCarOffer(page, menu);
         menu.raceGhostButton = ghost.Button;
         menu.raceGhostText = ghost.Button.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         ghost.Button.SceneObject.SetActive(false);
@@ -139,7 +140,24 @@ public static partial class MenuUi
         lockBadge.SceneObject.SetActive(false);
         // The lock badge follows the page's lock icon, and the price the page's price label.
         page.SceneObject.AddComponent<TrackCardFollower>().Set(menu, lockBadge.SceneObject, price);
-        navigator.Add(page.SceneObject, menu.Back, cancelOnEscape: true, race, buy, ghost, ruleLess, ruleMore, lapsLess, lapsMore, aiLess, aiMore, diffLess, diffMore, back, prev, next);
+        navigator.Add(page.SceneObject, menu.Back, cancelOnEscape: true, race, buy, ghost, ruleLess, ruleMore, lapsLess, lapsMore, aiLess, aiMore, diffLess, diffMore, carCustomize, back, prev, next);
+    }
+
+    /// <summary>Under the track card while the rule is Drift: the car the race is driven in, and a button to customise it.</summary>
+    static NavButton DriftCarOffer(UiRect page, MenuManager menu)
+    {
+        var offer = HudWidgets.Box(page, "Drift Car Offer", Centre, V(620f, 64f), V(-215f, -222f), Centre);
+        HudWidgets.Panel(offer, HudStyle.PanelSolid, 12f, shadow: false);
+        HudWidgets.AccentStrip(offer, HudStyle.AccentCool, 4f);
+        var note = HudWidgets.Label(offer, "Drift Car Note", V(0f, 0.5f), V(220f, 40f), V(22f, 0f), 18f, TextAnchor.MiddleLeft, bold: false, colour: HudStyle.TextDim, value: "DRIFTED IN THE");
+        note.Rect.Pivot = V(0f, 0.5f);
+        menu.driftCarName = HudWidgets.Label(offer, "Drift Car Name", V(0f, 0.5f), V(200f, 40f), V(176f, 0f), 28f, TextAnchor.MiddleLeft, colour: HudStyle.AccentCool, value: "");
+        menu.driftCarName.Rect.Pivot = V(0f, 0.5f);
+        var customize = HudWidgets.Button(offer, "CUSTOMIZE CAR", V(1f, 0.5f), V(220f, 48f), V(-124f, 0f), menu.CustomizeDriftCar, HudStyle.ButtonSecondary, 20f);
+        menu.customizeCarButton = customize.Button;
+        menu.driftCarOffer = offer.SceneObject;
+        offer.SceneObject.SetActive(false);
+        return customize;
     }
 
     static Text Adjuster(UiRect card, string label, int row, Action<int> adjust, out NavButton less, out NavButton more)

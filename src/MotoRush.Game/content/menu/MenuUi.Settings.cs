@@ -14,7 +14,7 @@ public static partial class MenuUi
         var page = Page(canvas, "Settings Panel");
         var dim = page.SceneObject.AddComponent<Image>();
         dim.Color = HudStyle.Dim;
-        var card = Card(page, "Settings", Centre, V(760f, 600f), V(0f, -30f), "SETTINGS");
+        var card = Card(page, "Settings", Centre, V(760f, 624f), V(0f, -30f), "SETTINGS");
         var buttons = new List<NavButton>();
 
         var volLess = Arrow(card, "-", V(1f, 1f), V(-290f, RowY(0)), () => menu.ChangeVolume(-1), 40f);
@@ -45,6 +45,9 @@ public static partial class MenuUi
         var controls = HudWidgets.Button(card, "KEYS, PAD AND DEAD ZONES", V(1f, 1f), V(336f, 38f), V(-182f, RowY(9)), menu.OpenControls, HudStyle.ButtonSecondary, 18f);
         buttons.Add(controls);
 
+        // What the handling choice means, under the rows: the switch alone only names it.
+        menu.handlingNote = HudWidgets.Label(card, "Handling Note", V(0f, 0f), V(700f, 26f), V(24f, 108f), 15f, TextAnchor.MiddleLeft, bold: false, colour: HudStyle.TextDim);
+        menu.handlingNote.Rect.Pivot = V(0f, 0.5f);
         var note = HudWidgets.Label(card, "Steering Note", V(0f, 0f), V(700f, 30f), V(24f, 84f), 15f, TextAnchor.MiddleLeft, bold: false, colour: HudStyle.TextDim,
             value: "On-screen buttons are clicked with the mouse; tilt steers with the controller's stick (or the arrow keys).");
         note.Rect.Pivot = V(0f, 0.5f);

@@ -145,14 +145,18 @@ public static partial class MenuUi
         HudWidgets.Button(parent, glyph, anchor, V(size, size), position, onClick, HudStyle.ButtonSecondary, size * 0.5f);
 
     /// <summary>A rounded card with an accent strip and a heading.</summary>
-    internal static UiRect Card(Component parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string heading = null)
+    internal static UiRect Card(Component parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string heading = null) =>
+        Card(parent, name, anchor, size, position, heading, out _);
+
+    internal static UiRect Card(Component parent, string name, Vector2 anchor, Vector2 size, Vector2 position, string heading, out Text title)
     {
+        title = null;
         var card = HudWidgets.Box(parent, name, anchor, size, position);
         HudWidgets.Panel(card, HudStyle.Panel);
         HudWidgets.AccentStrip(card, HudStyle.Accent);
         if (heading != null)
         {
-            var title = HudWidgets.Label(card, name + " Heading", V(0f, 1f), V(size.X - 40f, 40f), V(22f, -34f), 22f, TextAnchor.MiddleLeft, colour: HudStyle.TextDim, value: heading);
+            title = HudWidgets.Label(card, name + " Heading", V(0f, 1f), V(size.X - 40f, 40f), V(22f, -34f), 22f, TextAnchor.MiddleLeft, colour: HudStyle.TextDim, value: heading);
             title.Rect.Pivot = V(0f, 0.5f);
         }
         return card;

@@ -21,6 +21,17 @@ public sealed class MeshData
         return Vertices.Count - 1;
     }
 
+    /// <summary>Adds all of <paramref name="other"/>'s triangles to this mesh.</summary>
+    public void Append(MeshData other)
+    {
+        int start = Vertices.Count;
+        Vertices.AddRange(other.Vertices);
+        Normals.AddRange(other.Normals);
+        Uvs.AddRange(other.Uvs);
+        Colors.AddRange(other.Colors);
+        foreach (int t in other.Triangles) Triangles.Add(start + t);
+    }
+
     /// <summary>A quad a-b-c-d, wound clockwise seen from the side its normal faces.</summary>
     public void AddQuad(int a, int b, int c, int d)
     {

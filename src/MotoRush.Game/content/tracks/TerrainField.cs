@@ -5,8 +5,10 @@ using MotoRush.Engine.Maths;
 namespace MotoRush.Game.Content;
 
 /// <summary>
-/// The ground around the track: a square height field that sinks just under the road, rises
-/// into noisy hills away from it, and carries two texture layers, grass and a dirt verge.
+/// The ground around the track: a square height field that sinks just under the road and takes
+/// the landscape's shape away from it (hills, a shore, canyon walls, peaks), with two texture
+/// layers the wheels read, grass and a dirt verge. Heights and layers are worked out here; the
+/// drawn mesh is made by <see cref="GroundMesh"/>.
 /// </summary>
 public sealed class TerrainField
 {
@@ -20,14 +22,18 @@ public sealed class TerrainField
     public readonly float Size;
     public readonly float BaseHeight;
     public readonly float MaxHeight;
+    /// <summary>Height of the lowest road point: the landscape's heights count from here.</summary>
+    public readonly float RoadFloor;
     /// <summary>Heights in metres above <see cref="BaseHeight"/>, [z, x].</summary>
     public readonly float[,] Heights;
     /// <summary>Layer weights [z, x, layer], summing to 1.</summary>
     public readonly float[,,] Weights;
+    public readonly Landscape Landscape;
 
     public TerrainField(TrackSpline s, TrackLayout layout, int resolution = 257)
     {
         Resolution = resolution;
+        Landscape = layout.Landscape ?? Landscapes.Meadow;
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue, minY = float.MaxValue;
         foreach (var c in s.Centre)
         {
@@ -35,15 +41,21 @@ public sealed class TerrainField
             minZ = MathF.Min(minZ, c.Z); maxZ = MathF.Max(maxZ, c.Z);
             minY = MathF.Min(minY, c.Y);
         }
+        RoadFloor = minY;
         Size = MathF.Max(maxX - minX, maxZ - minZ) + 2f * layout.TerrainMargin;
         Origin = new Vector2((minX + maxX - Size) * 0.5f, (minZ + maxZ - Size) * 0.5f);
-        BaseHeight = minY - 5f;
+        var shape = new GroundShaper(s, Landscape, layout.NoiseSeed, minY);
+        BaseHeight = shape.Lowest - 2f;
         Heights = new float[resolution, resolution];
         Weights = new float[resolution, resolution, 2];
-        float max = 0f;
         float cell = Size / (resolution - 1);
+        // The look-up table is only read once made, so the rows below share it side by side.
         var nearest = new FieldNearestTable(s, CoarseStride, Origin, cell, resolution);
-        for (int z = 0; z < resolution; z++)
+        var rowMax = new float[resolution];
+        // Every point of the field is independent of the others, so the rows are worked out in parallel.
+        Parallel.For(0, resolution, z =>
+        {
+            float max = 0f;
             for (int x = 0; x < resolution; x++)
             {
                 var p = new Vector2(Origin.X + x * cell, Origin.Y + z * cell);
@@ -51,11 +63,9 @@ public sealed class TerrainField
                 Refine(s, p, coarse, coarseSquared, out float dist, out int sample);
                 float edge = dist - s.Width[sample] * 0.5f;
                 float roadY = s.Centre[sample].Y - UnderRoad;
-                float noise = Noise.Perlin(p.X * 0.006f + layout.NoiseSeed, p.Y * 0.006f);
-                float hills = roadY + layout.HillHeight * (noise - 0.35f) * GameMath.Clamp01((edge - 25f) / 150f);
+                float natural = shape.Natural(p, edge, roadY);
                 float blend = GameMath.SmoothStep(0f, 1f, GameMath.InverseLerp(RoadMeshes.KerbWidth + 2f, 40f, edge));
-                float h = GameMath.LerpUnclamped(roadY, hills, blend) - BaseHeight;
-                h = MathF.Max(0f, h);
+                float h = MathF.Max(0f, GameMath.LerpUnclamped(roadY, natural, blend) - BaseHeight);
                 Heights[z, x] = h;
                 max = MathF.Max(max, h);
 
@@ -66,7 +76,9 @@ public sealed class TerrainField
                 Weights[z, x, DirtLayer] = dirt;
                 Weights[z, x, GrassLayer] = 1f - dirt;
             }
-        MaxHeight = MathF.Max(1f, max);
+            rowMax[z] = max;
+        });
+        MaxHeight = MathF.Max(1f, rowMax.Max());
     }
 
     /// <summary>World height of the ground at (x, z), bilinear between the field's points.</summary>
@@ -82,10 +94,21 @@ public sealed class TerrainField
         return BaseHeight + GameMath.LerpUnclamped(h0, h1, tz);
     }
 
+    /// <summary>True when (x, z) lies on the field (not past its edge).</summary>
+    public bool Contains(float worldX, float worldZ) =>
+        worldX >= Origin.X && worldZ >= Origin.Y && worldX <= Origin.X + Size && worldZ <= Origin.Y + Size;
+
     /// <summary>Distance from (x, z) to the road's centre line.</summary>
     public static float DistanceToRoad(TrackSpline s, float worldX, float worldZ)
     {
         Nearest(s, new Vector2(worldX, worldZ), out float d, out _);
+        return d;
+    }
+
+    /// <summary>Distance from (x, z) to the road's centre line and the nearest road sample.</summary>
+    public static float DistanceToRoad(TrackSpline s, float worldX, float worldZ, out int sample)
+    {
+        Nearest(s, new Vector2(worldX, worldZ), out float d, out sample);
         return d;
     }
 
@@ -113,33 +136,10 @@ public sealed class TerrainField
         sample = bestK;
     }
 
-    /// <summary>A render mesh of the field, coloured by its layers, every <paramref name="step"/> cells.</summary>
-    public MeshData ToMesh(int step = 2)
+    /// <summary>The ground's normal at a field point, from its neighbours.</summary>
+    internal Vector3 NormalAt(int x, int z)
     {
-        var mesh = new MeshData();
-        var grass = new Vector4(0.28f, 0.52f, 0.2f, 1f);
-        var dirt = new Vector4(0.55f, 0.42f, 0.28f, 1f);
         float cell = Size / (Resolution - 1);
-        int count = (Resolution - 1) / step + 1;
-        for (int z = 0; z < count; z++)
-            for (int x = 0; x < count; x++)
-            {
-                int gx = x * step, gz = z * step;
-                var pos = new Vector3(Origin.X + gx * cell, BaseHeight + Heights[gz, gx], Origin.Y + gz * cell);
-                var colour = Vector4.Lerp(grass, dirt, Weights[gz, gx, DirtLayer]);
-                mesh.AddVertex(pos, NormalAt(gx, gz, cell), new Vector2(gx * cell / 10f, gz * cell / 10f), colour);
-            }
-        for (int z = 0; z < count - 1; z++)
-            for (int x = 0; x < count - 1; x++)
-            {
-                int a = z * count + x;
-                mesh.AddQuad(a, a + count, a + count + 1, a + 1);
-            }
-        return mesh;
-    }
-
-    Vector3 NormalAt(int x, int z, float cell)
-    {
         int x0 = Math.Max(0, x - 1), x1 = Math.Min(Resolution - 1, x + 1);
         int z0 = Math.Max(0, z - 1), z1 = Math.Min(Resolution - 1, z + 1);
         float dx = (Heights[z, x1] - Heights[z, x0]) / ((x1 - x0) * cell);

@@ -13,25 +13,29 @@ public static class TrackAttachments
     static Material _painted;
     static Material Painted => _painted ??= new Material(Shader.StandardName) { Name = "Track Paint", Color = Color.White };
 
+    /// <summary>Lamps, lit windows and floodlights: their vertex colours shine without light falling on them.</summary>
+    static Material _glow;
+    public static Material Glow => _glow ??= new Material("Unlit/Texture") { Name = "Track Glow", Color = Color.White };
+
     /// <summary>Side of the squares that big surfaces are drawn in, so that the camera leaves out those behind it.</summary>
     public const float TileSize = 160f;
 
     /// <summary>
-    /// A static surface: drawn from its vertex colours, solid with the named physics material
-    /// (none: not solid). A surface larger than a tile is drawn by one child per tile it covers,
-    /// while the collider keeps the whole mesh.
+    /// A static surface: drawn from its vertex colours (or with <paramref name="material"/>), solid
+    /// with the named physics material (none: not solid). A surface larger than a tile is drawn
+    /// by one child per tile it covers, while the collider keeps the whole mesh.
     /// </summary>
-    public static void Surface(SceneObject obj, MeshData mesh, TrackLook look, string physicsMaterial)
+    public static void Surface(SceneObject obj, MeshData mesh, TrackLook look, string physicsMaterial, Material material = null)
     {
         var render = ToMesh(obj.Name, mesh);
         var tiles = MeshTiles.Split(render, TileSize);
-        if (tiles.Count == 1) Draw(obj, render, look);
+        if (tiles.Count == 1) Draw(obj, render, look, material);
         else
             foreach (var tile in tiles)
             {
                 var part = new SceneObject($"{obj.Name} {tile.X},{tile.Z}") { Layer = obj.Layer };
                 part.Transform.SetParent(obj.Transform, false);
-                Draw(part, tile.Mesh, look);
+                Draw(part, tile.Mesh, look, material);
             }
         var surface = obj.AddComponent<TrackSurface>();
         surface.look = look;
@@ -39,14 +43,24 @@ public static class TrackAttachments
         if (physicsMaterial == null) return;
         var collider = obj.AddComponent<MeshCollider>();
         collider.SetMesh(render.Vertices, render.Triangles);
-        collider.SharedMaterial = TrackMaterials.Get(physicsMaterial);
+        collider.Material = TrackMaterials.Touched(physicsMaterial);
     }
 
-    static void Draw(SceneObject obj, Mesh mesh, TrackLook look)
+    /// <summary>Solid but not drawn: the collider of props that are drawn with others.</summary>
+    public static void Solid(SceneObject obj, MeshData mesh, string physicsMaterial)
+    {
+        if (mesh.Triangles.Count == 0) return;
+        var collider = obj.AddComponent<MeshCollider>();
+        collider.SetMesh(mesh.Vertices.ToArray(), mesh.Triangles.ToArray());
+        collider.Material = TrackMaterials.Touched(physicsMaterial);
+        obj.AddComponent<TrackSurface>().physicsMaterial = physicsMaterial;
+    }
+
+    static void Draw(SceneObject obj, Mesh mesh, TrackLook look, Material material)
     {
         obj.AddComponent<MeshFilter>().Mesh = mesh;
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = Painted;
+        renderer.SharedMaterial = material ?? Painted;
         renderer.CastShadows = look != TrackLook.Ground;
     }
 
@@ -60,8 +74,8 @@ public static class TrackAttachments
     }
 
     /// <summary>
-    /// The ground: a terrain height field with grass and dirt weights the wheels read, its
-    /// collider, and a drawn surface (a sibling at the world origin, the mesh being in world space).
+    /// The ground: a terrain height field with grass and dirt weights the wheels read, and its
+    /// collider; the drawn ground is <see cref="GroundSurface"/>.
     /// </summary>
     public static void Ground(SceneObject obj, TerrainField field)
     {
@@ -85,12 +99,15 @@ public static class TrackAttachments
         obj.AddComponent<Terrain>().TerrainData = data;
         var collider = obj.AddComponent<TerrainCollider>();
         collider.TerrainData = data;
-        collider.SharedMaterial = TrackMaterials.Get("Grass");
+        collider.Material = TrackMaterials.Touched("Grass");
 
-        var look = new SceneObject("Terrain Surface") { Layer = obj.Layer };
-        look.Transform.SetParent(obj.Transform.Parent, false);
-        Surface(look, field.ToMesh(), TrackLook.Ground, null);
     }
+
+    /// <summary>
+    /// The drawn ground: the whole field as one surface (its meshes in world space, so the object
+    /// stays at the origin), cut into tiles the renderer leaves out when they are not in view.
+    /// </summary>
+    public static void GroundSurface(SceneObject obj, TerrainField field) => Surface(obj, GroundMesh.Build(field), TrackLook.Ground, null);
 
     public static Mesh ToMesh(string name, MeshData data)
     {
@@ -111,6 +128,21 @@ public static class TrackAttachments
 public static class TrackMaterials
 {
     static readonly Dictionary<string, PhysicsMaterial> Shared = new();
+    static readonly Dictionary<string, PhysicsMaterial> Instances = new();
+
+    /// <summary>
+    /// The one per-collider copy of a material that every track collider of that kind shares.
+    /// A wheel reads its collider's own copy; were each road stretch to make its own on first
+    /// touch, riders would allocate a material, and wheels look up a new name, at every
+    /// stretch all race long. Made up front and shared, a stretch change costs nothing.
+    /// </summary>
+    public static PhysicsMaterial Touched(string name)
+    {
+        if (Instances.TryGetValue(name, out var m)) return m;
+        m = Get(name).CreateInstance();
+        Instances[name] = m;
+        return m;
+    }
 
     public static PhysicsMaterial Get(string name)
     {

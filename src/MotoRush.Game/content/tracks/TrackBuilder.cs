@@ -8,16 +8,21 @@ namespace MotoRush.Game.Content;
 /// <summary>
 /// Builds a whole track from its layout: route waypoints, grid, road, kerbs, barriers, ground,
 /// start and finish gantries, finish line, checkpoints, speed traps, nitro and brake zones,
-/// cinematic camera spots and the two scenery themes. The track root starts switched off; the
-/// level set-up switches it on.
+/// cinematic camera spots, the scenery of its landscape, a moving
+/// platform where the layout has one, and the two themes. The track root starts switched off;
+/// the level set-up switches it on. Everything drawn is cut into tiles the renderer can cull.
 /// </summary>
-public static class TrackBuilder
+public static partial class TrackBuilder
 {
     public const int GridSlots = 8;
     const float TriggerHeight = 6f;
 
     public static BuiltTrack Build(TrackLayout layout, TrackBuildOptions options)
     {
+        layout = Checked(layout);
+        options ??= new TrackBuildOptions();
+        if (options.FinishIndex < 0 || options.FinishIndex >= layout.FinishPointShares.Length)
+            Log.Warning($"Track '{layout.Name}' has no finish point {options.FinishIndex}; its checkpoints run to finish point 0.");
         var spline = new TrackSpline(layout);
         var features = new TrackFeatures(spline);
         var track = new BuiltTrack { Spline = spline, Features = features };
@@ -33,173 +38,72 @@ public static class TrackBuilder
         BuildCheckpoints(root, spline, features, layout, options, track);
         BuildFinishLine(root, spline);
         BuildZones(root, spline, features);
-        manager.CinematicCamParent = BuildCinematicSpots(root, spline);
+        manager.CinematicCamParent = BuildCinematicSpots(root, spline, layout, layout.Landscape ?? Landscapes.Meadow);
         BuildGantries(root, spline, layout, track);
 
         track.TimeTrialStartPoint = Node(root, "TimeTrialStart", spline, -150f, 0f, 0.5f).Transform;
 
-        var surface = Child(root, "Road", Layers.Scenery);
-        TrackAttachments.Surface(surface, RoadMeshes.Road(spline), TrackLook.Asphalt, "Asphalt");
-        var kerbs = Child(surface, "Kerbs", Layers.Scenery);
-        TrackAttachments.Surface(kerbs, RoadMeshes.Kerbs(spline), TrackLook.Painted, "Asphalt");
-        var barriers = Child(root, "Barriers", Layers.Scenery);
-        TrackAttachments.Surface(barriers, RoadMeshes.Barriers(spline, features), TrackLook.Painted, "Barrier");
+        var look = layout.Landscape ?? Landscapes.Meadow;
+        BuildRoad(root, spline, look);
+        BuildBarriers(root, spline, features, look);
 
         track.Terrain = new TerrainField(spline, layout);
         var ground = Child(root, "Terrain", Layers.Scenery);
         TrackAttachments.Ground(ground, track.Terrain);
 
-        track.Themes = ThemeScenery.Build(root, spline, track.Terrain, layout);
+        var scenery = new SceneryContext(spline, features, track.Terrain, layout);
+        // The camera spots and their view of the road stay clear of props.
+        foreach (Transform spot in SceneNodes.Below(manager.CinematicCamParent))
+        {
+            scenery.KeepInView(spot.Position, 12f);
+            for (float along = 12f; along <= 24f; along += 12f) scenery.KeepInView(spot.Position + spot.Forward * along, 10f);
+        }
+        LandscapeScenery.Dress(scenery);
+        var props = Child(root, "Scenery", Layers.Scenery);
+        // Solid and decor props draw as one surface (one draw call per tile), and the solid ones
+        // alone make an undrawn collider, so trees and signs do not stop a bike.
+        var drawn = new MeshData();
+        drawn.Append(scenery.Solid);
+        drawn.Append(scenery.Decor);
+        TrackAttachments.Surface(props, drawn, TrackLook.Painted, null);
+        TrackAttachments.Solid(Child(props, "Solid", Layers.Scenery), scenery.Solid, "Barrier");
+        // Drawn in the order made: the road and the props before the ground they hide, so the
+        // ground behind them fails the depth test instead of being shaded and painted over.
+        TrackAttachments.GroundSurface(Child(root, "Terrain Surface", Layers.Scenery), track.Terrain);
+        if (layout.Platform != null) MovingPlatform.Build(root, layout.Platform, track.Terrain.RoadFloor);
+
+        track.Themes = ThemeScenery.Build(root, layout, scenery.Glow);
         return track;
     }
 
-    static Transform BuildPath(SceneObject root, TrackSpline spline)
-    {
-        var path = Child(root, "Path");
-        var circuit = path.AddComponent<WaypointCircuit>();
-        var items = new Transform[spline.Waypoints.Count];
-        for (int k = 0; k < items.Length; k++)
-        {
-            var wp = Child(path, "Waypoint " + k.ToString("000"));
-            wp.Transform.Position = spline.Waypoints[k];
-            items[k] = wp.Transform;
-        }
-        circuit.waypointList.items = items;
-        return path.Transform;
-    }
-
-    /// <summary>Eight slots in two staggered columns behind the start line, pole first.</summary>
-    static Transform BuildGrid(SceneObject root, TrackSpline spline)
-    {
-        var grid = Child(root, "SpawnPoints");
-        grid.AddComponent<SpawnpointContainer>();
-        for (int i = 0; i < GridSlots; i++)
-        {
-            float lateral = i % 2 == 0 ? -3f : 3f;
-            Node(grid, "Slot " + (i + 1), spline, -(8f + i * 7f), lateral, 0.6f);
-        }
-        return grid.Transform;
-    }
-
-    static void BuildCheckpoints(SceneObject root, TrackSpline spline, TrackFeatures features, TrackLayout layout, TrackBuildOptions options, BuiltTrack track)
-    {
-        var container = Child(root, "Checkpoints");
-        container.AddComponent<CheckpointContainer>();
-        track.Manager.MainChecpointkParent = container.Transform;
-
-        int finishIndex = Math.Clamp(options.FinishIndex, 0, layout.FinishPointShares.Length - 1);
-        float finishDist = layout.FinishPointShares[finishIndex] * spline.Length;
-
-        var traps = Child(container, "SpeedTraps");
-        track.Manager.SpeedTrapObj = traps;
-        var trapSpots = SpeedTrapSpots(spline, features, finishDist, options.SpeedTraps);
-        for (int k = 0; k < trapSpots.Count; k++)
-        {
-            var trap = RoadTrigger(traps, "SpeedTrap " + (k + 1), spline, trapSpots[k], 3f);
-            trap.AddComponent<Checkpoint>().checkpointType = CheckpointType.Speedtrap;
-        }
-
-        // Time checkpoints split the run to the level's finish evenly; each pays for the next
-        // stretch at the clean pace with a little slack.
-        var timed = Child(container, "TimeCheckpoints");
-        track.Manager.CheckPointObj = timed;
-        int count = Math.Max(0, options.TimeCheckpoints);
-        float spacing = finishDist / (count + 1);
-        float speed = MathF.Max(1f, options.CleanSpeed);
-        for (int k = 0; k < count; k++)
-        {
-            var cp = RoadTrigger(timed, "Checkpoint " + (k + 1).ToString("00"), spline, spacing * (k + 1), 3f);
-            var checkpoint = cp.AddComponent<Checkpoint>();
-            checkpoint.checkpointType = CheckpointType.TimeCheckpoint;
-            checkpoint.timeToAdd = MathF.Round(spacing / speed * options.TimeSlack, 1);
-        }
-        // From a standing start on the grid to the first checkpoint.
-        const float LaunchAllowance = 3f, GridDepth = 60f;
-        track.InitialCheckpointTime = MathF.Round((spacing + GridDepth) / speed * options.TimeSlack + LaunchAllowance, 1);
-    }
+    /// <summary>Finish and start gantries a level set-up may ask for.</summary>
+    const int GantryCount = 5;
 
     /// <summary>
-    /// Speed traps where riders are fastest, the ends of the straights, but only those met
-    /// before the level's finish (a trap after it never counts); the rest spread evenly over the run.
+    /// A layout the builder can lay: one without enough points to make a loop is replaced by
+    /// Ridgeway, and short gantry lists are filled up, each logged, so the level still runs.
     /// </summary>
-    static List<float> SpeedTrapSpots(TrackSpline spline, TrackFeatures features, float finishDist, int count)
+    static TrackLayout Checked(TrackLayout layout)
     {
-        const float Spacing = 150f;
-        var spots = features.Straights
-            .Select(s => (s.To - 40f) % spline.Length)
-            .Where(d => d > 60f && d < finishDist - 30f)
-            .OrderBy(d => d).Take(count).ToList();
-        for (int k = 1; spots.Count < count && k <= 4 * count; k++)
+        if (layout?.Points == null || layout.Points.Length < 4)
         {
-            float d = finishDist * k / (2f * count + 1f) * 2f;
-            if (d < finishDist - 30f && spots.All(s => MathF.Abs(s - d) > Spacing)) spots.Add(d);
+            Log.Error($"Track '{layout?.Name ?? "(none)"}' has too few control points for a loop; Ridgeway is laid instead.");
+            return Layouts.Ridgeway();
         }
-        spots.Sort();
-        return spots;
+        layout.StartPointShares = Filled(layout, layout.StartPointShares, "start", 0f);
+        layout.FinishPointShares = Filled(layout, layout.FinishPointShares, "finish", 0.95f);
+        layout.Landscape ??= Landscapes.Meadow;
+        return layout;
     }
 
-    static void BuildFinishLine(SceneObject root, TrackSpline spline)
+    static float[] Filled(TrackLayout layout, float[] shares, string kind, float fallback)
     {
-        var line = RoadTrigger(root, "FinishLine", spline, 0f, 2f);
-        line.Tag = "FinishLine";
-    }
-
-    static void BuildZones(SceneObject root, TrackSpline spline, TrackFeatures features)
-    {
-        var nitro = Child(root, "NitroTriggers");
-        int n = 0;
-        foreach (var straight in features.Straights)
-            RoadTrigger(nitro, "Nitro " + (++n), spline, straight.From + 20f, 3f).Tag = "NitroTrigger";
-
-        var brakes = Child(root, "Brakezones");
-        n = 0;
-        foreach (var corner in features.SharpCorners)
-        {
-            const float Length = 60f;
-            var zone = RoadTrigger(brakes, "Brakezone " + (++n), spline, corner.From - Length * 0.5f, Length);
-            zone.AddComponent<Brakezone>().targetSpeed = MathF.Round(TrackFeatures.CornerSpeedMph(corner.MinRadius));
-        }
-    }
-
-    /// <summary>Camera spots off the road every 300 m, alternating sides, looking back down the road.</summary>
-    static Transform BuildCinematicSpots(SceneObject root, TrackSpline spline)
-    {
-        var parent = Child(root, "CinematicCameras");
-        int count = Math.Max(4, (int)(spline.Length / 300f));
-        for (int k = 0; k < count; k++)
-        {
-            float d = spline.Length * k / count + 40f;
-            int i = spline.SampleAt(d);
-            float side = k % 2 == 0 ? 1f : -1f;
-            var spot = Child(parent, "CinematicCamera " + (k + 1));
-            spot.Transform.Position = spline.Centre[i] + spline.Right[i] * (side * (spline.Width[i] * 0.5f + 22f)) + new Vector3(0f, 7f, 0f);
-            spot.Transform.LookAt(spline.Centre[spline.SampleAt(d - 40f)], Vector3.UnitY);
-        }
-        return parent.Transform;
-    }
-
-    static void BuildGantries(SceneObject root, TrackSpline spline, TrackLayout layout, BuiltTrack track)
-    {
-        var starts = Child(root, "StartPoints");
-        track.StartPoints = new SceneObject[layout.StartPointShares.Length];
-        for (int k = 0; k < track.StartPoints.Length; k++)
-        {
-            var gantry = Node(starts, "StartPoint " + (k + 1), spline, layout.StartPointShares[k] * spline.Length + 1.5f, 0f, 0f);
-            TrackAttachments.Surface(gantry, Gantry.Mesh(RoadWidthAt(spline, layout.StartPointShares[k] * spline.Length), 0f, Gantry.StartBanner), TrackLook.Painted, null);
-            track.StartPoints[k] = gantry;
-        }
-
-        var finishes = Child(root, "FinishPoints");
-        track.FinishPoints = new SceneObject[layout.FinishPointShares.Length];
-        for (int k = 0; k < track.FinishPoints.Length; k++)
-        {
-            float d = layout.FinishPointShares[k] * spline.Length;
-            var finish = RoadTrigger(finishes, "FinishPoint " + (k + 1), spline, d, 2f);
-            finish.Tag = "Finish";
-            var look = Child(finish, "Gantry");
-            TrackAttachments.Surface(look, Gantry.Mesh(RoadWidthAt(spline, d), -TriggerHeight * 0.5f, Gantry.FinishBanner), TrackLook.Painted, null);
-            track.FinishPoints[k] = finish;
-        }
+        shares ??= Array.Empty<float>();
+        if (shares.Length >= GantryCount) return shares;
+        Log.Warning($"Track '{layout.Name}' has {shares.Length} {kind} points of {GantryCount}; the missing ones stand at the last one.");
+        var filled = new float[GantryCount];
+        for (int k = 0; k < GantryCount; k++) filled[k] = k < shares.Length ? shares[k] : shares.Length > 0 ? shares[^1] : fallback;
+        return filled;
     }
 
     static float RoadWidthAt(TrackSpline spline, float dist) => spline.Width[spline.SampleAt(dist)];

@@ -93,4 +93,7 @@ public sealed class TrackFeatures
 
     /// <summary>A speed an opponent can hold through a corner of this radius, in mph.</summary>
     public static float CornerSpeedMph(float radius) => MathF.Sqrt(9f * radius) * 2.237f;
+
+    /// <summary>The most a bike should carry into a fast bend, in mph: a little more grip than a tight corner is taken with.</summary>
+    public static float FastCornerSpeedMph(float radius) => MathF.Sqrt(11f * radius) * 2.237f;
 }

@@ -18,7 +18,8 @@ public readonly record struct HudSlot(string Name, Vector2 Anchor, Vector2 Size,
 /// The racing HUD's blocks, laid out for 1280 x 720 and hung from the screen's corners and edges
 /// so the canvas scaling keeps them apart on 16:9, 16:10 and 4:3 windows: position and lap top
 /// left with the standings below, the lap clocks top centre, pause top right, the mini-map
-/// bottom left, nitro and the round speedometer bottom right, the messages in the middle.
+/// bottom left, nitro and the round speedometer bottom right, the messages in the middle and a
+/// drift race's points under them, its medal bars under the pause button.
 /// </summary>
 public static class HudLayout
 {
@@ -34,13 +35,17 @@ public static class HudLayout
     public static readonly HudSlot Speedometer = new("Speedometer", V(1f, 0f), V(270f, 270f), V(-24f, 24f));
     public static readonly HudSlot Nitro = new("Nitro", V(1f, 0f), V(250f, 58f), V(-310f, 30f));
     public static readonly HudSlot RaceInfo = new("RaceInfo", V(0.5f, 1f), V(460f, 84f), V(0f, -146f));
+    /// <summary>A drift race's points, the running drift and its multiplier, under the messages.</summary>
+    public static readonly HudSlot Drift = new("Drift", V(0.5f, 1f), V(480f, 130f), V(0f, -236f));
+    /// <summary>A drift race's medal bars, top right under the pause button, clear of the time trial's ghost gap.</summary>
+    public static readonly HudSlot DriftMedals = new("DriftMedals", V(1f, 1f), V(170f, 130f), V(-24f, -144f));
     public static readonly HudSlot WrongWay = new("WrongWay", V(0.5f, 0.5f), V(460f, 96f), V(0f, 70f));
     public static readonly HudSlot Countdown = new("Countdown", V(0.5f, 0.5f), V(420f, 220f), V(0f, 110f));
 
     public const float StandingRow = 34f;
 
     /// <summary>The blocks shown together while racing, which must never overlap.</summary>
-    public static readonly HudSlot[] Racing = { Position, Standings, Times, GhostGap, Pause, MiniMap, Speedometer, Nitro, RaceInfo };
+    public static readonly HudSlot[] Racing = { Position, Standings, Times, GhostGap, Pause, MiniMap, Speedometer, Nitro, RaceInfo, Drift, DriftMedals };
 
     /// <summary>The canvas a window of this size gives (the canvas balances width and height at 1280 x 720).</summary>
     public static Vector2 CanvasFor(float width, float height)

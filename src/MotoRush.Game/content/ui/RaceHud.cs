@@ -190,16 +190,45 @@ public static partial class RaceHud
 
     static void DriftTexts(UiRect panel, RaceUI ui)
     {
-        var drift = HudWidgets.Box(panel, "DriftPanel", V(0.5f, 0f), V(560f, 150f), V(0f, 30f), V(0.5f, 0f));
+        // Under the messages at the top, where the road ahead stays clear and the waypoint arrow does not reach.
+        var drift = HudWidgets.Place(panel, HudLayout.Drift);
+        drift.SceneObject.Name = "DriftPanel";
         ui.driftUI.driftPanel = drift.SceneObject;
-        ui.driftUI.totalDriftPoints = HudWidgets.Label(drift, "TotalDriftPoints", V(0.5f, 1f), V(560f, 50f), V(0f, 0f), 40f, TextAnchor.MiddleCenter);
-        ui.driftUI.currentDriftPoints = HudWidgets.Label(drift, "CurrentDriftPoints", V(0.5f, 0.5f), V(400f, 40f), V(-60f, 0f), 30f, TextAnchor.MiddleCenter, colour: HudStyle.Player);
-        ui.driftUI.driftMultiplier = HudWidgets.Label(drift, "DriftMultiplier", V(0.5f, 0.5f), V(120f, 40f), V(200f, 0f), 30f, TextAnchor.MiddleCenter, colour: HudStyle.Accent);
-        ui.driftUI.driftStatus = HudWidgets.Label(drift, "DriftStatus", V(0.5f, 0f), V(560f, 40f), V(0f, 0f), 30f, TextAnchor.MiddleCenter);
-        ui.driftUI.goldPoints = HudWidgets.Label(panel, "GoldPoints", V(1f, 1f), V(200f, 30f), V(-24f, -110f), 22f, TextAnchor.MiddleRight, colour: HudStyle.Gold);
-        ui.driftUI.silverPoints = HudWidgets.Label(panel, "SilverPoints", V(1f, 1f), V(200f, 30f), V(-24f, -140f), 22f, TextAnchor.MiddleRight, colour: HudStyle.Silver);
-        ui.driftUI.bronzePoints = HudWidgets.Label(panel, "BronzePoints", V(1f, 1f), V(200f, 30f), V(-24f, -170f), 22f, TextAnchor.MiddleRight, colour: HudStyle.Bronze);
+        ui.driftUI.totalDriftPoints = HudWidgets.Label(drift, "TotalDriftPoints", V(0.5f, 1f), V(480f, 50f), V(0f, 0f), 40f, TextAnchor.MiddleCenter);
+        ui.driftUI.currentDriftPoints = HudWidgets.Label(drift, "CurrentDriftPoints", V(0.5f, 0.5f), V(340f, 40f), V(-50f, 0f), 30f, TextAnchor.MiddleCenter, colour: HudStyle.Player);
+        ui.driftUI.driftMultiplier = HudWidgets.Label(drift, "DriftMultiplier", V(0.5f, 0.5f), V(120f, 40f), V(170f, 0f), 30f, TextAnchor.MiddleCenter, colour: HudStyle.Accent);
+        ui.driftUI.driftStatus = HudWidgets.Label(drift, "DriftStatus", V(0.5f, 0f), V(480f, 40f), V(0f, 0f), 30f, TextAnchor.MiddleCenter);
+        ui.driftUI.totalDriftPoints.Rect.Pivot = V(0.5f, 1f);
+        ui.driftUI.driftStatus.Rect.Pivot = V(0.5f, 0f);
         drift.SceneObject.SetActive(false);
+        MedalBars(panel, ui);
+    }
+
+    /// <summary>
+    /// The points each medal asks for, in a small card of their own with a medal disc beside each
+    /// figure, so a player can tell at a glance which bar is which and how far the next one is.
+    /// </summary>
+    static void MedalBars(UiRect panel, RaceUI ui)
+    {
+        var bars = HudWidgets.Place(panel, HudLayout.DriftMedals);
+        bars.SceneObject.Name = "DriftMedalBars";
+        HudWidgets.Panel(bars, HudStyle.Panel);
+        var heading = HudWidgets.Label(bars, "MedalsHeading", V(0f, 1f), V(150f, 24f), V(16f, -8f), 16f, bold: false, colour: HudStyle.TextDim, value: "MEDALS");
+        heading.Rect.Pivot = V(0f, 1f);
+        ui.driftUI.goldPoints = MedalRow(bars, "GoldPoints", 0, HudStyle.Gold);
+        ui.driftUI.silverPoints = MedalRow(bars, "SilverPoints", 1, HudStyle.Silver);
+        ui.driftUI.bronzePoints = MedalRow(bars, "BronzePoints", 2, HudStyle.Bronze);
+        ui.driftUI.medalBars = bars.SceneObject;
+        bars.SceneObject.SetActive(false);
+    }
+
+    static Text MedalRow(UiRect bars, string name, int row, MotoRush.Engine.Rendering.Color colour)
+    {
+        float y = -44f - row * 30f;
+        HudWidgets.Round(bars, name + "Medal", HudStyle.Disc, V(0f, 1f), 18f, V(28f, y), colour);
+        var label = HudWidgets.Label(bars, name, V(1f, 1f), V(120f, 28f), V(-16f, y), 22f, TextAnchor.MiddleRight, colour: colour);
+        label.Rect.Pivot = V(1f, 0.5f);
+        return label;
     }
 
     /// <summary>The knockout hint: a red ring that fills round a warning mark, then empties.</summary>

@@ -41,7 +41,7 @@ public class TrackBuilderTests
         var road = track.Root.Transform.Find("Road").SceneObject;
         Assert.Equal(Layers.Scenery, road.Layer);
         var collider = road.GetComponent<MeshCollider>();
-        Assert.Equal("Asphalt", collider.SharedMaterial.Name);
+        Assert.Equal("Asphalt (Instance)", collider.SharedMaterial.Name);
         // Drawn in tiles that together hold every triangle of the solid surface.
         var tiles = road.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Transform.Parent == road.Transform).ToArray();
         Assert.True(tiles.Length > 1);
@@ -109,9 +109,31 @@ public class TrackBuilderTests
         Assert.All(nitro, n => Assert.True(n.GetComponent<BoxCollider>().IsTrigger));
         var brakes = SceneObject.FindObjectsOfType<Brakezone>();
         Assert.NotEmpty(brakes);
-        Assert.All(brakes, b => Assert.InRange(b.targetSpeed, 20f, 120f));
+        Assert.All(brakes, b => Assert.InRange(b.targetSpeed, 20f, 135f));
         Assert.True(track.Manager.CinematicCamParent.ChildCount >= 4);
-        Assert.True(track.Root.Transform.Find("Barriers").SceneObject.GetComponent<MeshCollider>().TriangleIndexCount > 0);
+        Assert.All(track.Root.Transform.Find("Barriers").SceneObject.GetComponentsInChildren<MeshFilter>(), f => Assert.NotEmpty(f.Mesh.Triangles));
+    }
+
+    [Fact]
+    public void A_layout_too_short_for_a_loop_is_logged_and_a_track_is_still_laid()
+    {
+        using var w = new RaceWorld();
+        using var log = Log.Capture();
+        var broken = new TrackLayout { Name = "Scribble", Points = new TrackControlPoint[] { new(0, 0, 0), new(0, 100, 0) }, FinishPointShares = new[] { 0.9f } };
+        var track = TrackBuilder.Build(broken, new TrackBuildOptions { FinishIndex = 3 });
+        track.Root.SetActive(true);
+        w.Frames(1);
+        Assert.True(log.Contains("Track 'Scribble' has too few control points for a loop; Ridgeway is laid instead."));
+        Assert.Equal(new TrackSpline(Layouts.Ridgeway()).Length, track.Spline.Length, 1);
+        Assert.Equal(5, track.FinishPoints.Length);
+
+        var few = Layouts.OldTown();
+        few.FinishPointShares = new[] { 0.9f, 0.5f };
+        var short_ = TrackBuilder.Build(few, new TrackBuildOptions { FinishIndex = 7 });
+        Assert.True(log.Contains("Track 'Old Town' has 2 finish points of 5; the missing ones stand at the last one."));
+        Assert.True(log.Contains("Track 'Old Town' has no finish point 7; its checkpoints run to finish point 0."));
+        Assert.Equal(5, short_.FinishPoints.Length);
+        Assert.NotEmpty(short_.Manager.CheckPointObj.GetComponentsInChildren<Checkpoint>(includeInactive: true));
     }
 
     [Fact]
@@ -122,7 +144,26 @@ public class TrackBuilderTests
         var cps = track.Manager.CheckPointObj.GetComponentsInChildren<Checkpoint>();
         float finish = Layouts.Ridgeway().FinishPointShares[1] * track.Spline.Length;
         float spacing = finish / 11f;
-        Assert.All(cps, c => Assert.InRange(c.timeToAdd, spacing / 32f * 1.1f, spacing / 32f * 1.2f));
-        Assert.InRange(track.InitialCheckpointTime, spacing / 32f, spacing / 32f + 8f);
+        var pace = new TrackPace(track.Spline, 32f);
+        for (int k = 0; k < cps.Length; k++)
+            Assert.Equal(MathF.Round(pace.Seconds(spacing * (k + 1), spacing * (k + 2)) * 1.15f, 1), cps[k].timeToAdd, 1);
+        // On the flowing Ridgeway the clean pace averages the clean speed, within a tenth.
+        Assert.All(cps, c => Assert.InRange(c.timeToAdd, spacing / 32f * 1.15f * 0.75f, spacing / 32f * 1.15f * 1.35f));
+        Assert.InRange(track.InitialCheckpointTime, spacing / 32f, spacing / 32f + 10f);
+    }
+
+    [Fact]
+    public void A_clean_rider_slows_for_the_corners_and_runs_flat_out_on_the_straights()
+    {
+        var spline = new TrackSpline(Layouts.AlpinePass());
+        var features = new TrackFeatures(spline);
+        var pace = new TrackPace(spline, 34f);
+        var hairpin = features.SharpCorners.OrderBy(c => c.MinRadius).First();
+        var straight = features.Straights.OrderByDescending(s => s.Length).First();
+        Assert.InRange(pace.SpeedAt(hairpin.Middle), 10f, 25f);
+        Assert.Equal(34f * TrackPace.TopOverAverage, pace.SpeedAt(straight.Middle), 1);
+        // Braking starts well before the hairpin rather than at its entry.
+        Assert.True(pace.SpeedAt(hairpin.Middle - 30f) < pace.SpeedAt(hairpin.Middle - 90f));
+        Assert.True(pace.SpeedAt(hairpin.Middle - 90f) < 34f * TrackPace.TopOverAverage);
     }
 }

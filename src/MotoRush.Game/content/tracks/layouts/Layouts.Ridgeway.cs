@@ -1,9 +1,10 @@
+// Ridgeway: the farmland circuit of fast sweepers.
 using Kestrun;
 
 namespace MotoRush.Game.Content;
 
-/// <summary>The authored track layouts.</summary>
-public static class Layouts
+// Ridgeway: the first track a player meets, farmland and woods on rolling hills.
+public static partial class Layouts
 {
     /// <summary>
     /// A 2.7 km clockwise loop: a long start straight, a fast right sweeper onto the ridge, a
@@ -12,6 +13,8 @@ public static class Layouts
     public static TrackLayout Ridgeway() => new()
     {
         Name = "Ridgeway",
+        Landscape = Landscapes.Meadow,
+        Themes = new[] { TrackThemes.SummerDay, TrackThemes.AutumnDusk },
         Points = new TrackControlPoint[]
         {
             new(0, 0, 0),
