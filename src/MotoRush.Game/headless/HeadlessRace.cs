@@ -68,6 +68,8 @@ public sealed partial class HeadlessRace : IDisposable
         if (World == null) return;
         World.MakeCurrent();
         World.Shutdown();
+        // Shutting down destroys no object, so the managers would stay published for the next race.
+        KitInstances.Withdraw(World);
         World = null;
     }
 }

@@ -99,7 +99,11 @@ public class SceneTests
         Assert.Equal(3, running.Updates); // the menu kept running through the build frames
         Assert.Equal("Menu", world.Scenes.ActiveSceneName);
 
-        while (!op.IsDone) world.Frame(0.02f);
+        for (int i = 0; !op.IsDone; i++)
+        {
+            Assert.True(i < 1000, $"the background load is not done after {i} frames");
+            world.Frame(0.02f);
+        }
         world.Frame(0.02f);
         Assert.True(running.IsDestroyed);
         Assert.NotNull(SceneObject.Find("Track"));
@@ -130,7 +134,11 @@ public class SceneTests
         var op = world.Scenes.LoadSceneAsync("Level");
         world.Frame(0.02f);
         Assert.False(MotoRush.Engine.Rendering.RenderSettings.Fog);
-        while (!op.IsDone) world.Frame(0.02f);
+        for (int i = 0; !op.IsDone; i++)
+        {
+            Assert.True(i < 1000, $"the background load is not done after {i} frames");
+            world.Frame(0.02f);
+        }
         Assert.True(MotoRush.Engine.Rendering.RenderSettings.Fog);
         Assert.Equal(123f, MotoRush.Engine.Rendering.RenderSettings.FogEnd);
     }

@@ -139,12 +139,36 @@ public class HeadlessRaceTests
     }
 
     [Fact]
+    public void A_race_once_disposed_leaves_none_of_its_managers_published_for_the_next()
+    {
+        var first = Loaded(EightAtMedium(2));
+        for (int i = 0; i < 3000 && ReplayManager.instance?.replayState != ReplayManager.ReplayState.Recording; i++) first.Step();
+        Assert.Equal(ReplayManager.ReplayState.Recording, ReplayManager.instance?.replayState);
+        first.Dispose();
+
+        // The next race's managers wake with its first frame; until then it must find none of the
+        // old ones, or it would record and replay through a world nobody steps any more.
+        Assert.Null(ReplayManager.instance);
+        Assert.Null(RaceManager.instance);
+        Assert.Null(RaceUI.instance);
+        Assert.Null(Levelmanager.mee);
+        using var next = Loaded(EightAtMedium(2));
+        next.Step();
+        Assert.Same(next.World, RaceManager.instance.SceneObject.World);
+    }
+
+    [Fact]
     public void Once_the_field_is_racing_a_step_allocates_nothing()
     {
         using var race = Loaded(new HeadlessRaceOptions { Level = 1, Racers = 8, Difficulty = AiDifficulty.Meduim, Seed = 1 });
         // Past the countdown, the start and the level's one-off events (the grid markers go at 25 s),
         // and long enough for the pools to reach their working size.
-        while (Time.GameTime < 30f) race.Step();
+        // A game clock that stands still must fail here rather than hold the run forever.
+        for (int i = 0; Time.GameTime < 30f; i++)
+        {
+            Assert.True(i < 3000, $"the game clock reached only {Time.GameTime:0.0} s in {i} frames");
+            race.Step();
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 500; i++) race.Step();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -58,13 +58,15 @@ public class RankingTests
         float startedAt = Time.GameTime;
         var all = SceneObject.FindObjectsOfType<Statistics>();
         var writes = new List<float>();
-        while (writes.Count < write && Time.GameTime < startedAt + 5f)
+        // Five game seconds are 250 frames; the frame bound holds even if the clock stood still.
+        for (int frames = 0; writes.Count < write && Time.GameTime < startedAt + 5f && frames < 1000; frames++)
         {
             foreach (var s in all) s.rank = 99;
             w.Frames(1);
             if (all.All(s => s.rank != 99)) writes.Add(Time.GameTime - startedAt);
             else Assert.All(all, s => Assert.Equal(99, s.rank));
         }
+        Assert.True(writes.Count >= write, $"the ranking was written {writes.Count} times in five seconds, not {write}");
         // Within the frame that reaches the due time.
         Assert.InRange(writes[write - 1], secondsAfterStart - 1e-3f, secondsAfterStart + RaceWorld.Step + 1e-3f);
     }

@@ -28,6 +28,8 @@ public class RoundTripTests
         for (int i = 0; i < 3000 && ReplayManager.instance?.replayState != ReplayManager.ReplayState.Recording; i++) race.Step();
         var replay = ReplayManager.instance;
         Assert.Equal(ReplayManager.ReplayState.Recording, replay.replayState);
+        // Only this race's recorder is stepped by its frames; any other would never play on.
+        Assert.Same(race.World, replay.SceneObject.World);
         // Twenty seconds of racing from the start: the pack together, the first corners.
         for (int i = 0; i < 1000; i++) race.Step();
         replay.StopRecording();
@@ -38,8 +40,15 @@ public class RoundTripTests
         replay.ViewReplay();
         float worst = 0f;
         int steps = 0;
-        while (replay.replayState == ReplayManager.ReplayState.Playing)
+        // Every frame plays one recorded step, so the recording is through after as many
+        // frames as it has; a replay still playing long after that is stuck and fails here.
+        int frameLimit = replay.TotalFrames + 100;
+        for (int frames = 0; replay.replayState == ReplayManager.ReplayState.Playing; frames++)
         {
+            Assert.True(frames < frameLimit,
+                $"the replay still plays after {frames} frames of a {replay.TotalFrames}-frame recording: "
+                + $"time scale {Time.TimeScale}, playback speed {replay.PlaybackSpeed}, frame {replay.CurrentFrame}, "
+                + $"race {RaceManager.instance?._raceState}");
             race.Host.RunFrames(1);
             if (replay.replayState != ReplayManager.ReplayState.Playing) break;
             steps++;

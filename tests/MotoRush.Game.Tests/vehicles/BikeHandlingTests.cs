@@ -84,7 +84,11 @@ public class BikeHandlingTests
         rig.Drive(0f, 1f, 0f);
         // Below the first gear's bound (a sixth of this bike's top speed); the gears read the
         // speed shown at the end of the frame before.
-        while (rig.Bike.currentSpeed >= rig.Bike.gearSpeeds[1]) rig.Frames(1);
+        for (int i = 0; rig.Bike.currentSpeed >= rig.Bike.gearSpeeds[1]; i++)
+        {
+            Assert.True(i < 1000, $"the brakes left the bike at {rig.Bike.currentSpeed:0.0} after {i} frames");
+            rig.Frames(1);
+        }
         rig.Frames(1);
         Assert.Equal(1, rig.Bike.currentGear);
     }
