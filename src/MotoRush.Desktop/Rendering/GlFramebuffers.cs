@@ -13,7 +13,7 @@ internal static unsafe class GlFramebuffers
     public const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41;
     public const uint ColorAttachment0 = 0x8CE0, DepthStencilAttachment = 0x821A;
     public const uint Rgba8 = 0x8058, Depth24Stencil8 = 0x88F0;
-    public const uint FramebufferComplete = 0x8CD5, ColorBufferBit = 0x4000, Nearest = 0x2600, MaxSamples = 0x8D57;
+    public const uint FramebufferComplete = 0x8CD5, ColorBufferBit = 0x4000, DepthBufferBit = 0x0100, Nearest = 0x2600, MaxSamples = 0x8D57;
 
     static bool _loaded, _available;
     static delegate* unmanaged<int, uint*, void> _genFramebuffers, _deleteFramebuffers, _genRenderbuffers, _deleteRenderbuffers;
@@ -86,5 +86,14 @@ internal static unsafe class GlFramebuffers
     public static void AttachRenderbuffer(uint attachment, uint renderbuffer) => _framebufferRenderbuffer(Framebuffer, attachment, Renderbuffer, renderbuffer);
     public static bool Complete() => _checkFramebufferStatus(Framebuffer) == FramebufferComplete;
     public static void Blit(int width, int height) => _blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+
+    /// <summary>Copies colour and depth of one framebuffer's rectangle into another's, pixel for pixel, and leaves the copy bound.</summary>
+    public static void Copy(uint from, uint to, int x, int y, int width, int height)
+    {
+        _bindFramebuffer(ReadFramebuffer, from);
+        _bindFramebuffer(DrawFramebuffer, to);
+        _blitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, ColorBufferBit | DepthBufferBit, Nearest);
+        _bindFramebuffer(Framebuffer, to);
+    }
     public static int GetInteger(uint name) { int v = 0; _getIntegerv(name, &v); return v; }
 }

@@ -16,7 +16,7 @@ namespace MotoRush.Desktop.Rendering;
 /// sky, the opaque parts, then the see-through parts and particles back to front. Also serves
 /// on-demand renders of disabled cameras (mirrors). Needs an open window.
 /// </summary>
-public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
+public sealed unsafe partial class SceneRenderer : WorldSystem, IDisposable
 {
     const int MaxNesting = 4;
     const int SweepEvery = 300;
@@ -96,6 +96,7 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         {
             _meshes.Sweep(Time.FrameCount, FreeAfterUnusedFrames);
             _textures.Sweep(FreeAfterUnusedFrames);
+            SweepKept();
         }
     }
 
@@ -136,9 +137,10 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         {
             // Collecting runs the before-draw callbacks, which may render other cameras; only
             // then do we bind our own target, so nested passes never disturb ours.
-            list.Collect(World, camera);
+            list.Collect(World, camera, LiveLayers(camera));
+            var underlay = DrawKept(camera);
             _drawingInto = camera.TargetTexture;
-            DrawPass(camera, list);
+            DrawPass(camera, list, camera.TargetTexture, underlay);
         }
         finally
         {
@@ -148,11 +150,15 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         }
     }
 
-    void DrawPass(Camera camera, DrawList list)
+    /// <summary>
+    /// Draws <paramref name="list"/> as <paramref name="camera"/> sees it into <paramref name="target"/>
+    /// (null: the window), starting from a copy of <paramref name="underlay"/> instead of a clear
+    /// when one is given.
+    /// </summary>
+    void DrawPass(Camera camera, DrawList list, RenderTexture? target, RenderTexture? underlay)
     {
         var pixel = camera.PixelRect;
         if (pixel.Width < 1f || pixel.Height < 1f) return;
-        var target = camera.TargetTexture;
         if (target != null && target.IsReleased) return; // its picture is gone; never spill onto the window
 
         Rlgl.DrawRenderBatchActive();
@@ -177,13 +183,15 @@ public sealed unsafe class SceneRenderer : WorldSystem, IDisposable
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        Clear(camera);
+        if (underlay != null && target != null) CopyKept(underlay, target, x, y, w, h);
+        else Clear(camera);
 
         Rlgl.SetMatrixProjection(GlMatrix.ToRaylib(list.Projection));
         Rlgl.SetMatrixModelView(GlMatrix.ToRaylib(list.View));
         SetSceneUniforms(list.CameraPosition);
 
-        if (camera.ClearFlags == CameraClearFlags.Skybox) DrawSky(camera, list);
+        // A kept picture already holds the sky.
+        if (camera.ClearFlags == CameraClearFlags.Skybox && underlay == null) DrawSky(camera, list);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();

@@ -30,6 +30,12 @@ public sealed class Camera : Component
     public Rect Rect = new(0f, 0f, 1f, 1f);
     public CameraClearFlags ClearFlags = CameraClearFlags.Skybox;
     public Color BackgroundColor = new(0.19f, 0.30f, 0.47f, 1f);
+    /// <summary>
+    /// Layers whose picture a camera drawing into a texture keeps between frames: the renderer
+    /// draws them again only when what they show has changed (see <see cref="KeptPicture"/>),
+    /// and each frame starts from that picture and draws the other layers over it.
+    /// </summary>
+    public int KeptLayers;
 
     [NonSerialized] bool _hasView, _hasProjection, _hasAspect, _hasCulling;
     [NonSerialized] Matrix4x4 _view, _projection, _culling;

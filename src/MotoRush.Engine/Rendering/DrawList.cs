@@ -44,7 +44,10 @@ public sealed class DrawList
     /// <summary>Renderers that were visible (their callbacks ran), in scene order.</summary>
     public IReadOnlyList<MeshRenderer> Visible => _visible;
 
-    public void Collect(World world, Camera camera)
+    public void Collect(World world, Camera camera) => Collect(world, camera, camera.CullingMask);
+
+    /// <summary>Collects only the renderers on the layers of <paramref name="layerMask"/>.</summary>
+    public void Collect(World world, Camera camera, int layerMask)
     {
         Opaque.Clear();
         Transparent.Clear();
@@ -56,7 +59,7 @@ public sealed class DrawList
         Matrix4x4.Invert(View, out var camToWorld);
         CameraPosition = camToWorld.Translation;
         var frustum = Frustum.FromViewProjection(camera.CullingMatrix);
-        int mask = camera.CullingMask;
+        int mask = layerMask;
 
         var objects = world.Objects;
         int count = objects.Count; // objects made by callbacks wait for the next pass

@@ -136,6 +136,9 @@ public static class LevelScene
         cam.Orthographic = true;
         cam.Enabled = false;
         cam.CullingMask = (1 << Layers.Scenery) | (1 << Layers.Minimap);
+        // The camera stands still over the track and only the pointers move, so the scenery's
+        // picture is kept and drawn again only when something in it changes (the ferry sailing).
+        cam.KeptLayers = 1 << Layers.Scenery;
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.1f, 0.14f, 0.12f, 1f);
         cam.NearClipPlane = 1f;
