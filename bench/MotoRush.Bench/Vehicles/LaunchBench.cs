@@ -42,8 +42,8 @@ public static class LaunchBench
         SurfaceSetup.Build();
         var holder = new SceneObject("Templates");
         holder.SetActive(false);
-        var spec = BikeCatalog.Get(model);
-        var racer = SceneObject.Instantiate(BikeFactory.Build(spec, false, holder.Transform), new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
+        var entry = BikeCatalog.Get(model);
+        var racer = SceneObject.Instantiate(BikeFactory.Build(entry, false, holder.Transform), new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
         var bike = racer.GetComponent<Motorbike_Controller>();
         var body = racer.GetComponent<Body>();
         // Settle on the suspension first, as a bike on the grid does during the countdown.
@@ -69,6 +69,6 @@ public static class LaunchBench
         }
         world.Shutdown();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {spec.Name,-9} {spinning,7:0.00} s {lastSpin,7:0.00} s {to60,8:0.00} s {to100,8:0.00} s {top,6:0} mph {km,7:0.00} s"));
+            $"  {entry.Name,-9} {spinning,7:0.00} s {lastSpin,7:0.00} s {to60,8:0.00} s {to100,8:0.00} s {top,6:0} mph {km,7:0.00} s"));
     }
 }
