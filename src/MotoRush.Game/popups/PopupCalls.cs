@@ -1,6 +1,7 @@
 // What the pop-ups ask of the framework: coins, toasts, rewarded videos and its settings, each skipped with a log line without it.
 using System.Globalization;
 using MotoRush.Engine.Core;
+using MotoRush.Engine.Ui;
 
 namespace MotoRush.Framework;
 
@@ -52,6 +53,24 @@ public static class PopupCalls
         }
         ads.ShowRewardVideoWithCallback(callback);
         return true;
+    }
+
+    /// <summary>
+    /// A claimed reward paid with its show: the coins credited, the particle camera on, the coin
+    /// burst played again from its start, the amount written and the toast. The page then
+    /// closes itself after its own delay.
+    /// </summary>
+    public static void PayClaim(int amount, SceneObject burst, Text amountLabel)
+    {
+        Credit(amount, RewardDescType.Gift);
+        Ads?.EnableParticlesCamera();
+        if (burst != null)
+        {
+            burst.SetActive(false);
+            burst.SetActive(true);
+        }
+        if (amountLabel != null) amountLabel.Value = Digits(amount);
+        Toast(CoinsAdded(amount));
     }
 
     public static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -78,16 +78,8 @@ public sealed partial class DailyGiftPage : Component, IFrameworkPage
 
     void PayOut(int amount)
     {
-        PopupCalls.Credit(amount, RewardDescType.Gift);
-        AdManager.instance?.EnableParticlesCamera();
-        if (CoinEffect != null)
-        {
-            CoinEffect.SetActive(false);
-            CoinEffect.SetActive(true);
-        }
-        if (RewardValueTxt != null) RewardValueTxt.Value = PopupCalls.Digits(amount);
+        PopupCalls.PayClaim(amount, CoinEffect, RewardValueTxt);
         Invoke(nameof(Close), CloseDelay);
-        PopupCalls.Toast(PopupCalls.CoinsAdded(amount));
     }
 
     public void Close()

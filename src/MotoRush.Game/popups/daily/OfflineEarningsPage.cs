@@ -92,16 +92,8 @@ public sealed partial class OfflineEarningsPage : Component, IOfflineEarningsPag
 
     void PayOut(int amount)
     {
-        PopupCalls.Credit(amount, RewardDescType.Gift);
-        AdManager.instance?.EnableParticlesCamera();
-        if (CoinsBlastEffect != null)
-        {
-            CoinsBlastEffect.SetActive(false);
-            CoinsBlastEffect.SetActive(true);
-        }
-        if (CoinsTxt != null) CoinsTxt.Value = PopupCalls.Digits(amount);
+        PopupCalls.PayClaim(amount, CoinsBlastEffect, CoinsTxt);
         Invoke(nameof(Close), CloseDelay);
-        PopupCalls.Toast(PopupCalls.CoinsAdded(amount));
     }
 
     public void Close()
